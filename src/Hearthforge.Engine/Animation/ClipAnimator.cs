@@ -1,0 +1,121 @@
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Time;
+
+namespace Hearthforge.Engine.Animation;
+
+/// <summary>
+/// Plays named clips on numbered tracks: once or looping, at a speed, with a completion callback per
+/// play and an event callback for the clips' named events. Counts scaled game time.
+/// </summary>
+public sealed class ClipAnimator : Component
+{
+    private readonly Dictionary<string, AnimationClip> _clips = [];
+    private readonly SortedDictionary<int, TrackState> _tracks = [];
+    private readonly List<int> _trackKeys = [];
+
+    /// <summary>Raised with the event name whenever a playing clip passes one of its events.</summary>
+    public event Action<string>? EventFired;
+
+    /// <summary>Playback speed of every track (1 = normal).</summary>
+    public float Speed { get; set; } = 1f;
+
+    public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
+
+    public bool HasClip(string name) => _clips.ContainsKey(name);
+
+    /// <summary>Starts <paramref name="clipName"/> on <paramref name="track"/>, replacing what it played.</summary>
+    public void Play(string clipName, bool loop = false, int track = 0, Action? onComplete = null)
+    {
+        if (!_clips.TryGetValue(clipName, out var clip))
+        {
+            throw new InvalidOperationException($"'{Name}' has no clip named '{clipName}'.");
+        }
+
+        _tracks[track] = new TrackState(clip, loop, onComplete);
+        clip.Sample?.Invoke(0);
+    }
+
+    public void ClearTrack(int track = 0) => _tracks.Remove(track);
+
+    public string? CurrentClip(int track = 0) => _tracks.TryGetValue(track, out var s) ? s.Clip.Name : null;
+
+    public bool IsPlaying(string clipName, int track = 0) => CurrentClip(track) == clipName;
+
+    /// <summary>Advances the tracks by <paramref name="seconds"/>; the engine calls it each frame.</summary>
+    public void Advance(float seconds)
+    {
+        if (_tracks.Count == 0)
+        {
+            return;
+        }
+
+        _trackKeys.Clear();
+        _trackKeys.AddRange(_tracks.Keys);
+        foreach (var track in _trackKeys)
+        {
+            if (_tracks.TryGetValue(track, out var state))
+            {
+                AdvanceTrack(track, state, seconds * Speed);
+            }
+        }
+    }
+
+    protected internal override void Update() => Advance(GameTime.DeltaTime);
+
+    private void AdvanceTrack(int track, TrackState state, float dt)
+    {
+        var clip = state.Clip;
+        var before = state.Time / clip.Duration;
+        state.Time += dt;
+        var after = state.Time / clip.Duration;
+
+        foreach (var (at, name) in clip.Events)
+        {
+            // An event fires each time the play head passes it, once per loop.
+            for (var k = MathF.Floor(before); k <= MathF.Floor(after); k++)
+            {
+                var t = k + at;
+                if (t > before && t <= after && (state.Loop || k == 0))
+                {
+                    EventFired?.Invoke(name);
+                }
+            }
+        }
+
+        if (state.Loop)
+        {
+            clip.Sample?.Invoke(after - MathF.Floor(after));
+            if (after >= 1)
+            {
+                state.Time %= clip.Duration;
+            }
+
+            return;
+        }
+
+        if (after >= 1)
+        {
+            clip.Sample?.Invoke(1);
+            if (_tracks.TryGetValue(track, out var current) && current == state)
+            {
+                _tracks.Remove(track);
+            }
+
+            state.OnComplete?.Invoke();
+            return;
+        }
+
+        clip.Sample?.Invoke(after);
+    }
+
+    private sealed class TrackState(AnimationClip clip, bool loop, Action? onComplete)
+    {
+        public AnimationClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public Action? OnComplete { get; } = onComplete;
+
+        public float Time { get; set; }
+    }
+}

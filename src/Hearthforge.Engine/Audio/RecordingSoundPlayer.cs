@@ -1,0 +1,23 @@
+namespace Hearthforge.Engine.Audio;
+
+/// <summary>The headless sound player: plays nothing, remembers everything.</summary>
+public sealed class RecordingSoundPlayer : ISoundPlayer
+{
+    public List<(string Name, float Volume)> Played { get; } = [];
+
+    public List<string> MusicStarted { get; } = [];
+
+    public string? CurrentMusic { get; private set; }
+
+    public bool Muted { get; set; }
+
+    public void PlaySound(string name, float volume = 1f) => Played.Add((name, volume));
+
+    public void PlayMusic(string name)
+    {
+        MusicStarted.Add(name);
+        CurrentMusic = name;
+    }
+
+    public void StopMusic() => CurrentMusic = null;
+}

@@ -1,0 +1,8 @@
+namespace Hearthforge.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Hearthforge.Engine.Resources;
+using Hearthforge.Engine.Scene;
+
+namespace Hearthforge.Engine.Pooling;
+
+/// <summary>
+/// Reuses instances of templates. A returned object is made inactive and kept under the pool's holder;
+/// the next take of the same template reactivates it (OnEnable runs again, Awake and Start do not).
+/// </summary>
+public sealed class ObjectPool
+{
+    private readonly Dictionary<Template, Stack<SceneObject>> _free = [];
+    private readonly Dictionary<SceneObject, Template> _origin = [];
+    private SceneObject? _holder;
+
+    public int FreeCount(Template template) => _free.TryGetValue(template, out var s) ? s.Count : 0;
+
+    /// <summary>Takes an instance at a world position, at the root of the active scene or under <paramref name="parent"/>.</summary>
+    public SceneObject Spawn(Template template, Vector3 worldPosition, Transform? parent = null)
+    {
+        var obj = TakeFree(template);
+        if (obj is null)
+        {
+            obj = template.Instantiate(worldPosition, parent);
+            _origin[obj] = template;
+            return obj;
+        }
+
+        Place(obj, parent);
+        obj.Transform.Position = worldPosition;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>Takes an instance under <paramref name="parent"/>, keeping the template's local placement.</summary>
+    public SceneObject Spawn(Template template, Transform parent)
+    {
+        var obj = TakeFree(template);
+        if (obj is null)
+        {
+            obj = template.Instantiate(parent);
+            _origin[obj] = template;
+            return obj;
+        }
+
+        Place(obj, parent);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>Gives an instance back. Objects the pool did not make are destroyed instead.</summary>
+    public void Return(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!_origin.TryGetValue(obj, out var template))
+        {
+            obj.Destroy();
+            return;
+        }
+
+        obj.SetActive(false);
+        obj.Transform.SetParent(Holder.Transform, worldPositionStays: false);
+        if (!_free.TryGetValue(template, out var stack))
+        {
+            _free[template] = stack = new Stack<SceneObject>();
+        }
+
+        if (!stack.Contains(obj))
+        {
+            stack.Push(obj);
+        }
+    }
+
+    /// <summary>Forgets a destroyed object (its scene unloaded, or it was destroyed directly).</summary>
+    internal void Forget(SceneObject obj)
+    {
+        if (_origin.Remove(obj, out var template) && _free.TryGetValue(template, out var stack) && stack.Contains(obj))
+        {
+            _free[template] = new Stack<SceneObject>(stack.Where(o => o != obj).Reverse());
+        }
+    }
+
+    private SceneObject Holder
+    {
+        get
+        {
+            if (_holder is null || _holder.IsDestroyed)
+            {
+                _holder = new SceneObject("[Pool]");
+                _holder.SetActive(false);
+                GameEngine.Current.Scenes.DontDestroyOnLoad(_holder);
+            }
+
+            return _holder;
+        }
+    }
+
+    private SceneObject? TakeFree(Template template)
+    {
+        if (!_free.TryGetValue(template, out var stack))
+        {
+            return null;
+        }
+
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            if (!obj.IsDestroyed)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Place(SceneObject obj, Transform? parent)
+    {
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+            return;
+        }
+
+        obj.Transform.SetParent(null, worldPositionStays: false);
+        var scenes = GameEngine.Current.Scenes;
+        if (obj.Scene != scenes.ActiveScene)
+        {
+            obj.Scene?.RemoveRoot(obj);
+            scenes.ActiveScene.AddRoot(obj);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Hearthforge.Engine.Scene;
+
+namespace Hearthforge.Engine.Rendering;
+
+/// <summary>
+/// A component that draws. Draw order: sorting layer, then order in layer, then hierarchy order. A
+/// renderer under a <see cref="Canvas"/> takes the nearest canvas's layer and order, as UI does.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public string SortingLayerName { get; set; } = "Default";
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>Draws in canvas space; called only while the renderer is active and enabled.</summary>
+    public abstract void Draw(ICanvas canvas);
+
+    /// <summary>The layer and order this renderer actually sorts by.</summary>
+    public (int Layer, int Order) EffectiveSortKey()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas is not null && canvas.Enabled)
+            {
+                return (SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder);
+            }
+        }
+
+        return (SortingLayers.IndexOf(SortingLayerName), SortingOrder);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Hearthforge.Engine.Scene;
+
+namespace Hearthforge.Engine.Resources;
+
+/// <summary>
+/// Resources by path: templates registered under paths such as "Heroes/Hero0", and data tables read
+/// from "&lt;configs folder&gt;/&lt;Name&gt;.json" for the path "Configs/&lt;Name&gt;". Each is loaded once and shared.
+/// </summary>
+public sealed class ResourceStore
+{
+    public const string ConfigsPrefix = "Configs/";
+
+    private static readonly JsonSerializerOptions TableJson = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Dictionary<string, Template> _templates = [];
+    private readonly Dictionary<string, object> _tables = [];
+    private SceneObject? _prototypeRoot;
+
+    internal ResourceStore(string configsFolder) => ConfigsFolder = configsFolder;
+
+    /// <summary>Folder holding the data tables as JSON.</summary>
+    public string ConfigsFolder { get; }
+
+    /// <summary>How many table files have been read from disk (each path at most once).</summary>
+    public int TableReads { get; private set; }
+
+    /// <summary>Inactive holder of template prototypes, outside every scene's update and draw.</summary>
+    internal Transform PrototypeRoot
+    {
+        get
+        {
+            if (_prototypeRoot is null || _prototypeRoot.IsDestroyed)
+            {
+                _prototypeRoot = new SceneObject("[Prototypes]");
+                _prototypeRoot.SetActive(false);
+                GameEngine.Current.Scenes.DontDestroyOnLoad(_prototypeRoot);
+            }
+
+            return _prototypeRoot.Transform;
+        }
+    }
+
+    public void RegisterTemplate(string path, Action<SceneObject> build) => _templates[path] = new Template(path, build);
+
+    /// <summary>The template at <paramref name="path"/>, or null when none is registered.</summary>
+    public Template? LoadTemplate(string path) => _templates.GetValueOrDefault(path);
+
+    /// <summary>
+    /// The table asset at "Configs/&lt;Name&gt;", read and parsed on first use; the same object afterwards.
+    /// Null when the file does not exist. A file that does not parse throws, naming the file.
+    /// </summary>
+    public T? LoadTable<T>(string path)
+        where T : class
+    {
+        if (_tables.TryGetValue(path, out var cached))
+        {
+            return (T)cached;
+        }
+
+        var file = TableFile(path);
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        TableReads++;
+        T? table;
+        try
+        {
+            table = JsonSerializer.Deserialize<T>(File.ReadAllText(file), TableJson);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(file)}: not a valid table ({e.Message})", e);
+        }
+
+        if (table is null)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(file)}: the file holds no table.");
+        }
+
+        _tables[path] = table;
+        return table;
+    }
+
+    /// <summary>The file behind a "Configs/&lt;Name&gt;" path.</summary>
+    public string TableFile(string path)
+    {
+        if (!path.StartsWith(ConfigsPrefix, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Table paths start with \"{ConfigsPrefix}\": {path}", nameof(path));
+        }
+
+        var name = path[ConfigsPrefix.Length..];
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Not a table name: {path}", nameof(path));
+        }
+
+        return Path.Combine(ConfigsFolder, name + ".json");
+    }
+}

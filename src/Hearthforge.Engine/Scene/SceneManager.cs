@@ -1,0 +1,155 @@
+namespace Hearthforge.Engine.Scene;
+
+/// <summary>
+/// Scenes by name. A scene is built by the builder registered under its name. Loading is single mode:
+/// the request completes at the start of a later frame, when the old scene's objects are destroyed
+/// (except those marked to survive), the new one is built and the completion callback runs.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<GameScene>> _builders = [];
+    private PendingLoad? _pending;
+
+    internal SceneManager()
+    {
+        Persistent = new GameScene("DontDestroyOnLoad");
+        ActiveScene = new GameScene("Untitled");
+    }
+
+    /// <summary>Raised after every completed load, once the new scene is built (before its Start calls).</summary>
+    public event Action<GameScene>? SceneLoaded;
+
+    public GameScene ActiveScene { get; private set; }
+
+    /// <summary>The scene of objects that survive scene loads.</summary>
+    public GameScene Persistent { get; }
+
+    public bool IsLoading => _pending is not null;
+
+    public IReadOnlyCollection<string> SceneNames => _builders.Keys;
+
+    public void Register(string name, Action<GameScene> builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        _builders[name] = builder;
+    }
+
+    public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Asks for <paramref name="name"/> to replace the current scene; a newer request replaces a pending one.</summary>
+    public void LoadScene(string name, Action? onLoaded = null)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            throw new InvalidOperationException($"Scene '{name}' is not registered.");
+        }
+
+        _pending = new PendingLoad(name, onLoaded, GameEngine.Current.TimeState.FrameCount);
+    }
+
+    /// <summary>Builds <paramref name="name"/> now, replacing the current scene (start-up and tests).</summary>
+    public void LoadSceneImmediate(string name)
+    {
+        _pending = null;
+        Complete(name, null);
+    }
+
+    /// <summary>Keeps <paramref name="obj"/>'s root across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        if (root.Scene == Persistent)
+        {
+            return;
+        }
+
+        root.Scene?.RemoveRoot(root);
+        Persistent.AddRoot(root);
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in the loaded scenes (active objects only unless asked).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>The active scene first, then the persistent one: the order of updates and of draws within a key.</summary>
+    public IEnumerable<GameScene> LoadedScenes()
+    {
+        yield return ActiveScene;
+        yield return Persistent;
+    }
+
+    /// <summary>Every live component in hierarchy order, into <paramref name="into"/> (cleared first).</summary>
+    internal List<Component> CollectInto(List<Component> into)
+    {
+        into.Clear();
+        Collect(ActiveScene, into);
+        Collect(Persistent, into);
+        return into;
+    }
+
+    internal void CompletePendingLoad()
+    {
+        if (_pending is not { } pending || pending.RequestedFrame >= GameEngine.Current.TimeState.FrameCount)
+        {
+            return;
+        }
+
+        _pending = null;
+        Complete(pending.Name, pending.OnLoaded);
+    }
+
+    private static void Collect(GameScene scene, List<Component> into)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectLive(into);
+        }
+    }
+
+    private void Complete(string name, Action? onLoaded)
+    {
+        var old = ActiveScene;
+        old.DestroyAll();
+        old.IsLoaded = false;
+
+        var scene = new GameScene(name);
+        ActiveScene = scene;
+        _builders[name](scene);
+        onLoaded?.Invoke();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private sealed record PendingLoad(string Name, Action? OnLoaded, int RequestedFrame);
+}
