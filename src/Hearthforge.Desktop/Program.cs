@@ -1,1 +1,3 @@
-return 0;
+using Hearthforge.Desktop;
+
+return CommandLine.Run(args);

@@ -21,6 +21,7 @@ public sealed class GameEngine : IDisposable
 {
     private static GameEngine? _current;
 
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainThreadQueue = new();
     private readonly List<Component> _live = [];
     private readonly List<Renderer> _renderers = [];
     private DrawEntry[] _drawEntries = new DrawEntry[64];
@@ -79,6 +80,11 @@ public sealed class GameEngine : IDisposable
     {
         TimeState.Advance(Math.Max(0, deltaSeconds));
         Input.BeginFrame();
+        while (_mainThreadQueue.TryDequeue(out var posted))
+        {
+            posted();
+        }
+
         Scenes.CompletePendingLoad();
 
         Scenes.CollectInto(_live);
@@ -172,6 +178,13 @@ public sealed class GameEngine : IDisposable
         }
 
         ApplicationPaused?.Invoke(pauseStatus);
+    }
+
+    /// <summary>Hands work from any thread to the main thread; it runs at the start of the next frame.</summary>
+    public void Post(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        _mainThreadQueue.Enqueue(work);
     }
 
     internal int NextInstanceId() => ++_nextInstanceId;

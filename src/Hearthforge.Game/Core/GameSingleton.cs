@@ -1,0 +1,117 @@
+using System.Globalization;
+using Hearthforge.Engine;
+using Hearthforge.Engine.Messaging;
+using Hearthforge.Engine.Scheduling;
+using Hearthforge.Game.Analytics;
+using Hearthforge.Game.Core.Messages;
+
+namespace Hearthforge.Game.Core;
+
+/// <summary>
+/// The service registry. When its component wakes in the first scene it builds every service in one fixed
+/// order, registers each under its own type, then initialises them in that order; it survives every scene
+/// load. On pause it asks every service to save, then announces the pause.
+/// </summary>
+public sealed class GameSingleton : PersistentSingleton<GameSingleton>
+{
+    // References the scene builder sets before the component wakes, as an editor would.
+    internal Timing? _timing;
+    internal IAnalyticsBackend? _analyticsBackend;
+
+    private List<IManager> _listManager = [];
+    private Dictionary<Type, object?> _typeToManager = [];
+
+    /// <summary>The frame-based task scheduler the first scene handed over.</summary>
+    public Timing Timing => _timing ?? GameEngine.Current.Timing;
+
+    /// <summary>The services in registration order.</summary>
+    public IReadOnlyList<IManager> Services => _listManager;
+
+    /// <summary>Stores <paramref name="service"/> under <typeparamref name="T"/>, replacing an earlier one.</summary>
+    public void Register<T>(T? service)
+        where T : class => _typeToManager[typeof(T)] = service;
+
+    /// <summary>The object registered under exactly <typeparamref name="T"/>.</summary>
+    public T GetService<T>()
+        where T : class
+    {
+        if (!_typeToManager.TryGetValue(typeof(T), out var service))
+        {
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Type '{0}' has not been registered.", typeof(T).Name));
+        }
+
+        return (T)service!;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsRetainedInstance)
+        {
+            return;
+        }
+
+        LogMessage.Log("Init Managers");
+        _listManager = [];
+        _typeToManager = [];
+        BuildServices();
+        foreach (var service in _listManager)
+        {
+            service.OnInit();
+        }
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (!IsRetainedInstance)
+        {
+            return;
+        }
+
+        if (pauseStatus)
+        {
+            foreach (var service in _listManager)
+            {
+                service.OnSaveData();
+            }
+        }
+
+        MessageBus.Publish(new ApplicationPauseStatus(pauseStatus));
+    }
+
+    /// <summary>
+    /// The construction table: one line per service, in the order the game depends on. A slot whose
+    /// service is not part of the game yet is kept as a comment so the order stays in one place.
+    /// </summary>
+    private void BuildServices()
+    {
+        Add(new GameServiceManager(_analyticsBackend)); // 1
+        // 2 GameAnalyticService
+        // 3 FacebookService
+        // 4 WarehouseManager
+        // 5 VisualManager (scene component)
+        // 6 RestaurantManager (takes the scheduler)
+        // 7 DifficultyDataManager
+        // 8 LevelDataManager
+        // 9 LevelBossAndRewardManager
+        // 10 WeaponDataManager
+        // 11 UpgradeManager
+        // 12 RandomService
+        // 13 GemsPositionManager
+        // 14 ProgressionConfigsManager
+        // 15 TweenService
+        // 16 GameConfigsManager
+        // 17 OrderManager
+        // 18 GameNotificationManager
+        // 19 TutManager
+        // 20 GameplayConfigManager
+        // 21 GameSceneManager (scene component)
+    }
+
+    private void Add<T>(T service)
+        where T : class, IManager
+    {
+        _listManager.Add(service);
+        Register(service);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Hearthforge.Engine;
+using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Time;
+
+namespace Hearthforge.Game.Core;
+
+/// <summary>The game's debug log: one line "{time}>> {text}". Switched off with <see cref="isDisableLog"/>.</summary>
+public static class LogMessage
+{
+    public static bool isDisableLog;
+
+    public static void Log(object? value)
+    {
+        if (isDisableLog)
+        {
+            return;
+        }
+
+        var stamp = Clock.GetUtcNow().UtcDateTime.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "{0}>> {1}", stamp, value));
+    }
+
+    public static void LogError(object? value)
+    {
+        if (isDisableLog)
+        {
+            return;
+        }
+
+        var stamp = Clock.GetLocalNow().DateTime.ToString("t", CultureInfo.CurrentCulture);
+        EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "{0}>> {1}", stamp, value));
+    }
+
+    public static void LogFormat(string format, params object?[] args)
+    {
+        if (isDisableLog)
+        {
+            return;
+        }
+
+        Log(string.Format(CultureInfo.InvariantCulture, format, args));
+    }
+
+    private static TimeProvider Clock => GameEngine.IsRunning ? GameTime.Clock : TimeProvider.System;
+}

@@ -1,0 +1,38 @@
+using Hearthforge.Engine;
+using Hearthforge.Game.Analytics;
+using Hearthforge.Game.Core;
+
+namespace Hearthforge.Game.Scenes;
+
+/// <summary>
+/// Boots the game on an engine: registers the scenes and opens the first one, which builds and
+/// initialises every service. A window host, the headless run and the tests all start here.
+/// </summary>
+public sealed class GameApp : IDisposable
+{
+    private GameApp(GameEngine engine) => Engine = engine;
+
+    public GameEngine Engine { get; }
+
+    public GameSingleton Registry => PersistentSingleton<GameSingleton>.Instance;
+
+    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null)
+    {
+        CacheTool.ResetForNewRun();
+        var engine = new GameEngine(options);
+        engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
+        engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
+        return new GameApp(engine);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
+    public void RunFrames(int frames, float deltaSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Tick(deltaSeconds);
+        }
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

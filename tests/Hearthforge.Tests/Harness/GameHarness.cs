@@ -1,0 +1,98 @@
+using Hearthforge.Engine;
+using Hearthforge.Engine.Audio;
+using Hearthforge.Game.Analytics;
+using Hearthforge.Game.Core;
+using Hearthforge.Game.Scenes;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Hearthforge.Tests.Harness;
+
+/// <summary>
+/// Boots the real registry on a temporary data folder with a fake clock and steps frames at a fixed dt,
+/// the way the headless executable does.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private GameHarness(GameApp app, TempFolder folder, FakeTimeProvider clock, RecordingSoundPlayer sound)
+    {
+        App = app;
+        Folder = folder;
+        Clock = clock;
+        Sound = sound;
+    }
+
+    public GameApp App { get; }
+
+    public GameEngine Engine => App.Engine;
+
+    public TempFolder Folder { get; }
+
+    public FakeTimeProvider Clock { get; }
+
+    public RecordingSoundPlayer Sound { get; }
+
+    public GameSingleton Registry => App.Registry;
+
+    /// <summary>Starts the game on a new temporary folder (or <paramref name="folder"/>, to restart over the same files).</summary>
+    public static GameHarness Start(TempFolder? folder = null, FakeTimeProvider? clock = null, IAnalyticsBackend? analytics = null)
+    {
+        folder ??= new TempFolder();
+        clock ??= new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero));
+        var sound = new RecordingSoundPlayer();
+        var options = new EngineOptions { DataFolder = folder.Path, Clock = clock, Sound = sound, RandomSeed = 1234 };
+        var app = GameApp.Start(options, analytics ?? new LocalAnalyticsBackend(latency: TimeSpan.Zero));
+        return new GameHarness(app, folder, clock, sound);
+    }
+
+    public T Service<T>()
+        where T : class => Registry.GetService<T>();
+
+    /// <summary>Steps one frame; the fake clock moves with it.</summary>
+    public void Step(float seconds = FrameSeconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Engine.Tick(seconds);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameSeconds);
+        RunFrames(frames);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails with <paramref name="description"/> when it never does.</summary>
+    public void RunUntil(string description, Func<bool> condition, float maxSeconds = 10f)
+    {
+        var limit = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i <= limit; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step();
+        }
+
+        Assert.Fail($"Expected {description} within {maxSeconds} s, but it did not happen.");
+    }
+
+    /// <summary>Ends the run, draining queued saves, but keeps the folder (for a restart over the same files).</summary>
+    public void Stop() => App.Dispose();
+
+    public void Dispose()
+    {
+        App.Dispose();
+        Folder.Dispose();
+    }
+}
