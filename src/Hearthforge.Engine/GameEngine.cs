@@ -102,7 +102,7 @@ public sealed class GameEngine : IDisposable
             var c = _live[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                c.Update();
+                c.RunUpdate();
             }
         }
 
@@ -115,7 +115,7 @@ public sealed class GameEngine : IDisposable
             var c = _live[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
-                c.LateUpdate();
+                c.RunLateUpdate();
             }
         }
 
@@ -173,7 +173,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.IsActiveAndEnabled)
             {
-                c.OnApplicationPause(pauseStatus);
+                c.RunApplicationPause(pauseStatus);
             }
         }
 

@@ -60,7 +60,7 @@ public sealed class ClipAnimator : Component
         }
     }
 
-    protected internal override void Update() => Advance(GameTime.DeltaTime);
+    protected override void Update() => Advance(GameTime.DeltaTime);
 
     private void AdvanceTrack(int track, TrackState state, float dt)
     {

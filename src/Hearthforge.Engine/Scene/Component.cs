@@ -75,11 +75,11 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
@@ -92,11 +92,17 @@ public abstract class Component
     }
 
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
-    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    protected virtual void OnApplicationPause(bool pauseStatus)
     {
     }
 
     internal void Attach(SceneObject owner) => GameObject = owner;
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunApplicationPause(bool pauseStatus) => OnApplicationPause(pauseStatus);
 
     internal void RunAwake()
     {
