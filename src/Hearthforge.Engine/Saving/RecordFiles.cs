@@ -56,6 +56,7 @@ internal static class RecordFiles
             _ when name.StartsWith('.') => "names starting with '.' are kept for temporary files",
             _ when name.EndsWith(BackupSuffix, StringComparison.OrdinalIgnoreCase) => "names ending in '.bak' are kept for backup copies",
             _ when name.Contains(CorruptMarker, StringComparison.OrdinalIgnoreCase) => "names containing '.corrupt-' are kept for unreadable copies",
+            Preferences.FileName => "it is the preferences' file",
             _ => null,
         };
         if (why is not null)
