@@ -157,7 +157,7 @@ public sealed class SaveStore : IDisposable
     /// </summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        var deadline = timeout == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (_queueLock)
         {
             foreach (var (name, p) in _pending.ToArray())
@@ -177,7 +177,7 @@ public sealed class SaveStore : IDisposable
                     break;
                 }
 
-                Monitor.Wait(_queueLock, TimeSpan.FromMilliseconds(left));
+                Monitor.Wait(_queueLock, TimeSpan.FromMilliseconds(Math.Min(left, int.MaxValue)));
             }
 
             return _pending.Count == 0;
