@@ -38,7 +38,7 @@ public sealed class GameEngine : IDisposable
         TimeState = new TimeState(options.Clock);
         Scenes = new SceneManager();
         Resources = new ResourceStore(options.ConfigsFolder);
-        Saves = new SaveStore(options.DataFolder);
+        Saves = new SaveStore(options.DataFolder, options.Clock);
         Prefs = new Preferences(options.DataFolder);
         Sound = options.Sound;
     }

@@ -1,17 +1,70 @@
+using System.Text.Json;
+using Hearthforge.Engine.Logging;
+
 namespace Hearthforge.Engine.Saving;
 
-/// <summary>Stored integer preferences by key (0 when absent), kept as one file in the data folder.</summary>
+/// <summary>
+/// Stored integer preferences by key (0 when absent), kept as one file in the data folder and written
+/// through the same crash-safe routine as the saves on every change: the file is tiny, so it goes synchronously.
+/// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, int> _values = [];
+    /// <summary>The preferences' file in the data folder; the save store keeps its hands off it.</summary>
+    public const string FileName = "prefs.json";
 
-    public Preferences(string folder) => Folder = folder;
+    private readonly TimeProvider _clock;
+    private readonly Dictionary<string, int> _values;
 
+    public Preferences(string folder, TimeProvider? clock = null)
+    {
+        _clock = clock ?? TimeProvider.System;
+        Folder = RecordFiles.PrepareFolder(folder);
+        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock) ?? [];
+    }
+
+    /// <summary>The data folder, as a full path.</summary>
     public string Folder { get; }
 
     public int GetInt(string key, int fallback = 0) => _values.GetValueOrDefault(key, fallback);
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        _values[key] = value;
+        Save();
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    /// <summary>Writes every value now. A disk failure is logged and the values stay in memory for the next try.</summary>
+    public void Save()
+    {
+        try
+        {
+            RecordFiles.Write(Folder, FileName, JsonSerializer.SerializeToUtf8Bytes(_values, RecordFiles.Json), _clock);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Could not save preferences: {ex.Message}");
+        }
+    }
 }
