@@ -39,7 +39,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager();
         Resources = new ResourceStore(options.ConfigsFolder);
         Saves = new SaveStore(options.DataFolder, options.Clock);
-        Prefs = new Preferences(options.DataFolder);
+        Prefs = new Preferences(options.DataFolder, options.Clock);
         Sound = options.Sound;
     }
 
