@@ -21,7 +21,6 @@ public sealed class Popup : Component
     private readonly List<Action> _onHidden = [];
     private CanvasGroup? _group;
     private float _time;
-    private Color _backdropColor;
     private string? _openedMessage;
     private string? _closedMessage;
 
@@ -81,7 +80,6 @@ public sealed class Popup : Component
         rect.SetAsFirstSibling();
         Backdrop = rect.GameObject.AddComponent<InputBlocker>();
         Backdrop.Color = color;
-        _backdropColor = color;
         return Backdrop;
     }
 
@@ -246,13 +244,8 @@ public sealed class Popup : Component
 
         if (_group is not null)
         {
-            // The backdrop keeps its own fade through the group; the body also pops in scale.
+            // Backdrop and body fade together; only the body pops in scale.
             _group.Alpha = alpha;
-        }
-
-        if (Backdrop is not null)
-        {
-            Backdrop.Color = _backdropColor;
         }
     }
 
