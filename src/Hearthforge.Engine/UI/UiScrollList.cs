@@ -42,6 +42,7 @@ public sealed class UiScrollList : Component, IDragHandler
             return;
         }
 
+        PrepareContent();
         var y = -padding;
         foreach (var child in Content.Children)
         {
@@ -86,7 +87,12 @@ public sealed class UiScrollList : Component, IDragHandler
 
     void IPointerHandler.OnPointerUp(Vector2 position, bool isOver) => _dragging = false;
 
-    protected override void Start() => Apply();
+    protected override void Start()
+    {
+        PrepareContent();
+        Content?.ApplyLayoutRecursive();
+        Apply();
+    }
 
     protected override void Update()
     {
@@ -117,16 +123,24 @@ public sealed class UiScrollList : Component, IDragHandler
         }
     }
 
-    private void Apply()
+    private void PrepareContent()
     {
         if (Content is null)
         {
             return;
         }
 
-        Content.AnchorMin = new Vector2(Content.AnchorMin.X, 1);
-        Content.AnchorMax = new Vector2(Content.AnchorMax.X, 1);
-        Content.Pivot = new Vector2(Content.Pivot.X, 1);
-        Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, ScrollOffset);
+        // The content hangs from the viewport's top edge; its children are laid out against that pivot.
+        Content.Pivot = new Vector2(0.5f, 1);
+        Content.AnchorMin = new Vector2(0.5f, 1);
+        Content.AnchorMax = new Vector2(0.5f, 1);
+    }
+
+    private void Apply()
+    {
+        if (Content is not null)
+        {
+            Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, ScrollOffset);
+        }
     }
 }

@@ -107,7 +107,7 @@ public static class GallerySceneBuilder
         var names = new[] { "Forge", "Brew", "Locked" };
         for (var i = 0; i < names.Length; i++)
         {
-            var face = UiFactory.Panel(canvas, names[i] + "Button", new Vector2(-230 + (i * 230), -150), new Vector2(200, 68), i == 1 ? Palette.KitchenBlue : Palette.Ember, 22);
+            var face = UiFactory.Panel(canvas, names[i] + "Button", new Vector2(-230 + (i * 230), -182), new Vector2(200, 68), i == 1 ? Palette.KitchenBlue : Palette.Ember, 22);
             var label = UiFactory.Label(face.Transform, "Label", Vector2.Zero, new Vector2(190, 60), names[i], 0, Color.White);
             TextStyles.Button.Apply(label);
             var button = UiFactory.Button(face, names[i] + "Button");
@@ -115,20 +115,20 @@ public static class GallerySceneBuilder
             button.Interactable = i != 2;
         }
 
-        var bar = UiFactory.Node(canvas, "ProgressBar", new Vector2(-90, -228), new Vector2(460, 40)).GameObject.AddComponent<UiProgressBar>();
+        var bar = UiFactory.Node(canvas, "ProgressBar", new Vector2(-90, -250), new Vector2(460, 40)).GameObject.AddComponent<UiProgressBar>();
         bar.SetMaxValue(5);
         bar.SetValue(3);
         bar.FillColorEnd = Palette.EmberGlow;
         var barLabel = UiFactory.Label(bar.Transform, "Label", Vector2.Zero, new Vector2(440, 36), "3 / 5", 0, Color.White);
         TextStyles.Caption.Apply(barLabel);
 
-        var face2 = UiFactory.Image(canvas, "ClockFace", new Vector2(245, -255), new Vector2(96, 96), null, Palette.Charcoal);
+        var face2 = UiFactory.Image(canvas, "ClockFace", new Vector2(245, -272), new Vector2(96, 96), null, Palette.Charcoal);
         face2.CornerRadius = 48;
-        var clock = UiFactory.Image(canvas, "ClockFill", new Vector2(245, -255), new Vector2(84, 84), null, Palette.EmberGlow);
+        var clock = UiFactory.Image(canvas, "ClockFill", new Vector2(245, -272), new Vector2(84, 84), null, Palette.EmberGlow);
         clock.FillMethod = FillMethod.Radial360;
         clock.FillAmount = 0.35f;
 
-        var gauge = UiFactory.Image(canvas, "Gauge", new Vector2(-90, -290), new Vector2(460, 30), null, Palette.KitchenSky);
+        var gauge = UiFactory.Image(canvas, "Gauge", new Vector2(-90, -302), new Vector2(460, 24), null, Palette.KitchenSky);
         gauge.CornerRadius = 15;
         gauge.FillMethod = FillMethod.Horizontal;
         gauge.FillAmount = 0.6f;
@@ -231,7 +231,7 @@ public static class GallerySceneBuilder
                 layer.Show(popup, addToQueue: false, instant: true);
                 if (popup.Transform is RectTransform root)
                 {
-                    root.AnchoredPosition = new Vector2(0, -40);
+                    root.AnchoredPosition = new Vector2(0, -100);
                 }
             }
         }
