@@ -1,0 +1,1 @@
+namespace Hearthforge.Game.Core; public interface IManager { void OnInit(); void OnDestroy(); void OnSaveData(); }
