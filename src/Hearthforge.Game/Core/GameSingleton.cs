@@ -15,6 +15,7 @@ namespace Hearthforge.Game.Core;
 public sealed class GameSingleton : PersistentSingleton<GameSingleton>
 {
     // References the scene builder sets before the component wakes, as an editor would.
+    internal VisualManager? _visualManager;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
 
@@ -89,17 +90,17 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         // 2 GameAnalyticService
         // 3 FacebookService
         // 4 WarehouseManager
-        // 5 VisualManager (scene component)
+        Add(_visualManager ?? throw new InvalidOperationException("The first scene sets the VisualManager before the registry wakes.")); // 5
         // 6 RestaurantManager (takes the scheduler)
         // 7 DifficultyDataManager
         // 8 LevelDataManager
         // 9 LevelBossAndRewardManager
         // 10 WeaponDataManager
         // 11 UpgradeManager
-        // 12 RandomService
+        Add(new RandomService()); // 12
         // 13 GemsPositionManager
         // 14 ProgressionConfigsManager
-        // 15 TweenService
+        Add(new TweenService()); // 15
         // 16 GameConfigsManager
         // 17 OrderManager
         // 18 GameNotificationManager
