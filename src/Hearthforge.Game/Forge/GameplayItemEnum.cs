@@ -1,5 +1,6 @@
 namespace Hearthforge.Game.Forge;
 
+/// <summary>The item ids of the game: the weapon table's ids, the upgrade ledger's keys and the item icons' keys.</summary>
 public enum GameplayItemEnum
 {
     Sword = 0,
@@ -12,5 +13,7 @@ public enum GameplayItemEnum
     DisplayStand = 7,
     SwordMold = 8,
     Health = 9,
+
+    /// <summary>Icon of a locked slot; no table row.</summary>
     SlotLocked = 9999,
 }
