@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Hearthforge.Engine;
+using Hearthforge.Game.Data;
 using Hearthforge.Game.Scenes;
 
 namespace Hearthforge.Desktop;
@@ -13,6 +14,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for reproducible runs" };
+        var balanceSheet = new Option<bool>("--balance-sheet") { Description = "Check the data tables and print the balance of every level, then exit" };
 
         // Window flags.
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames; 120 when not given)" };
@@ -26,6 +28,7 @@ public static class CommandLine
             headless,
             frames,
             seed,
+            balanceSheet,
             screenshot,
             size,
             scene,
@@ -42,6 +45,11 @@ public static class CommandLine
 
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(balanceSheet))
+            {
+                return PrintBalanceSheet();
+            }
+
             var framesValue = parsed.GetValue(frames);
             if (framesValue is < 0)
             {
@@ -80,7 +88,24 @@ public static class CommandLine
         return result.Invoke();
     }
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery] [--stats] (see --help)";
+    private static int PrintBalanceSheet()
+    {
+        // The tables are read through an engine like the game reads them; nothing is saved, so the data folder is never touched.
+        var scratch = Path.Combine(Path.GetTempPath(), "hearthforge-balance-sheet");
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { DataFolder = scratch });
+            Console.Write(BalanceSheet.Compute(GameTables.LoadAndValidate(engine.Resources)).Format());
+            return 0;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"hearthforge: {e.Message}");
+            return 1;
+        }
+    }
+
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery] [--stats] (see --help)";
 
     private static int Fail(string message)
     {

@@ -42,6 +42,10 @@ public sealed class GameEngine : IDisposable
         Saves = new SaveStore(options.DataFolder, options.Clock);
         Prefs = new Preferences(options.DataFolder, options.Clock);
         Sound = options.Sound;
+        if (options.RandomSeed is { } seed)
+        {
+            Tweens.Random = new Random(seed);
+        }
     }
 
     /// <summary>The running engine.</summary>

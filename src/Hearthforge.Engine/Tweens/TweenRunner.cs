@@ -1,16 +1,154 @@
 namespace Hearthforge.Engine.Tweens;
 
-/// <summary>Runs every live tween once per frame.</summary>
+/// <summary>
+/// Runs every live tween once per frame. Tweens created while the runner updates join after the frame's
+/// pass; killed and completed ones are dropped at its end, so callbacks may create or kill tweens freely.
+/// Steady frames allocate nothing: both lists are reused.
+/// </summary>
 public sealed class TweenRunner
 {
-    public int ActiveCount => 0;
+    private readonly List<Tween> _tweens = [];
+    private readonly List<Tween> _added = [];
+    private bool _updating;
+
+    /// <summary>Where shakes take their directions when none is given; replace it with a seeded one for repeatable runs.</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>Running tweens, not counting children of sequences.</summary>
+    public int ActiveCount => CountLive(_tweens) + CountLive(_added);
 
     /// <summary>Advances scaled tweens by <paramref name="scaledDelta"/> and unscaled ones by <paramref name="unscaledDelta"/>.</summary>
     public void Update(float scaledDelta, float unscaledDelta)
     {
+        _updating = true;
+        try
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                var tween = _tweens[i];
+                if (tween.IsKilled || tween.Parent is not null)
+                {
+                    continue;
+                }
+
+                if (tween.Link is { IsDestroyed: true })
+                {
+                    tween.Kill();
+                    continue;
+                }
+
+                tween.Advance(tween.IsTimeScaleIndependent ? unscaledDelta : scaledDelta);
+                if (tween.IsComplete)
+                {
+                    tween.Kill();
+                }
+            }
+        }
+        finally
+        {
+            _updating = false;
+            Compact();
+        }
+    }
+
+    /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var killed = KillMatching(_tweens, target, complete) + KillMatching(_added, target, complete);
+        if (!_updating)
+        {
+            Compact();
+        }
+
+        return killed;
     }
 
     public void KillAll()
     {
+        // Killing only marks; the lists shrink now, or at the end of a running pass.
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].Kill();
+        }
+
+        for (var i = 0; i < _added.Count; i++)
+        {
+            _added[i].Kill();
+        }
+
+        if (!_updating)
+        {
+            Compact();
+        }
+    }
+
+    internal void Add(Tween tween)
+    {
+        if (_updating)
+        {
+            _added.Add(tween);
+        }
+        else
+        {
+            _tweens.Add(tween);
+        }
+    }
+
+    private static int CountLive(List<Tween> tweens)
+    {
+        var count = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            if (IsLive(tweens[i]))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static bool IsLive(Tween tween) => !tween.IsKilled && tween.Parent is null;
+
+    private static int KillMatching(List<Tween> tweens, object target, bool complete)
+    {
+        var killed = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (IsLive(tween) && ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    private void Compact()
+    {
+        // In place, keeping order: tweens update in the order they were made.
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsLive(tween))
+            {
+                _tweens[kept++] = tween;
+            }
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+        for (var i = 0; i < _added.Count; i++)
+        {
+            if (IsLive(_added[i]))
+            {
+                _tweens.Add(_added[i]);
+            }
+        }
+
+        _added.Clear();
     }
 }

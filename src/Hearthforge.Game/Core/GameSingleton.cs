@@ -4,6 +4,7 @@ using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Data;
 
 namespace Hearthforge.Game.Core;
 
@@ -15,6 +16,7 @@ namespace Hearthforge.Game.Core;
 public sealed class GameSingleton : PersistentSingleton<GameSingleton>
 {
     // References the scene builder sets before the component wakes, as an editor would.
+    internal VisualManager? _visualManager;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
 
@@ -89,22 +91,22 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         // 2 GameAnalyticService
         // 3 FacebookService
         // 4 WarehouseManager
-        // 5 VisualManager (scene component)
+        Add(_visualManager ?? throw new InvalidOperationException("The first scene sets the VisualManager before the registry wakes.")); // 5
         // 6 RestaurantManager (takes the scheduler)
-        // 7 DifficultyDataManager
-        // 8 LevelDataManager
-        // 9 LevelBossAndRewardManager
-        // 10 WeaponDataManager
+        Add(new DifficultyDataManager()); // 7
+        Add(new LevelDataManager()); // 8
+        Add(new LevelBossAndRewardManager()); // 9
+        Add(new WeaponDataManager()); // 10
         // 11 UpgradeManager
-        // 12 RandomService
+        Add(new RandomService()); // 12
         // 13 GemsPositionManager
-        // 14 ProgressionConfigsManager
-        // 15 TweenService
-        // 16 GameConfigsManager
+        Add(new ProgressionConfigsManager()); // 14
+        Add(new TweenService()); // 15
+        Add(new GameConfigsManager()); // 16
         // 17 OrderManager
         // 18 GameNotificationManager
         // 19 TutManager
-        // 20 GameplayConfigManager
+        Add(new GameplayConfigManager()); // 20
         // 21 GameSceneManager (scene component)
     }
 

@@ -35,6 +35,8 @@ public static class LoadingSceneBuilder
         var registryObject = new SceneObject(nameof(GameSingleton));
         registryObject.SetActive(false);
         var registry = registryObject.AddComponent<GameSingleton>();
+        var visualManager = registryObject.AddComponent<VisualManager>();
+        registry._visualManager = visualManager;
         registry._timing = GameEngine.Current.Timing;
         registry._analyticsBackend = analyticsBackend;
         registryObject.SetActive(true);

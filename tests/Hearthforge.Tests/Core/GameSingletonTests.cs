@@ -64,7 +64,7 @@ public sealed class GameSingletonTests
         using var sub = MessageBus.Subscribe<ServiceStatusEvent>(m => statuses.Add((m.Status, Environment.CurrentManagedThreadId)));
         var mainThread = Environment.CurrentManagedThreadId;
 
-        game.RunUntil("the back-end to report ready", manager.IsAllServiceReadyToUse, maxSeconds: 5);
+        game.RunUntilWorkerDone("the back-end to report ready", manager.IsAllServiceReadyToUse);
 
         Assert.Equal([(ServiceStatus.FirebaseServiceIsReady, mainThread)], statuses);
         Assert.NotNull(manager.FirebaseApp);

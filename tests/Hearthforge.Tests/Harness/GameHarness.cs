@@ -87,6 +87,27 @@ public sealed class GameHarness : IDisposable
         Assert.Fail($"Expected {description} within {maxSeconds} s, but it did not happen.");
     }
 
+    /// <summary>
+    /// Steps frames, letting real time pass between them, until <paramref name="condition"/> holds; for results
+    /// that a worker thread hands to the main thread, which a warm loop of frames can outrun.
+    /// </summary>
+    public void RunUntilWorkerDone(string description, Func<bool> condition, float maxRealSeconds = 5f)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (deadline.Elapsed.TotalSeconds <= maxRealSeconds)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Fail($"Expected {description} within {maxRealSeconds} s of real time, but it did not happen.");
+    }
+
     /// <summary>Ends the run, draining queued saves, but keeps the folder (for a restart over the same files).</summary>
     public void Stop() => App.Dispose();
 

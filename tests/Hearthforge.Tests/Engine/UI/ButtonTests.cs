@@ -72,7 +72,7 @@ public sealed class ButtonTests
         }
 
         Assert.Equal([true, false, false, true, false], punched);
-        scene.Fixture.Step(1f / 60f, frames: 30);
+        scene.Fixture.RunFrames(30, 1f / 60f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 

@@ -47,7 +47,7 @@ public sealed class PopupLayerTests
         Assert.Equal([PopupState.Shown, PopupState.Hidden, PopupState.Hidden], new[] { a.State, b.State, c.State });
 
         layer.Hide(a);
-        scene.Fixture.Step(0.1f, frames: 6);
+        scene.Fixture.RunFrames(6, 0.1f);
         Assert.Same(b, layer.CurrentQueued);
         Assert.Equal(PopupState.Shown, b.State);
         Assert.Equal(PopupState.Hidden, c.State);
@@ -81,7 +81,7 @@ public sealed class PopupLayerTests
         using var _ = scene;
         var a = layer.Show("A", addToQueue: false, instant: false)!;
         Assert.Equal(PopupState.Showing, a.State);
-        scene.Fixture.Step(0.05f, frames: 6);
+        scene.Fixture.RunFrames(6, 0.05f);
         Assert.Equal(PopupState.Shown, a.State);
         Assert.Equal(Vector3.One, a.Body!.LocalScale);
 
@@ -89,7 +89,7 @@ public sealed class PopupLayerTests
         layer.Hide(a, instant: false, onHidden: () => calls++);
         scene.Fixture.Step(0.05f);
         Assert.Equal(0, calls);
-        scene.Fixture.Step(0.05f, frames: 5);
+        scene.Fixture.RunFrames(5, 0.05f);
         layer.Hide(a);
 
         Assert.Equal(1, calls);

@@ -36,7 +36,7 @@ public sealed class RichTextTests
     [Fact]
     public void A_label_draws_each_run_with_its_own_size_and_colour_and_draws_nothing_new_when_unchanged()
     {
-        using var fixture = new Harness.EngineFixture();
+        using var fixture = new Harness.TestEngine();
         var canvasObj = UiFactory.Canvas("Canvas");
         var label = UiFactory.Label(canvasObj.Transform, "L", System.Numerics.Vector2.Zero, new(400, 100), "<color=red><size=130%>3</size></color>/5", 40, Color.White);
         var canvas = new RecordingCanvas();

@@ -14,7 +14,7 @@ internal sealed class UiTestScene : IDisposable
         Canvas = UiFactory.Canvas("Canvas").Transform;
     }
 
-    public EngineFixture Fixture { get; } = new();
+    public TestEngine Fixture { get; } = new();
 
     public GameEngine Engine => Fixture.Engine;
 

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Hearthforge.Bench.MessageBusBenchmarks).Assembly).Run(args);

@@ -1,0 +1,45 @@
+using Hearthforge.Game.Core;
+
+namespace Hearthforge.Game.Forge;
+
+/// <summary>One shelf place and the sword lying on it.</summary>
+public sealed class SwordItem
+{
+    /// <summary>The place index.</summary>
+    public int Id;
+
+    /// <summary>A sword lies on the place.</summary>
+    public bool IsActive;
+
+    /// <summary>Index 0 is the hand guard, index 1 the grip wrap; <see cref="GemType.None"/> where nothing is fitted.</summary>
+    public GemType[] Gems = [GemType.None, GemType.None];
+
+    /// <summary>The place is usable at the player's shelf level.</summary>
+    public bool IsUnlocked;
+
+    /// <summary>Sword damage plus its gems' damages; set when a hero accepts the sword.</summary>
+    public int Damage;
+
+    public SwordItem() => Reset();
+
+    public void Reset() => Gems = [GemType.None, GemType.None];
+
+    /// <summary>The gem id: equal exactly when two swords carry the same gems in the same positions.</summary>
+    public override int GetHashCode() => Gems.GetGemId();
+
+    public int GetGemCount()
+    {
+        var count = 0;
+        foreach (var gem in Gems)
+        {
+            if (gem != GemType.None)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public bool IsHasThisType(GemType gemType) => Array.IndexOf(Gems, gemType) >= 0;
+}
