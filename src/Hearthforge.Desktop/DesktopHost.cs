@@ -40,9 +40,10 @@ internal static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        using var fonts = FontLibrary.Load();
+        // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
+        var fonts = FontLibrary.Load();
         var canvas = new RaylibCanvas(fonts);
-        using var sound = new RaylibSoundPlayer();
+        var sound = new RaylibSoundPlayer();
         var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
         var stats = new FrameStats();
         var exitCode = 0;
@@ -109,6 +110,8 @@ internal static class DesktopHost
             Console.WriteLine(fonts.Path is null ? "font: built-in" : $"font: {fonts.Path}");
         }
 
+        sound.Dispose();
+        fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }
