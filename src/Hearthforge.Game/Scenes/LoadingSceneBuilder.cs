@@ -36,6 +36,7 @@ public static class LoadingSceneBuilder
         registryObject.SetActive(false);
         var registry = registryObject.AddComponent<GameSingleton>();
         var visualManager = registryObject.AddComponent<VisualManager>();
+        visualManager._visualData = VisualCatalogue.Build();
         registry._visualManager = visualManager;
         registry._timing = GameEngine.Current.Timing;
         registry._analyticsBackend = analyticsBackend;
