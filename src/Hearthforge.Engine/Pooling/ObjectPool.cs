@@ -85,20 +85,7 @@ public sealed class ObjectPool
         }
     }
 
-    private SceneObject Holder
-    {
-        get
-        {
-            if (_holder is null || _holder.IsDestroyed)
-            {
-                _holder = new SceneObject("[Pool]");
-                _holder.SetActive(false);
-                GameEngine.Current.Scenes.DontDestroyOnLoad(_holder);
-            }
-
-            return _holder;
-        }
-    }
+    private SceneObject Holder => _holder = GameEngine.Current.Scenes.EnsureHiddenHolder(_holder, "[Pool]");
 
     private SceneObject? TakeFree(Template template)
     {

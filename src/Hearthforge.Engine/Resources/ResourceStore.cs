@@ -36,13 +36,7 @@ public sealed class ResourceStore
     {
         get
         {
-            if (_prototypeRoot is null || _prototypeRoot.IsDestroyed)
-            {
-                _prototypeRoot = new SceneObject("[Prototypes]");
-                _prototypeRoot.SetActive(false);
-                GameEngine.Current.Scenes.DontDestroyOnLoad(_prototypeRoot);
-            }
-
+            _prototypeRoot = GameEngine.Current.Scenes.EnsureHiddenHolder(_prototypeRoot, "[Prototypes]");
             return _prototypeRoot.Transform;
         }
     }

@@ -68,6 +68,23 @@ public sealed class SceneManager
         Persistent.AddRoot(root);
     }
 
+    /// <summary>
+    /// <paramref name="holder"/> if it is still alive, else a new inactive object that survives scene loads:
+    /// whatever is kept under it is neither updated nor drawn.
+    /// </summary>
+    public SceneObject EnsureHiddenHolder(SceneObject? holder, string name)
+    {
+        if (holder is not null && !holder.IsDestroyed)
+        {
+            return holder;
+        }
+
+        var created = new SceneObject(name);
+        created.SetActive(false);
+        DontDestroyOnLoad(created);
+        return created;
+    }
+
     /// <summary>The first live component of type <typeparamref name="T"/> in the loaded scenes (active objects only unless asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class

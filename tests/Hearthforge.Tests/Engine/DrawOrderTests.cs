@@ -6,7 +6,7 @@ namespace Hearthforge.Tests.Engine;
 
 public sealed class DrawOrderTests : IDisposable
 {
-    private readonly EngineFixture _fx = new();
+    private readonly TestEngine _fx = new();
 
     public DrawOrderTests() => SortingLayers.Define("Background", "Default", "Characters", "TutLayer", "UI");
 

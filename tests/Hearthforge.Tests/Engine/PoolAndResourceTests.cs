@@ -7,7 +7,7 @@ namespace Hearthforge.Tests.Engine;
 
 public sealed class PoolAndResourceTests : IDisposable
 {
-    private readonly EngineFixture _fx = new();
+    private readonly TestEngine _fx = new();
 
     public void Dispose() => _fx.Dispose();
 
@@ -78,13 +78,13 @@ public sealed class PoolAndResourceTests : IDisposable
         var completed = 0;
 
         animator.Play("Attack", onComplete: () => completed++);
-        _fx.Step(0.25f, 6);
+        _fx.RunFrames(6, 0.25f);
         Assert.Equal(["Attack"], events);
         Assert.Equal(1, completed);
         Assert.Null(animator.CurrentClip());
 
         animator.Play("Idle", loop: true, onComplete: () => completed++);
-        _fx.Step(0.25f, 8);
+        _fx.RunFrames(8, 0.25f);
         Assert.Equal("Idle", animator.CurrentClip());
         Assert.Equal(1, completed);
 

@@ -7,7 +7,7 @@ namespace Hearthforge.Tests.Engine;
 
 public sealed class SceneGraphTests : IDisposable
 {
-    private readonly EngineFixture _fx = new();
+    private readonly TestEngine _fx = new();
 
     public void Dispose() => _fx.Dispose();
 

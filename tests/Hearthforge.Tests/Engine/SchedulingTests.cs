@@ -5,7 +5,7 @@ namespace Hearthforge.Tests.Engine;
 
 public sealed class SchedulingTests : IDisposable
 {
-    private readonly EngineFixture _fx = new();
+    private readonly TestEngine _fx = new();
 
     public void Dispose() => _fx.Dispose();
 
@@ -15,11 +15,11 @@ public sealed class SchedulingTests : IDisposable
         var ticks = 0;
         var job = _fx.Engine.Timing.RunOnSlowTick(_ => ticks++);
         GameTime.TimeScale = 0.1f;
-        _fx.Step(1f / 60f, 60);
+        _fx.RunFrames(60, 1f / 60f);
         Assert.InRange(ticks, 6, 7);
 
         job.Dispose();
-        _fx.Step(1f / 60f, 60);
+        _fx.RunFrames(60, 1f / 60f);
         Assert.InRange(ticks, 6, 7);
     }
 
@@ -37,7 +37,7 @@ public sealed class SchedulingTests : IDisposable
             }
         });
         GameTime.TimeScale = 0.5f;
-        _fx.Step(0.1f, 5);
+        _fx.RunFrames(5, 0.1f);
 
         Assert.Equal([0.05f, 0.05f], seen);
     }
@@ -46,7 +46,7 @@ public sealed class SchedulingTests : IDisposable
     public void Time_counts_scaled_and_unscaled_separately()
     {
         GameTime.TimeScale = 0.1f;
-        _fx.Step(0.5f, 4);
+        _fx.RunFrames(4, 0.5f);
         Assert.Equal(0.2f, GameTime.Time, 3);
         Assert.Equal(2f, GameTime.UnscaledTime, 3);
         Assert.Equal(4, GameTime.FrameCount);

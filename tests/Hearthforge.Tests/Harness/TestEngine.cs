@@ -3,21 +3,34 @@ using Hearthforge.Engine.Audio;
 
 namespace Hearthforge.Tests.Harness;
 
-/// <summary>A bare engine on a temporary folder, for helpers that need time, scenes or sound but not the game.</summary>
+/// <summary>
+/// A bare engine (no game) on a temporary folder with a recording sound player, an empty scene loaded and a
+/// seeded random source, for tests of engine facilities and helpers that need time, scenes or sound.
+/// </summary>
 public sealed class TestEngine : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
     private readonly TempFolder _folder = new();
 
-    public TestEngine(int? randomSeed = 1234)
+    public TestEngine(int? randomSeed = 1234, TimeProvider? clock = null)
     {
-        Engine = new GameEngine(new EngineOptions { DataFolder = _folder.Path, Sound = Sound, RandomSeed = randomSeed });
+        Engine = new GameEngine(new EngineOptions
+        {
+            DataFolder = _folder.Path,
+            Sound = Sound,
+            RandomSeed = randomSeed,
+            Clock = clock ?? TimeProvider.System,
+        });
+        Engine.Scenes.Register("Empty", _ => { });
+        Engine.Scenes.LoadSceneImmediate("Empty");
     }
 
     public GameEngine Engine { get; }
 
     public RecordingSoundPlayer Sound { get; } = new();
+
+    public string Folder => _folder.Path;
 
     public void Step(float seconds = FrameSeconds) => Engine.Tick(seconds);
 

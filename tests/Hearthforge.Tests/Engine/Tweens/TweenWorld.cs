@@ -1,22 +1,16 @@
 using System.Numerics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.Tweens;
 
 /// <summary>A fresh engine on a temporary data folder, with a seeded shake random and frame stepping.</summary>
 internal sealed class TweenWorld : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hearthforge-tweens-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine _engine = new(randomSeed: 1234);
 
-    public TweenWorld()
-    {
-        Directory.CreateDirectory(_folder);
-        Engine = new GameEngine(new EngineOptions { DataFolder = _folder });
-        Engine.Tweens.Random = new Random(1234);
-    }
-
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _engine.Engine;
 
     /// <summary>Steps whole frames of <paramref name="dt"/> covering <paramref name="seconds"/>.</summary>
     public void Run(float seconds, float dt = 1f / 60f)
@@ -35,15 +29,5 @@ internal sealed class TweenWorld : IDisposable
         return obj;
     }
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _engine.Dispose();
 }
