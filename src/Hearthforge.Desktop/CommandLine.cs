@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Hearthforge.Engine;
+using Hearthforge.Game.Data;
 using Hearthforge.Game.Scenes;
 
 namespace Hearthforge.Desktop;
@@ -13,6 +14,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for reproducible runs" };
+        var balanceSheet = new Option<bool>("--balance-sheet") { Description = "Check the data tables and print the balance of every level, then exit" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
         {
@@ -20,18 +22,24 @@ public static class CommandLine
             headless,
             frames,
             seed,
+            balanceSheet,
         };
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
             Console.Error.WriteLine($"hearthforge: {result.Errors[0].Message}");
-            Console.Error.WriteLine("usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] (see --help)");
+            Console.Error.WriteLine("usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] (see --help)");
             return 2;
         }
 
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(balanceSheet))
+            {
+                return PrintBalanceSheet();
+            }
+
             var framesValue = parsed.GetValue(frames);
             if (framesValue is < 0)
             {
@@ -52,6 +60,23 @@ public static class CommandLine
 
         // Help and version are answered by the parser; everything else runs the game.
         return result.Invoke();
+    }
+
+    private static int PrintBalanceSheet()
+    {
+        // The tables are read through an engine like the game reads them; nothing is saved, so the data folder is never touched.
+        var scratch = Path.Combine(Path.GetTempPath(), "hearthforge-balance-sheet");
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { DataFolder = scratch });
+            Console.Write(BalanceSheet.Compute(GameTables.LoadAndValidate(engine.Resources)).Format());
+            return 0;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"hearthforge: {e.Message}");
+            return 1;
+        }
     }
 
     private static int RunHeadless(EngineOptions options, int frames)

@@ -4,6 +4,7 @@ using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Data;
 
 namespace Hearthforge.Game.Core;
 
@@ -92,20 +93,20 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         // 4 WarehouseManager
         Add(_visualManager ?? throw new InvalidOperationException("The first scene sets the VisualManager before the registry wakes.")); // 5
         // 6 RestaurantManager (takes the scheduler)
-        // 7 DifficultyDataManager
-        // 8 LevelDataManager
-        // 9 LevelBossAndRewardManager
-        // 10 WeaponDataManager
+        Add(new DifficultyDataManager()); // 7
+        Add(new LevelDataManager()); // 8
+        Add(new LevelBossAndRewardManager()); // 9
+        Add(new WeaponDataManager()); // 10
         // 11 UpgradeManager
         Add(new RandomService()); // 12
         // 13 GemsPositionManager
-        // 14 ProgressionConfigsManager
+        Add(new ProgressionConfigsManager()); // 14
         Add(new TweenService()); // 15
-        // 16 GameConfigsManager
+        Add(new GameConfigsManager()); // 16
         // 17 OrderManager
         // 18 GameNotificationManager
         // 19 TutManager
-        // 20 GameplayConfigManager
+        Add(new GameplayConfigManager()); // 20
         // 21 GameSceneManager (scene component)
     }
 

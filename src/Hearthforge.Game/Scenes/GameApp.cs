@@ -1,6 +1,7 @@
 using Hearthforge.Engine;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Data;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -20,6 +21,17 @@ public sealed class GameApp : IDisposable
     {
         CacheTool.ResetForNewRun();
         var engine = new GameEngine(options);
+
+        // Every table is checked before any service reads one, so a bad table stops the start with one clear message.
+        try
+        {
+            GameTables.LoadAndValidate(engine.Resources);
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         return new GameApp(engine);

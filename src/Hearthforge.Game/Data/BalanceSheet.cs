@@ -1,0 +1,282 @@
+using System.Globalization;
+using System.Text;
+using Hearthforge.Game.Battle;
+using Hearthforge.Game.Core;
+using Hearthforge.Game.Forge;
+
+namespace Hearthforge.Game.Data;
+
+/// <summary>
+/// The balance of every level worked out from the tables, for a player who has bought exactly the upgrades the
+/// level assumes: how many heroes come and how tough they are, how busy the workshop is against the heroes'
+/// patience, and whether the rewards so far could have paid for those upgrades. Reviewers read it instead of
+/// thirteen JSON files; the progression table is this sheet written down.
+/// </summary>
+public sealed class BalanceSheet
+{
+    /// <summary>Hero places in the battle scene.</summary>
+    public const int HeroSlots = 3;
+
+    /// <summary>A player's taps per delivered item (start the blank, collect it, fit gems, send it), in seconds.</summary>
+    public const float HandlingSeconds = 2f;
+
+    /// <summary>A hero's walk to its place and its fall after the last strike, in seconds.</summary>
+    public const float ComeAndGoSeconds = 1f;
+
+    private const int NoGem = -1;
+
+    private readonly GameTables _tables;
+    private readonly Dictionary<int, WeaponConfigsData> _weapons = [];
+    private readonly List<WeaponConfigsData> _gemsByUnlock;
+    private readonly List<(int MinLevel, int First, int Second)> _pairs = [];
+
+    private BalanceSheet(GameTables tables)
+    {
+        _tables = tables;
+        foreach (var row in tables.WeaponConfigs.dataArray)
+        {
+            _weapons.TryAdd(row.id, row);
+        }
+
+        // The gem service's view: weapon rows by sorting order, gems among them by unlock level (both stable).
+        var sorted = tables.WeaponConfigs.dataArray.OrderBy(r => r.sortingorder).ToList();
+        _gemsByUnlock = [.. sorted.Where(r => r.positionid != -1).OrderBy(r => r.unlockatlevel)];
+        var firsts = sorted.Where(r => r.positionid == 0).ToList();
+        var seconds = sorted.Where(r => r.positionid == 1).ToList();
+        foreach (var gem in _gemsByUnlock)
+        {
+            if (gem.positionid == 0)
+            {
+                var partner = seconds.FirstOrDefault(s => s.pairid == gem.pairid && s.unlockatlevel <= gem.unlockatlevel);
+                _pairs.Add((gem.unlockatlevel, GemOf(gem), partner is null ? NoGem : GemOf(partner)));
+            }
+            else
+            {
+                var partner = firsts.First(f => f.pairid == gem.pairid);
+                _pairs.Add((gem.unlockatlevel, GemOf(partner), GemOf(gem)));
+            }
+        }
+
+        Rows = [.. Enumerable.Range(0, GameTables.LastLevel + 1).Select(ComputeLevel)];
+    }
+
+    public IReadOnlyList<BalanceSheetRow> Rows { get; }
+
+    public static BalanceSheet Compute(GameTables tables)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        return new BalanceSheet(tables);
+    }
+
+    /// <summary>The sheet as a table of text, one line per level.</summary>
+    public string Format()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Hearthforge balance: every level played with exactly the upgrades it assumes.");
+        text.AppendLine("order = items per hero order; hp = mean hero health; deliv = deliveries that defeat a hero;");
+        text.AppendLine("round = workshop seconds to serve one round of the heroes on the field, against one hero's patience (load = round / patience);");
+        text.AppendLine("level = seconds to play the whole level (workshop, taps, heroes coming and going), against its time limit (the poison drain's length);");
+        text.AppendLine("reward = raw gold value of winning; earned = raw gold of every win before; upgrades = gold for the assumed upgrades.");
+        text.AppendLine();
+        text.AppendLine(" lv mode       heroes field order    hp  deliv  round/patience load  level/limit  player-hp reward earned upgrades");
+        foreach (var r in Rows)
+        {
+            text.AppendLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "{0,3} {1,-10} {2,6} {3,5:0.0} {4,5:0.00} {5,5:0} {6,6:0.0} {7,6:0}/{8,-7:0} {9,4:0%} {10,6:0}/{11,-5} {12,9} {13,6} {14,6} {15,8}",
+                r.Level, r.Mode, r.Heroes, r.Field, r.OrderSize, r.HeroHealth, r.DeliveriesPerHero, r.RoundWorkSeconds, r.TimerSeconds, r.Load,
+                r.LevelWorkSeconds, r.TimeLimit, r.PlayerHealth, r.RewardGold, r.EarnedGold, r.UpgradeGold));
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>The progression table's figures, as this sheet computes them.</summary>
+    public ProgressionConfigsData[] ToProgressionRows()
+    {
+        return [.. Rows.Select(r => new ProgressionConfigsData
+        {
+            levelid = r.Level,
+            playergoldprogression = r.EarnedGold,
+            goldrequiredprogression = r.UpgradeGold,
+            bosshp = (int)MathF.Round(r.ToughestHealth),
+            averageweapondam = (int)MathF.Round(r.ItemDamage),
+            totalweapon = (int)MathF.Round(r.DeliveriesPerHero * r.Heroes),
+            averageweaponcountperheroorder = MathF.Round(r.OrderSize, 2),
+            herocount = r.Heroes,
+            goldearnedperlevel = r.RewardGold,
+            resourcesearnedperlevel = r.RewardUnits,
+        })];
+    }
+
+    private BalanceSheetRow ComputeLevel(int level)
+    {
+        var design = _tables.BattleLevelDesignConfigs.dataArray.First(r => r.level == level);
+        var mode = Enum.Parse<GameMode>(design.mode!);
+        var required = design.weaponlevelrequired;
+        int At(GameplayItemEnum item, Func<WeaponConfigsData, int[]> column) => column(_weapons[(int)item])[required[(int)item] - 1];
+
+        var damage = new Damages(
+            At(GameplayItemEnum.Sword, w => w.damage),
+            At(GameplayItemEnum.Potion, w => w.damage),
+            [.. Enumerable.Range(0, 4).Select(g => At((GameplayItemEnum)(g + 2), w => w.damage))]);
+        var forgeSeconds = (float)At(GameplayItemEnum.SwordMold, w => w.processingtime) / At(GameplayItemEnum.SwordMold, w => w.slotcount);
+        var brewSeconds = (float)At(GameplayItemEnum.Potion, w => w.processingtime) / At(GameplayItemEnum.PotionPot, w => w.slotcount);
+
+        var heroes = design.difficultycurve.Select(id => HeroOf(_tables.DifficultyConfigs.dataArray.First(p => p.difficultyid == id), level, damage)).ToList();
+        var count = heroes.Count;
+        var field = (float)heroes.Average(h => Math.Min(Math.Min(h.CountRequire + 1, HeroSlots), count));
+        var orderSize = heroes.Average(h => h.Items);
+        var deliveries = heroes.Average(h => h.Deliveries);
+
+        // One round: the heroes on the field each want their order once; forge and furnace work side by side.
+        var roundSwords = field * heroes.Average(h => h.Swords);
+        var roundPotions = field * heroes.Average(h => h.Potions);
+        var roundWork = Math.Max(roundSwords * forgeSeconds, roundPotions * brewSeconds) + HandlingSeconds * field * orderSize;
+        var patience = design.enemyattacktime * (mode == GameMode.Lightning ? 2 : 1) + CacheTool.timeAddDeploySuccess * orderSize;
+
+        var levelSwords = heroes.Sum(h => h.Swords * h.HpMultiplier);
+        var levelPotions = heroes.Sum(h => h.Potions * h.HpMultiplier);
+        var levelWork = Math.Max(levelSwords * forgeSeconds, levelPotions * brewSeconds) + HandlingSeconds * heroes.Sum(h => h.Deliveries)
+            + heroes.Sum(h => h.SpawnDelay + ComeAndGoSeconds) / field;
+
+        var (rewardGold, rewardUnits) = RewardForWinning(level);
+        var earned = Enumerable.Range(0, level).Sum(l => RewardForWinning(l).Gold);
+        var upgradeGold = _weapons.Values.Sum(w => w.upgradeprices.Take(required[w.id] - 1).Sum());
+
+        return new BalanceSheetRow
+        {
+            Level = level,
+            Mode = mode,
+            Heroes = count,
+            Field = field,
+            OrderSize = (float)orderSize,
+            HeroHealth = (float)heroes.Average(h => h.Health),
+            ToughestHealth = (float)heroes.Max(h => h.Health),
+            ItemDamage = (float)(heroes.Sum(h => h.OrderDamage) / heroes.Sum(h => h.Items)),
+            DeliveriesPerHero = (float)deliveries,
+            RoundWorkSeconds = (float)roundWork,
+            TimerSeconds = (float)patience,
+            LevelWorkSeconds = (float)levelWork,
+            TimeLimit = design.timelimit,
+            RewardGold = rewardGold,
+            RewardUnits = rewardUnits,
+            EarnedGold = earned,
+            UpgradeGold = upgradeGold,
+            PlayerHealth = At(GameplayItemEnum.Health, w => w.hpbonus),
+        };
+    }
+
+    /// <summary>
+    /// What winning <paramref name="level"/> pays: rewards are looked up by the level reached after the win
+    /// (the last level stays put), and the tutorial's own rows pay while it runs (the first two battles).
+    /// </summary>
+    private (int Gold, int Units) RewardForWinning(int level)
+    {
+        var reached = Math.Min(level + 1, GameTables.LastLevel);
+        var tutorialBattles = 2;
+        if (level < tutorialBattles && reached < _tables.TutRewardConfig.dataArray.Length)
+        {
+            var tut = _tables.TutRewardConfig.dataArray.First(r => r.level == reached);
+            return Value(tut.material, tut.quantity);
+        }
+
+        var row = _tables.LevelBossAndRewardConfigs.dataArray.First(r => r.levelid == reached);
+        return Value(row.resourcetype, row.winquantity);
+    }
+
+    private (int Gold, int Units) Value(int[] foods, int[] quantities)
+    {
+        var gold = 0;
+        var units = 0;
+        for (var i = 0; i < foods.Length; i++)
+        {
+            var food = _tables.Food_Resources_Configs.dataArray.First(f => f.itemid == foods[i]);
+            gold += food.goldperunit * quantities[i];
+            units += quantities[i];
+        }
+
+        return (gold, units);
+    }
+
+    // Mean order of one hero profile at a level, drawn the way the battle draws it.
+    private Hero HeroOf(DifficultyConfigsData profile, int level, Damages damage)
+    {
+        var sizeWeights = profile.weaponmaxperorder;
+        var sizeTotal = (double)sizeWeights.Sum();
+        var kinds = (int[])profile.weaponweightperorder.Clone();
+        var fixedPotions = Math.Max(profile.fixedpotionquantity, 0);
+        if (profile.fixedpotionquantity >= 0)
+        {
+            kinds[0] = 0;
+        }
+
+        var kindShares = Shares(kinds);
+        var drawn = 0.0;
+        for (var k = 0; k < sizeWeights.Length; k++)
+        {
+            var p = sizeTotal > 0 ? sizeWeights[k] / sizeTotal : (k == 0 ? 1 : 0);
+            drawn += p * Math.Max(0, k + 1 - fixedPotions);
+        }
+
+        var gem = MeanSingleGemDamage(level, profile.decoweights, damage);
+        var pair = MeanPairDamage(level, profile.decoweights, damage);
+        var itemDamage = kindShares[0] * damage.Potion + kindShares[1] * damage.Sword + kindShares[2] * (damage.Sword + gem) + kindShares[3] * (damage.Sword + pair);
+        var orderDamage = fixedPotions * damage.Potion + drawn * itemDamage;
+        var items = fixedPotions + drawn;
+        var potions = fixedPotions + drawn * kindShares[0];
+        var delay = profile.delaybeforespawn;
+        var spawnDelay = delay.Length switch
+        {
+            2 => (delay[0] + delay[1]) / 2,
+            1 => delay[0],
+            _ => 0,
+        };
+        return new Hero(profile.countrequire, items, potions, items - potions, orderDamage, profile.hpmultiplier, spawnDelay);
+    }
+
+    private double MeanSingleGemDamage(int level, int[] weights, Damages damage)
+    {
+        var unlocked = _gemsByUnlock.Select((g, j) => g.unlockatlevel <= level ? weights[j] : 0).ToArray();
+        if (!_gemsByUnlock.Any(g => g.unlockatlevel <= level))
+        {
+            return 0;
+        }
+
+        var shares = Shares(unlocked);
+        return _gemsByUnlock.Select((g, j) => shares[j] * damage.Gem(GemOf(g))).Sum();
+    }
+
+    private double MeanPairDamage(int level, int[] weights, Damages damage)
+    {
+        var pairWeights = _pairs.Select(p => level < p.MinLevel ? 0 : p.Second == NoGem ? 1 : weights[p.First] + weights[p.Second]).ToArray();
+        if (_pairs.Any(p => level >= p.MinLevel && p.Second != NoGem))
+        {
+            pairWeights = [.. pairWeights.Select(w => w == 1 ? 0 : w)];
+        }
+
+        var shares = Shares(pairWeights);
+        return _pairs.Select((p, i) => shares[i] * (damage.Gem(p.First) + damage.Gem(p.Second))).Sum();
+    }
+
+    // Weighted choice as the game's random service makes it: all weights 0 always picks the first.
+    private static double[] Shares(int[] weights)
+    {
+        var total = (double)weights.Sum();
+        return [.. weights.Select((w, i) => total > 0 ? w / total : (i == 0 ? 1 : 0))];
+    }
+
+    private static int GemOf(WeaponConfigsData row) => row.id - 2;
+
+    private sealed record Damages(int Sword, int Potion, int[] Gems)
+    {
+        public int Gem(int gem) => gem == NoGem ? 0 : Gems[gem];
+    }
+
+    private sealed record Hero(int CountRequire, double Items, double Potions, double Swords, double OrderDamage, float HpMultiplier, float SpawnDelay)
+    {
+        public double Health => HpMultiplier * OrderDamage;
+
+        public double Deliveries => HpMultiplier * Items;
+    }
+}
