@@ -25,14 +25,18 @@ public sealed class EconomyWorld : IDisposable
     private readonly TempFolder _configs = new();
     private readonly Action<LogLevel, string> _oldLogWriter;
     private readonly int _seed;
+    private readonly bool _shippedTables;
 
-    public EconomyWorld(TempFolder? folder = null, FakeTimeProvider? clock = null, int seed = 1234, Action<EconomyWorld>? beforeStart = null)
+    /// <param name="shippedTables">Run on the game's own tables (checked as the game checks them) instead of the fixtures.</param>
+    public EconomyWorld(TempFolder? folder = null, FakeTimeProvider? clock = null, int seed = 1234, Action<EconomyWorld>? beforeStart = null, bool shippedTables = false)
     {
+        _shippedTables = shippedTables;
         Folder = folder ?? new TempFolder();
         Clock = clock ?? new FakeTimeProvider(StartTime);
         _seed = seed;
         _oldLogWriter = EngineLog.SetWriter((level, line) => Log.Add((level, line)));
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Configs")))
+        var tables = shippedTables ? Path.Combine(AppContext.BaseDirectory, "Configs") : Path.Combine(AppContext.BaseDirectory, "Fixtures", "Configs");
+        foreach (var file in Directory.EnumerateFiles(tables, "*.json"))
         {
             File.Copy(file, _configs.File(Path.GetFileName(file)));
         }
@@ -120,10 +124,12 @@ public sealed class EconomyWorld : IDisposable
         Engine.Scenes.Register("Empty", _ => { });
         Engine.Scenes.LoadSceneImmediate("Empty");
 
-        var constants = new ConstantSearchValueHelper(
-        [
-            new ConstantConfigsData { constantname = ConstantName.TimeToHardCurrencyRatio, constantvalue = TimeToHardCurrencyRatio.ToString(System.Globalization.CultureInfo.InvariantCulture), constantdatatype = ConstantDataType.Int },
-        ]);
+        var constants = new ConstantSearchValueHelper(_shippedTables
+            ? GameTables.LoadAndValidate(Engine.Resources).ConstantConfigs.dataArray
+            :
+            [
+                new ConstantConfigsData { constantname = ConstantName.TimeToHardCurrencyRatio, constantvalue = TimeToHardCurrencyRatio.ToString(System.Globalization.CultureInfo.InvariantCulture), constantdatatype = ConstantDataType.Int },
+            ]);
         Warehouse = new WarehouseManager();
         Kitchen = new RestaurantManager(Engine.Timing);
         Ledger = new UpgradeManager(Warehouse);

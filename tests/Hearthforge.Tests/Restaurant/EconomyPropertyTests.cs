@@ -17,11 +17,12 @@ namespace Hearthforge.Tests.Restaurant;
 public sealed class EconomyPropertyTests
 {
     [Theory]
-    [InlineData(11)]
-    [InlineData(2026)]
-    public void Random_play_keeps_every_count_queue_shipment_id_price_and_save_consistent(int seed)
+    [InlineData(11, false)]
+    [InlineData(2026, false)]
+    [InlineData(7, true)] // the game's own tables
+    public void Random_play_keeps_every_count_queue_shipment_id_price_and_save_consistent(int seed, bool shippedTables)
     {
-        using var world = new EconomyWorld(seed: seed);
+        using var world = new EconomyWorld(seed: seed, shippedTables: shippedTables);
         var rng = new Random(seed);
         var books = new Books();
         var subscriptions = books.Listen();
