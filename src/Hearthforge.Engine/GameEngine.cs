@@ -9,6 +9,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Scheduling;
 using Hearthforge.Engine.Time;
 using Hearthforge.Engine.Tweens;
+using Hearthforge.Engine.UI;
 
 namespace Hearthforge.Engine;
 
@@ -74,6 +75,9 @@ public sealed class GameEngine : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>Pointer routing, named UI messages and the popup layer.</summary>
+    public UiSystem Ui { get; } = new();
+
     public ISoundPlayer Sound { get; }
 
     /// <summary>Raised after the engine told every component that the application paused or resumed.</summary>
@@ -90,6 +94,7 @@ public sealed class GameEngine : IDisposable
         }
 
         Scenes.CompletePendingLoad();
+        Ui.ProcessInput(this);
 
         Scenes.CollectInto(_live);
         for (var i = 0; i < _live.Count; i++)

@@ -17,7 +17,8 @@ public sealed class GameApp : IDisposable
 
     public GameSingleton Registry => PersistentSingleton<GameSingleton>.Instance;
 
-    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null)
+    /// <summary>Starts the game; with <paramref name="firstScene"/> (the gallery) that scene replaces the loading scene on the next frame.</summary>
+    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null)
     {
         CacheTool.ResetForNewRun();
         var engine = new GameEngine(options);
@@ -33,7 +34,13 @@ public sealed class GameApp : IDisposable
             throw;
         }
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
+        engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
+        if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)
+        {
+            engine.Scenes.LoadScene(firstScene);
+        }
+
         return new GameApp(engine);
     }
 

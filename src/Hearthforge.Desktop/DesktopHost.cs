@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using Hearthforge.Engine;
+using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Scenes;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// The native window: a portrait, resizable, letterboxed view of the reference screen at 60 frames per
+/// second. It feeds the mouse (left button = touch) and the desktop keys to the engine, turns focus changes
+/// into the application pause, draws every frame through <see cref="RaylibCanvas"/>, and remembers where the
+/// window was.
+/// </summary>
+internal static class DesktopHost
+{
+    private const int WarmUpFrames = 10;
+
+    public static int Run(RunSettings settings)
+    {
+        var clock = Stopwatch.StartNew();
+        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var placement = WindowPlacement.Load(settings.DataFolder);
+        var (width, height) = settings.Size ?? (placement is null ? (720, 1280) : (placement.Width, placement.Height));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(width, height))
+        {
+            Console.Error.WriteLine("hearthforge: cannot open a window (is there a display?)");
+            return 1;
+        }
+
+        if (placement is not null && settings.Size is null)
+        {
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
+        var fonts = FontLibrary.Load();
+        var canvas = new RaylibCanvas(fonts);
+        var sound = new RaylibSoundPlayer();
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
+        var stats = new FrameStats();
+        var exitCode = 0;
+
+        using (var app = GameApp.Start(options, firstScene: settings.Scene))
+        {
+            var engine = app.Engine;
+            bool focused = Raylib.IsWindowFocused();
+            var frame = 0;
+            var last = clock.Elapsed.TotalMilliseconds;
+            while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
+            {
+                var workStart = clock.Elapsed.TotalMilliseconds;
+                var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                FeedInput(engine, letterbox, sound);
+
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    engine.SetApplicationPause(!nowFocused);
+                }
+
+                var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+                engine.Tick(dt);
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+                canvas.BeginFrame(letterbox);
+                engine.Draw(canvas);
+                canvas.EndFrame();
+                DrawBars(letterbox);
+
+                var lastFrame = settings.Frames is { } l && frame == l - 1;
+                if (lastFrame && settings.ScreenshotPath is { } shot)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    exitCode = SaveScreenshot(shot);
+                }
+
+                var workMs = clock.Elapsed.TotalMilliseconds - workStart;
+                Raylib.EndDrawing();
+                var now = clock.Elapsed.TotalMilliseconds;
+                if (frame == 0)
+                {
+                    stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                }
+
+                stats.Add(now - last, workMs);
+                last = now;
+                frame++;
+            }
+
+            if (!Raylib.IsWindowFullscreen())
+            {
+                var pos = Raylib.GetWindowPosition();
+                new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(settings.DataFolder);
+            }
+        }
+
+        if (settings.PrintStats)
+        {
+            Console.WriteLine(stats.Summary(WarmUpFrames));
+            Console.WriteLine(fonts.Path is null ? "font: built-in" : $"font: {fonts.Path}");
+        }
+
+        sound.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static bool OpenWindow(int width, int height)
+    {
+        // Multisampling smooths every shape's edge; a display that cannot give it still gets a window.
+        foreach (var msaa in new[] { true, false })
+        {
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+            if (msaa)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, "Hearthforge");
+            if (Raylib.IsWindowReady())
+            {
+                return true;
+            }
+
+            Raylib.CloseWindow();
+        }
+
+        return false;
+    }
+
+    private static void FeedInput(GameEngine engine, Letterbox letterbox, RaylibSoundPlayer sound)
+    {
+        // The mouse reports screen coordinates; on a high-DPI display the drawing surface has more pixels.
+        var screenW = Math.Max(1, Raylib.GetScreenWidth());
+        var dpi = Raylib.GetRenderWidth() / (float)screenW;
+        var mouse = Raylib.GetMousePosition() * dpi;
+        engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            engine.Input.PressKey("Escape");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            sound.Muted = !sound.Muted;
+            engine.Input.PressKey("M");
+        }
+    }
+
+    private static void DrawBars(Letterbox letterbox)
+    {
+        var view = letterbox.Viewport;
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        var bar = new RlColor(8, 6, 6, 255);
+        if (view.X > 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, view.X, h), bar);
+            Raylib.DrawRectangleRec(new Rectangle(view.Right, 0, w - view.Right, h), bar);
+        }
+
+        if (view.Y > 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, w, view.Y), bar);
+            Raylib.DrawRectangleRec(new Rectangle(0, view.Bottom, w, h - view.Bottom), bar);
+        }
+    }
+
+    /// <summary>Writes the back buffer as a PNG (through a temporary file beside it); fails when the picture is one flat colour.</summary>
+    private static unsafe int SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!HasContent(image))
+            {
+                Console.Error.WriteLine("hearthforge: the frame drawn is empty (one flat colour)");
+                return 3;
+            }
+
+            var folder = Path.GetDirectoryName(path)!;
+            var temp = Path.Combine(folder, $".hearthforge-shot-{Environment.ProcessId}.png");
+            if (!Raylib.ExportImage(image, temp))
+            {
+                Console.Error.WriteLine($"hearthforge: cannot write the screenshot '{path}'");
+                return 1;
+            }
+
+            File.Move(temp, path, overwrite: true);
+            EngineLog.Info($"Screenshot: {path} ({image.Width}x{image.Height})");
+            return 0;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"hearthforge: cannot write the screenshot: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe bool HasContent(Image image)
+    {
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            var total = image.Width * image.Height;
+            if (total == 0)
+            {
+                return false;
+            }
+
+            var first = colors[0];
+            var step = Math.Max(1, total / 4096);
+            for (var i = 0; i < total; i += step)
+            {
+                var c = colors[i];
+                if (c.R != first.R || c.G != first.G || c.B != first.B)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using Hearthforge.Engine.Audio;
+using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Art;
+using Raylib_cs;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// Sound on Raylib's audio device. The effects and music loops are synthesized on a worker thread at start-up
+/// and handed to the device on the main thread as they finish, so the first frame does not wait for them.
+/// With no audio device the game plays silently and says so once.
+/// </summary>
+internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
+{
+    private readonly Dictionary<string, Sound> _sounds = [];
+    private readonly Dictionary<string, Sound> _music = [];
+    private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
+    private readonly bool _available;
+    private string? _currentMusic;
+    private bool _muted;
+
+    public RaylibSoundPlayer()
+    {
+        Raylib.InitAudioDevice();
+        _available = Raylib.IsAudioDeviceReady();
+        if (!_available)
+        {
+            EngineLog.Warning("No audio device; the game runs silent.");
+            return;
+        }
+
+        Task.Run(Synthesize);
+    }
+
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            if (_available)
+            {
+                Raylib.SetMasterVolume(value ? 0f : 1f);
+            }
+        }
+    }
+
+    public void PlaySound(string name, float volume = 1f)
+    {
+        if (!_available || _muted || !_sounds.TryGetValue(name, out var sound))
+        {
+            return;
+        }
+
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+    }
+
+    public void PlayMusic(string name)
+    {
+        if (_currentMusic == name)
+        {
+            return;
+        }
+
+        StopMusic();
+        _currentMusic = name;
+    }
+
+    public void StopMusic()
+    {
+        if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var music))
+        {
+            Raylib.StopSound(music);
+        }
+
+        _currentMusic = null;
+    }
+
+    public void Update()
+    {
+        if (!_available)
+        {
+            return;
+        }
+
+        while (_ready.TryDequeue(out var item))
+        {
+            Upload(item.Name, item.IsMusic, item.Samples);
+        }
+
+        // Music sets loop: a finished loop starts again from the top.
+        if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var music) && !Raylib.IsSoundPlaying(music))
+        {
+            Raylib.SetSoundVolume(music, 0.45f);
+            Raylib.PlaySound(music);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_available)
+        {
+            return;
+        }
+
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        foreach (var sound in _music.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Synthesize()
+    {
+        foreach (var name in SoundRecipes.EffectNames)
+        {
+            _ready.Enqueue((name, false, SoundRecipes.Effect(name)));
+        }
+
+        foreach (var name in SoundRecipes.MusicNames)
+        {
+            _ready.Enqueue((name, true, SoundRecipes.Music(name)));
+        }
+    }
+
+    private void Upload(string name, bool isMusic, short[] samples)
+    {
+        if (samples.Length == 0)
+        {
+            return;
+        }
+
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = SoundRecipes.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            var sound = Raylib.LoadSoundFromWave(wave);
+            (isMusic ? _music : _sounds)[name] = sound;
+        }
+    }
+}

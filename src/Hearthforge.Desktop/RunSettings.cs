@@ -1,0 +1,20 @@
+namespace Hearthforge.Desktop;
+
+/// <summary>What the flags asked of a windowed run.</summary>
+public sealed record RunSettings
+{
+    public required string DataFolder { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>A checked, full path ending in .png, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public (int Width, int Height)? Size { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool PrintStats { get; init; }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
+
+namespace Hearthforge.Engine.Popups;
+
+/// <summary>
+/// One popup of the popup layer: a full-screen node with an optional dimmed backdrop and a body that pops in
+/// (scale and fade) and out. Its content is filled through the setters in the order its labels, button
+/// labels, images and buttons were added. It raises "{name}Opened" when it starts showing and
+/// "{name}Closed" when it has finished hiding.
+/// </summary>
+public sealed class Popup : Component
+{
+    public const float ShowSeconds = 0.25f;
+    public const float HideSeconds = 0.18f;
+    private const float PoppedScale = 0.85f;
+
+    private readonly List<Action?> _callbacks = [];
+    private readonly List<Action> _onHidden = [];
+    private CanvasGroup? _group;
+    private float _time;
+    private string? _openedMessage;
+    private string? _closedMessage;
+
+    public string PopupName => GameObject.Name;
+
+    /// <summary>The popup's own setting: whether callers that respect it queue it.</summary>
+    public bool AddToQueue { get; set; }
+
+    /// <summary>The part that scales in and out; the whole popup when null.</summary>
+    public RectTransform? Body { get; set; }
+
+    /// <summary>The dimmed layer behind the body; null for popups that leave the screen bright (toasts).</summary>
+    public InputBlocker? Backdrop { get; private set; }
+
+    public List<UiLabel> Labels { get; } = [];
+
+    public List<UiLabel> ButtonLabels { get; } = [];
+
+    public List<UiImage> Images { get; } = [];
+
+    public List<UiButton> Buttons { get; } = [];
+
+    public PopupState State { get; private set; } = PopupState.Hidden;
+
+    public bool IsVisible => State is PopupState.Showing or PopupState.Shown;
+
+    /// <summary>The UI message raised when the popup opens ("{name}Opened" unless set); empty for none.</summary>
+    public string OpenedMessage
+    {
+        get => _openedMessage ??= PopupName + "Opened";
+        set => _openedMessage = value;
+    }
+
+    /// <summary>The UI message raised when the popup has closed ("{name}Closed" unless set); empty for none.</summary>
+    public string ClosedMessage
+    {
+        get => _closedMessage ??= PopupName + "Closed";
+        set => _closedMessage = value;
+    }
+
+    /// <summary>Whether Esc (the top popup) may close it.</summary>
+    public bool ClosesOnEscape { get; set; } = true;
+
+    /// <summary>Raised when the popup starts showing (its scene components refresh their content here).</summary>
+    public event Action<Popup>? Showing;
+
+    /// <summary>Raised when the show animation has finished.</summary>
+    public event Action<Popup>? Opened;
+
+    /// <summary>Raised when the popup has finished hiding.</summary>
+    public event Action<Popup>? Hidden;
+
+    /// <summary>Adds the dimmed backdrop as the popup's first child.</summary>
+    public InputBlocker AddBackdrop(Color color)
+    {
+        var rect = UiFactory.Stretch(Transform, "Backdrop");
+        rect.SetAsFirstSibling();
+        Backdrop = rect.GameObject.AddComponent<InputBlocker>();
+        Backdrop.Color = color;
+        return Backdrop;
+    }
+
+    /// <summary>Adds a content button: a tap runs the callback set for its place (<see cref="SetButtonCallbacks"/>), then hides the popup when <paramref name="closes"/>.</summary>
+    public void AddButton(UiButton button, UiLabel? label = null, bool closes = true)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var index = Buttons.Count;
+        Buttons.Add(button);
+        _callbacks.Add(null);
+        if (label is not null)
+        {
+            ButtonLabels.Add(label);
+        }
+
+        button.AddListener(() =>
+        {
+            _callbacks[index]?.Invoke();
+            if (closes && IsVisible)
+            {
+                GameEngine.Current.Ui.Popups?.Hide(this);
+            }
+        });
+    }
+
+    public void SetLabels(params string[] texts) => Fill(Labels, texts);
+
+    public void SetButtonLabels(params string[] texts) => Fill(ButtonLabels, texts);
+
+    public void SetImages(params Sprite[] sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        for (var i = 0; i < sprites.Length && i < Images.Count; i++)
+        {
+            Images[i].Sprite = sprites[i];
+        }
+    }
+
+    /// <summary>Sets what each content button does, in button order; a missing entry leaves that button doing nothing but its own closing.</summary>
+    public void SetButtonCallbacks(params Action?[] callbacks)
+    {
+        ArgumentNullException.ThrowIfNull(callbacks);
+        for (var i = 0; i < _callbacks.Count; i++)
+        {
+            _callbacks[i] = i < callbacks.Length ? callbacks[i] : null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="callback"/> once when the popup has finished hiding (at once if it is hidden already).</summary>
+    public void OnHideComplete(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (State == PopupState.Hidden)
+        {
+            callback();
+            return;
+        }
+
+        _onHidden.Add(callback);
+    }
+
+    internal void BeginShow(bool instant)
+    {
+        GameObject.SetActive(true);
+        Transform.SetAsLastSibling();
+        State = PopupState.Showing;
+        _time = 0;
+        Showing?.Invoke(this);
+        GameEngine.Current.Ui.Messages.Raise(OpenedMessage);
+        if (instant)
+        {
+            Apply(1f, 1f);
+            FinishShow();
+        }
+        else
+        {
+            Apply(PoppedScale, 0f);
+        }
+    }
+
+    internal void BeginHide(bool instant)
+    {
+        if (State == PopupState.Hidden || (State == PopupState.Hiding && !instant))
+        {
+            return;
+        }
+
+        State = PopupState.Hiding;
+        _time = 0;
+        if (instant)
+        {
+            FinishHide();
+        }
+    }
+
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+    }
+
+    protected override void Update()
+    {
+        if (State is PopupState.Hidden or PopupState.Shown)
+        {
+            return;
+        }
+
+        // Popups count real time, so they open at full speed even while the game is slowed.
+        _time += GameEngine.Current.TimeState.UnscaledDeltaTime;
+        if (State == PopupState.Showing)
+        {
+            var u = MathF.Min(1, _time / ShowSeconds);
+            Apply(PoppedScale + ((1 - PoppedScale) * UiMotion.OutBack(u)), UiMotion.OutQuad(u));
+            if (u >= 1)
+            {
+                FinishShow();
+            }
+        }
+        else
+        {
+            var u = MathF.Min(1, _time / HideSeconds);
+            Apply(1 - ((1 - PoppedScale) * UiMotion.InQuad(u)), 1 - u);
+            if (u >= 1)
+            {
+                FinishHide();
+            }
+        }
+    }
+
+    private void FinishShow()
+    {
+        State = PopupState.Shown;
+        Apply(1f, 1f);
+        Opened?.Invoke(this);
+    }
+
+    private void FinishHide()
+    {
+        State = PopupState.Hidden;
+        Apply(1f, 1f);
+        GameObject.SetActive(false);
+        GameEngine.Current.Ui.Messages.Raise(ClosedMessage);
+        Hidden?.Invoke(this);
+        if (_onHidden.Count > 0)
+        {
+            var callbacks = _onHidden.ToArray();
+            _onHidden.Clear();
+            foreach (var callback in callbacks)
+            {
+                callback();
+            }
+        }
+    }
+
+    private void Apply(float scale, float alpha)
+    {
+        var body = Body ?? (Transform as RectTransform);
+        if (body is not null && !ReferenceEquals(body, Transform))
+        {
+            body.LocalScale = new Vector3(scale, scale, 1);
+        }
+
+        if (_group is not null)
+        {
+            // Backdrop and body fade together; only the body pops in scale.
+            _group.Alpha = alpha;
+        }
+    }
+
+    private static void Fill(List<UiLabel> labels, string[] texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        for (var i = 0; i < texts.Length && i < labels.Count; i++)
+        {
+            labels[i].Text = texts[i];
+        }
+    }
+}

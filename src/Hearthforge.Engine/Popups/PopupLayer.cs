@@ -1,0 +1,188 @@
+using Hearthforge.Engine.Scene;
+
+namespace Hearthforge.Engine.Popups;
+
+/// <summary>
+/// The popup database and its queue, on the persistent popup canvas. Game code reaches it through
+/// <c>GameEngine.Current.Ui.Popups</c>. Queued popups show one at a time in the order they were asked for;
+/// the others show at once on top. A popup registered as multi-instance hands out a fresh copy whenever the
+/// one asked for is busy, so several short toasts can stand on screen together.
+/// </summary>
+public sealed class PopupLayer : Component
+{
+    private readonly Dictionary<string, Entry> _entries = [];
+    private readonly List<Popup> _queue = [];
+    private readonly Dictionary<Popup, bool> _instantFlags = [];
+
+    /// <summary>The queued popup on screen now, or null.</summary>
+    public Popup? CurrentQueued { get; private set; }
+
+    /// <summary>Popups waiting for the queue, in order.</summary>
+    public IReadOnlyList<Popup> Waiting => _queue;
+
+    public IReadOnlyCollection<string> Names => _entries.Keys;
+
+    /// <summary>Adds a popup to the database: <paramref name="build"/> lays it out under the parent it is given.</summary>
+    public void Register(string name, Func<Transform, Popup> build, bool multiInstance = false)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        var entry = new Entry(build, multiInstance);
+        _entries[name] = entry;
+        entry.Instances.Add(Build(name, entry));
+    }
+
+    /// <summary>The popup of that name, or null. For a multi-instance popup, an idle copy.</summary>
+    public Popup? Find(string name)
+    {
+        if (string.IsNullOrEmpty(name) || !_entries.TryGetValue(name, out var entry))
+        {
+            return null;
+        }
+
+        if (!entry.MultiInstance)
+        {
+            return entry.Instances[0];
+        }
+
+        foreach (var popup in entry.Instances)
+        {
+            if (popup.State == PopupState.Hidden && !_queue.Contains(popup) && !popup.GameObject.ActiveSelf)
+            {
+                return popup;
+            }
+        }
+
+        var copy = Build(name, entry);
+        entry.Instances.Add(copy);
+        return copy;
+    }
+
+    /// <summary>Looks a popup up and shows it; null when the name is unknown.</summary>
+    public Popup? Show(string name, bool addToQueue, bool instant)
+    {
+        var popup = Find(name);
+        if (popup is not null)
+        {
+            Show(popup, addToQueue, instant);
+        }
+
+        return popup;
+    }
+
+    public void Show(Popup popup, bool addToQueue, bool instant)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        if (addToQueue)
+        {
+            if (ReferenceEquals(CurrentQueued, popup) || _queue.Contains(popup))
+            {
+                return;
+            }
+
+            if (CurrentQueued is not null)
+            {
+                popup.GameObject.SetActive(false);
+                _queue.Add(popup);
+                _instantFlags[popup] = instant;
+                return;
+            }
+
+            CurrentQueued = popup;
+        }
+
+        if (popup.IsVisible)
+        {
+            popup.Transform.SetAsLastSibling();
+            return;
+        }
+
+        popup.BeginShow(instant);
+    }
+
+    /// <summary>Hides a popup (or takes it out of the queue); <paramref name="onHidden"/> runs once it has finished hiding.</summary>
+    public void Hide(Popup popup, bool instant = false, Action? onHidden = null)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        if (_queue.Remove(popup))
+        {
+            _instantFlags.Remove(popup);
+            onHidden?.Invoke();
+            return;
+        }
+
+        if (onHidden is not null)
+        {
+            popup.OnHideComplete(onHidden);
+        }
+
+        if (popup.State != PopupState.Hidden)
+        {
+            popup.BeginHide(instant);
+        }
+    }
+
+    /// <summary>Hides the front-most popup that is on screen (Esc); false when there is none.</summary>
+    public bool HideTop()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var popup = Transform.GetChild(i).GameObject.GetComponent<Popup>();
+            if (popup is not null && popup.IsVisible)
+            {
+                if (!popup.ClosesOnEscape)
+                {
+                    return false;
+                }
+
+                Hide(popup);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void Awake() => GameEngine.Current.Ui.Popups = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(GameEngine.Current.Ui.Popups, this))
+        {
+            GameEngine.Current.Ui.Popups = null;
+        }
+    }
+
+    private Popup Build(string name, Entry entry)
+    {
+        var popup = entry.Build(Transform);
+        popup.GameObject.Name = name;
+        popup.GameObject.SetActive(false);
+        popup.Hidden += OnPopupHidden;
+        return popup;
+    }
+
+    private void OnPopupHidden(Popup popup)
+    {
+        if (!ReferenceEquals(popup, CurrentQueued))
+        {
+            return;
+        }
+
+        CurrentQueued = null;
+        if (_queue.Count == 0)
+        {
+            return;
+        }
+
+        var next = _queue[0];
+        _queue.RemoveAt(0);
+        var instant = _instantFlags.Remove(next, out var flag) && flag;
+        Show(next, addToQueue: true, instant);
+    }
+
+    private sealed record Entry(Func<Transform, Popup> Build, bool MultiInstance)
+    {
+        public List<Popup> Instances { get; } = [];
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Hearthforge.Engine.Scene;
+
+namespace Hearthforge.Engine.UI;
+
+/// <summary>
+/// A horizontal row of pages, one viewport wide each, that follows the finger and snaps to the nearest page
+/// (or the next one on a quick flick) when let go.
+/// </summary>
+public sealed class UiCarousel : Component, IDragHandler
+{
+    private const float SnapSeconds = 0.25f;
+    private const float FlickSpeed = 600f;
+
+    private float _offset;
+    private float _snapFrom;
+    private float _snapTo;
+    private float _snapTime = -1;
+    private float _velocity;
+    private bool _dragging;
+
+    public RectTransform? Content { get; set; }
+
+    public int PageIndex { get; private set; }
+
+    public int PageCount => Content?.ChildCount ?? 0;
+
+    public float PageWidth => RectTransform?.Size.X ?? 0;
+
+    public event Action<int>? PageChanged;
+
+    /// <summary>Places the content's children side by side, one page each.</summary>
+    public void LayoutPages()
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var width = PageWidth;
+        var i = 0;
+        foreach (var child in Content.Children)
+        {
+            if (child is RectTransform rect)
+            {
+                rect.AnchorMin = new Vector2(0, 0.5f);
+                rect.AnchorMax = new Vector2(0, 0.5f);
+                rect.AnchoredPosition = new Vector2((width * i) + (width / 2) - ((0.5f - rect.Pivot.X) * rect.Size.X), 0);
+                i++;
+            }
+        }
+
+        Content.AnchorMin = new Vector2(0, 0.5f);
+        Content.AnchorMax = new Vector2(0, 0.5f);
+        Content.Pivot = new Vector2(0, 0.5f);
+        Content.SizeDelta = new Vector2(width * Math.Max(1, i), RectTransform?.Size.Y ?? 0);
+        Apply();
+        Content.ApplyLayoutRecursive();
+    }
+
+    public void GoTo(int page, bool instant = false)
+    {
+        page = Math.Clamp(page, 0, Math.Max(0, PageCount - 1));
+        var changed = page != PageIndex;
+        PageIndex = page;
+        if (instant)
+        {
+            _offset = page * PageWidth;
+            _snapTime = -1;
+            Apply();
+        }
+        else
+        {
+            _snapFrom = _offset;
+            _snapTo = page * PageWidth;
+            _snapTime = 0;
+        }
+
+        if (changed)
+        {
+            PageChanged?.Invoke(page);
+        }
+    }
+
+    void IPointerHandler.OnPointerDown(Vector2 position)
+    {
+        _dragging = true;
+        _snapTime = -1;
+        _velocity = 0;
+    }
+
+    void IPointerHandler.OnPointerDrag(Vector2 position, Vector2 delta)
+    {
+        _offset -= delta.X;
+        _velocity = -delta.X / MathF.Max(GameEngine.Current.TimeState.UnscaledDeltaTime, 1e-3f);
+        Apply();
+    }
+
+    void IPointerHandler.OnPointerUp(Vector2 position, bool isOver)
+    {
+        if (!_dragging)
+        {
+            return;
+        }
+
+        _dragging = false;
+        var width = MathF.Max(1, PageWidth);
+        var page = (int)MathF.Round(_offset / width);
+        if (MathF.Abs(_velocity) > FlickSpeed && page == PageIndex)
+        {
+            page += _velocity > 0 ? 1 : -1;
+        }
+
+        GoTo(page);
+    }
+
+    protected override void Start() => Apply();
+
+    protected override void Update()
+    {
+        if (_dragging || _snapTime < 0)
+        {
+            return;
+        }
+
+        _snapTime += GameEngine.Current.TimeState.UnscaledDeltaTime;
+        var u = MathF.Min(1, _snapTime / SnapSeconds);
+        _offset = _snapFrom + ((_snapTo - _snapFrom) * UiMotion.OutQuad(u));
+        if (u >= 1)
+        {
+            _snapTime = -1;
+        }
+
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (Content is not null)
+        {
+            Content.AnchoredPosition = new Vector2(-_offset, 0);
+        }
+    }
+}

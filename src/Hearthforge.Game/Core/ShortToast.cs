@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hearthforge.Engine;
+using Hearthforge.Engine.Popups;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
+
+namespace Hearthforge.Game.Core;
+
+/// <summary>
+/// The short confirmation toast on the popup "ShortToast". Up to three toasts shown in a row stand 0, 100 and
+/// 200 units apart (a fourth starts the stack again); each hides itself half a second after its duration.
+/// </summary>
+public sealed class ShortToast : Component
+{
+    public const string PopupName = "ShortToast";
+
+    /// <summary>Toasts shown so far in this process; never reset, so the stack keeps cycling.</summary>
+    public static int toastCount;
+
+    public Popup? popup;
+    public UiLabel? toastText;
+    public Transform? toastObj;
+    public float countdown;
+
+    public void Init(string text, float duration)
+    {
+        if (toastObj is not null)
+        {
+            toastObj.LocalPosition = new Vector3(0, toastCount % 3 * 100, 0);
+        }
+
+        toastCount++;
+        countdown = duration + 0.5f;
+        if (toastText is not null)
+        {
+            toastText.Text = text;
+        }
+    }
+
+    protected override void Awake() => popup ??= GetComponent<Popup>();
+
+    protected override void Update()
+    {
+        if (countdown <= 0)
+        {
+            return;
+        }
+
+        countdown -= GameEngine.Current.TimeState.DeltaTime;
+        if (countdown <= 0 && popup is not null)
+        {
+            GameEngine.Current.Ui.Popups?.Hide(popup);
+        }
+    }
+}

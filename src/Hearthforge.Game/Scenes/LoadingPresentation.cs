@@ -1,0 +1,56 @@
+using Hearthforge.Engine;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
+using Hearthforge.Game.Core;
+
+namespace Hearthforge.Game.Scenes;
+
+/// <summary>
+/// Fills the loading bar while the services start: it eases towards nine tenths on its own and runs to the
+/// end once the analytics back-end reports ready. Leaving the scene is the scene flow's business.
+/// </summary>
+public sealed class LoadingPresentation : Component
+{
+    private const string Lighting = "Lighting the forge...";
+    private const string Ready = "The forge is hot!";
+
+    public UiProgressBar? Bar { get; set; }
+
+    public UiLabel? Status { get; set; }
+
+    public bool IsDone { get; private set; }
+
+    private float _shown;
+    private GameServiceManager? _services;
+
+    protected override void Start()
+    {
+        _services = GameSingleton.Instance.GetService<GameServiceManager>();
+        Bar?.SetMaxValue(1f);
+        Bar?.ResetToMin();
+        if (Status is not null)
+        {
+            Status.Text = Lighting;
+        }
+    }
+
+    protected override void Update()
+    {
+        var dt = GameEngine.Current.TimeState.UnscaledDeltaTime;
+        var ready = _services?.IsAllServiceReadyToUse() ?? false;
+        var target = ready ? 1f : 0.9f;
+        _shown += (target - _shown) * MathF.Min(1, dt * (ready ? 5f : 1.4f));
+        if (ready && _shown > 0.995f)
+        {
+            _shown = 1f;
+            if (!IsDone && Status is not null)
+            {
+                Status.Text = Ready;
+            }
+
+            IsDone = true;
+        }
+
+        Bar?.SetProgress(_shown);
+    }
+}
