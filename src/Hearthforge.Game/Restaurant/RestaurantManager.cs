@@ -1,0 +1,334 @@
+using Hearthforge.Engine;
+using Hearthforge.Engine.Messaging;
+using Hearthforge.Engine.Saving;
+using Hearthforge.Engine.Scheduling;
+using Hearthforge.Engine.Time;
+using Hearthforge.Game.Core;
+using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Data;
+using Hearthforge.Game.Tutorial;
+
+namespace Hearthforge.Game.Restaurant;
+
+/// <summary>
+/// The kitchen: a queue of at most four dishes cooked one after another on the real UTC clock, so a dish
+/// keeps cooking while the game is closed. Also the recipe book for everyone else.
+/// </summary>
+public sealed class RestaurantManager : IManager
+{
+    /// <summary>The answer code of a refused dish when the queue is full.</summary>
+    public const int QueueFullCode = 901;
+
+    public const long TicksPerSecond = TimeSpan.TicksPerSecond;
+
+    private readonly IDisposable _periodicJob;
+    private readonly List<Food_Resources_ConfigsData> _ingredients = [];
+    private readonly List<Food_Resources_ConfigsData> _recipes = [];
+    private SubscriptionGroup _subscriptions = new();
+    private RestaurantLocalData _restaurantLocalData = new();
+    private Food_Resources_Configs _foodResourcesConfigs = new();
+    private SaveStore? _saves;
+    private bool _isInitialized;
+
+    public RestaurantManager(Timing timing)
+    {
+        ArgumentNullException.ThrowIfNull(timing);
+
+        // Started at once: the job idles until the registry has initialised the service.
+        _periodicJob = timing.RunOnSlowTick(_ =>
+        {
+            if (_isInitialized)
+            {
+                UpdateCookingQueue();
+            }
+        });
+    }
+
+    public IReadOnlyList<Food_Resources_ConfigsData> FoodRecipes => _recipes;
+
+    public IReadOnlyList<Food_Resources_ConfigsData> AllFoodData => _foodResourcesConfigs.dataArray;
+
+    /// <summary>The raw ingredients of the table (rows whose first resource is -1).</summary>
+    public IReadOnlyList<Food_Resources_ConfigsData> Ingredients => _ingredients;
+
+    public void OnInit()
+    {
+        _saves = GameEngine.Current.Saves;
+        var loaded = _saves.Exists(FileHelper.RestaurantFileName) ? _saves.Load<RestaurantLocalData>(FileHelper.RestaurantFileName) : null;
+        if (loaded is null)
+        {
+            _restaurantLocalData = new RestaurantLocalData();
+            Save();
+        }
+        else
+        {
+            _restaurantLocalData = loaded;
+            if (Repair(_restaurantLocalData))
+            {
+                Save();
+            }
+        }
+
+        _foodResourcesConfigs = GameEngine.Current.Resources.LoadTable<Food_Resources_Configs>(GameTables.Food_Resources_ConfigsPath)
+            ?? throw new InvalidDataException("Food_Resources_Configs.json: the table is missing.");
+        _ingredients.Clear();
+        _recipes.Clear();
+        foreach (var row in _foodResourcesConfigs.dataArray)
+        {
+            (IsIngredient(row) ? _ingredients : _recipes).Add(row);
+        }
+
+        _subscriptions = new SubscriptionGroup();
+        _subscriptions.Add(MessageBus.Subscribe<AddItemToCookingQueue>(OnAddItemToCookingQueue));
+        _subscriptions.Add(MessageBus.Subscribe<ClaimCookedItemEvent>(OnClaimCookedItem));
+        _subscriptions.Add(MessageBus.Subscribe<RemoveCookingItemEvent>(e => RemoveCookingItem(e.Id)));
+        _isInitialized = true;
+    }
+
+    public void OnSaveData() => Save();
+
+    public void OnDestroy()
+    {
+        _subscriptions.Dispose();
+        _periodicJob.Dispose();
+    }
+
+    public void Save() => Saves.SaveAsync(FileHelper.RestaurantFileName, _restaurantLocalData);
+
+    /// <summary>The live queue; readers must not change it.</summary>
+    public List<CookingItem> GetData() => _restaurantLocalData.queueCookItem;
+
+    /// <summary>The first recipe (a row with ingredients) whose itemid is <paramref name="id"/>.</summary>
+    public Food_Resources_ConfigsData? GetFoodItem(int id)
+    {
+        foreach (var row in _recipes)
+        {
+            if (row.itemid == id)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The gem price of one missing unit: the first row's goldperunit for that itemid, 0 when none.</summary>
+    public int GetGemCost(int itemId)
+    {
+        foreach (var row in _foodResourcesConfigs.dataArray)
+        {
+            if (row.itemid == itemId)
+            {
+                return row.goldperunit;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// One pass of the kitchen: finishes every dish whose time is past, then, when nothing is left on the
+    /// fire, starts the first waiting dish.
+    /// </summary>
+    public void UpdateCookingQueue()
+    {
+        var now = UtcTicksNow();
+        var isStillCooking = false;
+        var queue = _restaurantLocalData.queueCookItem;
+
+        // By index and re-checked each round: a subscriber of the messages below may change the queue.
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var item = queue[i];
+            if (item.State != CookingItemState.Cooking)
+            {
+                continue;
+            }
+
+            if (now - item.startTime - item.timeToCook < 1)
+            {
+                isStillCooking = true;
+                continue;
+            }
+
+            item.State = CookingItemState.WaitToClaim;
+            MessageBus.Publish(new CompleteDishMomentEvent(i));
+            MessageBus.Publish(new GameTutEvent(GameEventId.DishesCooked, null));
+            MessageBus.Publish(new RefreshCookingQueue());
+            Save();
+        }
+
+        if (!isStillCooking && StartCookNextItem())
+        {
+            MessageBus.Publish(new RefreshCookingQueue());
+        }
+    }
+
+    /// <summary>Puts the first waiting dish on the fire, starting now; false when none waits.</summary>
+    public bool StartCookNextItem()
+    {
+        foreach (var item in _restaurantLocalData.queueCookItem)
+        {
+            if (item.State == CookingItemState.WaitToCook)
+            {
+                item.State = CookingItemState.Cooking;
+                item.startTime = UtcTicksNow();
+                Save();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsIngredient(Food_Resources_ConfigsData row) => row.resourcetype.Length > 0 && row.resourcetype[0] == -1;
+
+    private static long UtcTicksNow() => GameTime.Clock.GetUtcNow().UtcTicks;
+
+    private void OnAddItemToCookingQueue(AddItemToCookingQueue e)
+    {
+        var recipe = GetFoodItem(e.FoodItemId);
+        var queue = _restaurantLocalData.queueCookItem;
+        if (recipe is null || queue.Count >= Constants.MaxItemInQueue)
+        {
+            e.FeedbackAction?.Invoke(false, recipe is null ? -1 : QueueFullCode);
+            return;
+        }
+
+        var item = new CookingItem
+        {
+            ItemId = recipe.itemid,
+            State = CookingItemState.WaitToCook,
+            startTime = -1,
+            timeToCook = recipe.processingtime * TicksPerSecond,
+            Id = NewEntryId(recipe.itemid),
+        };
+        queue.Add(item);
+        Save();
+        e.FeedbackAction?.Invoke(true, -1);
+        MessageBus.Publish(new RefreshCookingQueue());
+    }
+
+    // The clock's milliseconds make two dishes queued in the same millisecond, or a thousand apart, collide;
+    // the next free number keeps every entry addressable.
+    private int NewEntryId(int itemId)
+    {
+        var id = unchecked(GameTime.Clock.GetLocalNow().Millisecond + (31 * itemId) + 16337);
+        while (FindIndexFromBack(id) >= 0)
+        {
+            id = unchecked(id + 1);
+        }
+
+        return id;
+    }
+
+    private void OnClaimCookedItem(ClaimCookedItemEvent e)
+    {
+        // The warehouse, subscribed earlier, has already added the dish.
+        LogMessage.Log("Claim Cooked Item " + e.Id);
+        MessageBus.Publish(new GameTutEvent(GameEventId.ClaimDishes, null));
+        RemoveCookingItem(e.Id);
+        UpdateCookingQueue();
+    }
+
+    private void RemoveCookingItem(int id)
+    {
+        var index = FindIndexFromBack(id);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var queue = _restaurantLocalData.queueCookItem;
+        queue[index].State = CookingItemState.UnActive;
+        queue.RemoveAt(index);
+        MessageBus.Publish(new RefreshCookingQueue());
+        Save();
+    }
+
+    private int FindIndexFromBack(int id)
+    {
+        var queue = _restaurantLocalData.queueCookItem;
+        for (var i = queue.Count - 1; i >= 0; i--)
+        {
+            if (queue[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // A damaged or hand-edited queue is brought to the nearest state the kitchen can run on; each fix is logged.
+    private static bool Repair(RestaurantLocalData data)
+    {
+        if (data.queueCookItem is null)
+        {
+            data.queueCookItem = [];
+            LogMessage.LogError("Cooking queue record without a list; starting with an empty queue.");
+            return true;
+        }
+
+        var repaired = false;
+        var queue = data.queueCookItem;
+        var ids = new HashSet<int>();
+        var isCooking = false;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var item = queue[i];
+
+            // A removed entry or an unknown state can never be cooked nor collected: it would hold a slot for good.
+            if (item is null || item.State is not (CookingItemState.WaitToCook or CookingItemState.Cooking or CookingItemState.WaitToClaim))
+            {
+                LogMessage.LogError(item is null ? "Cooking queue entry missing; dropped." : "Cooking queue entry " + item.Id + " in state " + (int)item.State + "; dropped.");
+                queue.RemoveAt(i--);
+                repaired = true;
+                continue;
+            }
+
+            if (item.timeToCook < 0)
+            {
+                LogMessage.LogError("Cooking queue entry " + item.Id + " cooks for " + item.timeToCook + " ticks; set to 0.");
+                item.timeToCook = 0;
+                repaired = true;
+            }
+
+            // One dish on the fire at a time; a dish on the fire has a start.
+            if (item.State == CookingItemState.Cooking && (isCooking || item.startTime < 0))
+            {
+                LogMessage.LogError("Cooking queue entry " + item.Id + " cannot be on the fire; back to waiting.");
+                item.State = CookingItemState.WaitToCook;
+                item.startTime = -1;
+                repaired = true;
+            }
+
+            isCooking |= item.State == CookingItemState.Cooking;
+
+            if (!ids.Add(item.Id))
+            {
+                var id = item.Id;
+                while (!ids.Add(id))
+                {
+                    id = unchecked(id + 1);
+                }
+
+                LogMessage.LogError("Cooking queue entry id " + item.Id + " used twice; the later one is now " + id + ".");
+                item.Id = id;
+                repaired = true;
+            }
+        }
+
+        if (queue.Count > Constants.MaxItemInQueue)
+        {
+            // The earliest dishes are the ones furthest along; the rest never had a slot on screen.
+            LogMessage.LogError("Cooking queue held " + queue.Count + " dishes; kept the first " + Constants.MaxItemInQueue + ".");
+            queue.RemoveRange(Constants.MaxItemInQueue, queue.Count - Constants.MaxItemInQueue);
+            repaired = true;
+        }
+
+        return repaired;
+    }
+
+    private SaveStore Saves => _saves ?? throw new InvalidOperationException("RestaurantManager is used before OnInit.");
+}

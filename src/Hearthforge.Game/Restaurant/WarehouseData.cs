@@ -1,0 +1,17 @@
+namespace Hearthforge.Game.Restaurant;
+
+/// <summary>The warehouse's saved record: every entry in the order it was first created.</summary>
+public sealed class WarehouseData
+{
+    public List<WHBaseItem> Items = [];
+
+    /// <summary>What a new player starts with: no gold and 10 gems.</summary>
+    public static WarehouseData CreateNew() => new()
+    {
+        Items =
+        [
+            new WHBaseItem { Id = (int)UserPropertyEnum.Gold, Value = 0 },
+            new WHBaseItem { Id = (int)UserPropertyEnum.Gem, Value = 10 },
+        ],
+    };
+}

@@ -1,0 +1,26 @@
+namespace Hearthforge.Game.Upgrade;
+
+/// <summary>The upgrade ledger's saved record: a level and an unlock flag per item id.</summary>
+public sealed class UpgradeLocalData
+{
+    /// <summary>The saved arrays' length; item ids lie below it.</summary>
+    public const int ItemSlots = 32;
+
+    /// <summary>Level of item id i at index i, counted from 0.</summary>
+    public int[] UpgradeLevels = new int[ItemSlots];
+
+    /// <summary>Unlock flag of item id i; stored only, nothing reads it.</summary>
+    public bool[] UnlockState = new bool[ItemSlots];
+
+    /// <summary>What a new player starts with: every level 0, the first five items flagged unlocked.</summary>
+    public static UpgradeLocalData CreateNew()
+    {
+        var data = new UpgradeLocalData();
+        for (var i = 0; i < 5; i++)
+        {
+            data.UnlockState[i] = true;
+        }
+
+        return data;
+    }
+}
