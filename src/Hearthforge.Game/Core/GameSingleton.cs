@@ -5,6 +5,8 @@ using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
+using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Core;
 
@@ -90,20 +92,20 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new GameServiceManager(_analyticsBackend)); // 1
         // 2 GameAnalyticService
         // 3 FacebookService
-        // 4 WarehouseManager
+        Add(new WarehouseManager()); // 4
         Add(_visualManager ?? throw new InvalidOperationException("The first scene sets the VisualManager before the registry wakes.")); // 5
-        // 6 RestaurantManager (takes the scheduler)
+        Add(new RestaurantManager(Timing)); // 6
         Add(new DifficultyDataManager()); // 7
         Add(new LevelDataManager()); // 8
         Add(new LevelBossAndRewardManager()); // 9
         Add(new WeaponDataManager()); // 10
-        // 11 UpgradeManager
+        Add(new UpgradeManager()); // 11
         Add(new RandomService()); // 12
         // 13 GemsPositionManager
         Add(new ProgressionConfigsManager()); // 14
         Add(new TweenService()); // 15
         Add(new GameConfigsManager()); // 16
-        // 17 OrderManager
+        Add(new OrderManager()); // 17
         // 18 GameNotificationManager
         // 19 TutManager
         Add(new GameplayConfigManager()); // 20

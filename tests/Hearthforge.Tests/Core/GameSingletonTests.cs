@@ -1,7 +1,9 @@
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Restaurant;
 using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Core;
@@ -68,5 +70,51 @@ public sealed class GameSingletonTests
 
         Assert.Equal([(ServiceStatus.FirebaseServiceIsReady, mainThread)], statuses);
         Assert.NotNull(manager.FirebaseApp);
+    }
+
+    [Fact]
+    public void Pausing_saves_the_warehouse_kitchen_and_order_files_and_resuming_saves_nothing()
+    {
+        using var game = GameHarness.Start();
+        string[] written = [FileHelper.WarehouseFileName, FileHelper.RestaurantFileName, FileHelper.OrderDataFileName, FileHelper.OrderLocalDataFileName];
+        DeleteRecords();
+
+        game.Engine.SetApplicationPause(false);
+        Assert.True(game.Engine.Saves.Flush(TimeSpan.FromSeconds(5)));
+        Assert.All(written, name => Assert.False(game.Engine.Saves.Exists(name), name));
+
+        game.Engine.SetApplicationPause(true);
+        Assert.True(game.Engine.Saves.Flush(TimeSpan.FromSeconds(5)));
+        Assert.All(written, name => Assert.True(File.Exists(game.Folder.File(name)), name));
+
+        void DeleteRecords()
+        {
+            Assert.True(game.Engine.Saves.Flush(TimeSpan.FromSeconds(5)));
+            foreach (var name in written)
+            {
+                File.Delete(game.Folder.File(name));
+                File.Delete(game.Folder.File(name + ".bak"));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_restarted_registry_over_the_same_folder_brings_the_player_back()
+    {
+        using var folder = new TempFolder();
+        using (var first = GameHarness.Start(folder))
+        {
+            var warehouse = first.Service<WarehouseManager>();
+            Assert.Equal(0, warehouse.GetItemValue(UserPropertyEnum.Gold));
+            Assert.Equal(10, warehouse.GetItemValue(UserPropertyEnum.Gem));
+            Assert.True(warehouse.UpdateItem(UserPropertyEnum.Gold, 250, UpdateUserPropertyLocation.None));
+            Assert.True(warehouse.UpdateItem(FoodEnum.Herb, 3));
+            first.Stop();
+        }
+
+        using var second = GameHarness.Start(folder);
+        var restored = second.Service<WarehouseManager>();
+        Assert.Equal(250, restored.GetItemValue(UserPropertyEnum.Gold));
+        Assert.Equal(3, restored.GetItemValue(FoodEnum.Herb));
     }
 }

@@ -15,8 +15,11 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private GameHarness(GameApp app, TempFolder folder, FakeTimeProvider clock, RecordingSoundPlayer sound)
+    private readonly bool _ownsFolder;
+
+    private GameHarness(GameApp app, TempFolder folder, bool ownsFolder, FakeTimeProvider clock, RecordingSoundPlayer sound)
     {
+        _ownsFolder = ownsFolder;
         App = app;
         Folder = folder;
         Clock = clock;
@@ -35,15 +38,16 @@ public sealed class GameHarness : IDisposable
 
     public GameSingleton Registry => App.Registry;
 
-    /// <summary>Starts the game on a new temporary folder (or <paramref name="folder"/>, to restart over the same files).</summary>
+    /// <summary>Starts the game on a new temporary folder, or on <paramref name="folder"/> to restart over the same files.</summary>
     public static GameHarness Start(TempFolder? folder = null, FakeTimeProvider? clock = null, IAnalyticsBackend? analytics = null)
     {
+        var ownsFolder = folder is null;
         folder ??= new TempFolder();
         clock ??= new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero));
         var sound = new RecordingSoundPlayer();
         var options = new EngineOptions { DataFolder = folder.Path, Clock = clock, Sound = sound, RandomSeed = 1234 };
         var app = GameApp.Start(options, analytics ?? new LocalAnalyticsBackend(latency: TimeSpan.Zero));
-        return new GameHarness(app, folder, clock, sound);
+        return new GameHarness(app, folder, ownsFolder, clock, sound);
     }
 
     public T Service<T>()
@@ -111,9 +115,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>Ends the run, draining queued saves, but keeps the folder (for a restart over the same files).</summary>
     public void Stop() => App.Dispose();
 
+    /// <summary>Ends the run; a folder the caller handed in is left for them to delete.</summary>
     public void Dispose()
     {
         App.Dispose();
-        Folder.Dispose();
+        if (_ownsFolder)
+        {
+            Folder.Dispose();
+        }
     }
 }
