@@ -151,16 +151,25 @@ public static class CommandLine
             return 0;
         }
 
-        return DesktopHost.Run(new RunSettings
+        try
         {
-            DataFolder = folder,
-            Frames = frames,
-            Seed = parsed.GetValue(seed),
-            ScreenshotPath = shotPath,
-            Size = windowSize,
-            Scene = startScene,
-            PrintStats = parsed.GetValue(stats),
-        });
+            return DesktopHost.Run(new RunSettings
+            {
+                DataFolder = folder,
+                Frames = frames,
+                Seed = parsed.GetValue(seed),
+                ScreenshotPath = shotPath,
+                Size = windowSize,
+                Scene = startScene,
+                PrintStats = parsed.GetValue(stats),
+            });
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // A broken table or an unusable folder ends the run with one line, as the headless run does.
+            Console.Error.WriteLine($"hearthforge: {e.Message}");
+            return 1;
+        }
     }
 
     private static int RunHeadless(EngineOptions options, int frames, string? startScene = null)
