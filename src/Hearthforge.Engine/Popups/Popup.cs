@@ -1,13 +1,14 @@
 using System.Numerics;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
 
 namespace Hearthforge.Engine.Popups;
 
 /// <summary>
 /// One popup of the popup layer: a full-screen node with an optional dimmed backdrop and a body that pops in
-/// (scale and fade) and out. Its content is filled through the setters in the order its labels, button
+/// (scale and fade) and out on unscaled time, so it opens at full speed even while the game is slowed. Its content is filled through the setters in the order its labels, button
 /// labels, images and buttons were added. It raises "{name}Opened" when it starts showing and
 /// "{name}Closed" when it has finished hiding.
 /// </summary>
@@ -20,7 +21,9 @@ public sealed class Popup : Component
     private readonly List<Action?> _callbacks = [];
     private readonly List<Action> _onHidden = [];
     private CanvasGroup? _group;
-    private float _time;
+    private Tween? _motion;
+    private Action? _finishShow;
+    private Action? _finishHide;
     private string? _openedMessage;
     private string? _closedMessage;
 
@@ -146,7 +149,7 @@ public sealed class Popup : Component
         GameObject.SetActive(true);
         Transform.SetAsLastSibling();
         State = PopupState.Showing;
-        _time = 0;
+        StopMotion();
         Showing?.Invoke(this);
         GameEngine.Current.Ui.Messages.Raise(OpenedMessage);
         if (instant)
@@ -157,6 +160,7 @@ public sealed class Popup : Component
         else
         {
             Apply(PoppedScale, 0f);
+            _motion = Animate(1f, Ease.OutBack, 1f, Ease.OutQuad, ShowSeconds, _finishShow ??= FinishShow);
         }
     }
 
@@ -168,10 +172,15 @@ public sealed class Popup : Component
         }
 
         State = PopupState.Hiding;
-        _time = 0;
+        StopMotion();
         if (instant)
         {
             FinishHide();
+        }
+        else
+        {
+            // From wherever the body stands, so closing a popup that is still opening does not flash it full.
+            _motion = Animate(PoppedScale, Ease.InQuad, 0f, Ease.Linear, HideSeconds, _finishHide ??= FinishHide);
         }
     }
 
@@ -180,34 +189,7 @@ public sealed class Popup : Component
         _group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
     }
 
-    protected override void Update()
-    {
-        if (State is PopupState.Hidden or PopupState.Shown)
-        {
-            return;
-        }
-
-        // Popups count real time, so they open at full speed even while the game is slowed.
-        _time += GameEngine.Current.TimeState.UnscaledDeltaTime;
-        if (State == PopupState.Showing)
-        {
-            var u = MathF.Min(1, _time / ShowSeconds);
-            Apply(PoppedScale + ((1 - PoppedScale) * UiMotion.OutBack(u)), UiMotion.OutQuad(u));
-            if (u >= 1)
-            {
-                FinishShow();
-            }
-        }
-        else
-        {
-            var u = MathF.Min(1, _time / HideSeconds);
-            Apply(1 - ((1 - PoppedScale) * UiMotion.InQuad(u)), 1 - u);
-            if (u >= 1)
-            {
-                FinishHide();
-            }
-        }
-    }
+    protected override void OnDestroy() => StopMotion();
 
     private void FinishShow()
     {
@@ -234,17 +216,53 @@ public sealed class Popup : Component
         }
     }
 
-    private void Apply(float scale, float alpha)
+    /// <summary>The body's scale and the group's alpha, side by side on one timeline with one finish.</summary>
+    private Sequence Animate(float scale, Ease scaleEase, float alpha, Ease alphaEase, float seconds, Action finished)
+    {
+        var motion = Tween.Sequence();
+        if (ScaledBody() is { } body)
+        {
+            motion.Append(body.TweenScale(new Vector3(scale, scale, 1), seconds).SetEase(scaleEase));
+        }
+
+        if (_group is { } group)
+        {
+            motion.Join(Tween.To(() => group.Alpha, a => group.Alpha = a, alpha, seconds).SetEase(alphaEase));
+        }
+
+        if (motion.Duration <= 0)
+        {
+            // Nothing to animate still takes the popup's time, so callers see the same timing.
+            motion.AppendInterval(seconds);
+        }
+
+        return motion.SetTimeScaleIndependent()
+            .SetLink(GameObject)
+            .OnComplete(finished);
+    }
+
+    private void StopMotion()
+    {
+        _motion?.Kill();
+        _motion = null;
+    }
+
+    /// <summary>Backdrop and body fade together; only the body pops in scale, and only when it is not the popup itself.</summary>
+    private RectTransform? ScaledBody()
     {
         var body = Body ?? (Transform as RectTransform);
-        if (body is not null && !ReferenceEquals(body, Transform))
+        return body is not null && !ReferenceEquals(body, Transform) ? body : null;
+    }
+
+    private void Apply(float scale, float alpha)
+    {
+        if (ScaledBody() is { } body)
         {
             body.LocalScale = new Vector3(scale, scale, 1);
         }
 
         if (_group is not null)
         {
-            // Backdrop and body fade together; only the body pops in scale.
             _group.Alpha = alpha;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Tweens;
 
 namespace Hearthforge.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Hearthforge.Engine.UI;
 /// A tappable view. A tap (press and release over the button) while interactable punches the view
 /// (0.2 s, at most once per 0.3 s), raises the button's UI message, plays its click sound and calls the
 /// listeners in the order they were added. The target graphic shows hover, pressed and disabled looks.
-/// A refused action can <see cref="Shake"/> the view sideways.
+/// A refused action can <see cref="Shake"/> the view sideways. Both motions are tweens on unscaled time,
+/// so they keep their pace while the tutorial slows the game.
 /// </summary>
 public sealed class UiButton : Component, IPointerHandler
 {
@@ -16,17 +18,17 @@ public sealed class UiButton : Component, IPointerHandler
     public const float PunchInterval = 0.3f;
     public const float ShakeDuration = 0.5f;
     public const float ShakeStrength = 10f;
+    private const int ShakeVibrato = 10;
 
     private Action[] _listeners = [];
     private bool _interactable = true;
     private bool _hovered;
     private bool _pressed;
     private double _lastPunch = double.NegativeInfinity;
-    private double _punchStart = double.NegativeInfinity;
-    private double _shakeStart = double.NegativeInfinity;
+    private Tween? _punch;
+    private Tween? _shake;
     private Vector3 _restScale = Vector3.One;
     private Vector3 _shakeRest;
-    private bool _animating;
 
     /// <summary>The graphic that shows the button's state; by default the graphic on the same object.</summary>
     public UiGraphic? TargetGraphic { get; set; }
@@ -114,34 +116,47 @@ public sealed class UiButton : Component, IPointerHandler
     public bool Punch()
     {
         var now = GameEngine.Current.TimeState.UnscaledTime;
-        if (now - _lastPunch < PunchInterval - 1e-4)
+        if (!IsActiveAndEnabled || now - _lastPunch < PunchInterval - 1e-4)
         {
             return false;
         }
 
-        if (!IsPunching(now))
+        // A punch read from a half-swollen view would grow the button for good: start again from rest.
+        if (IsRunning(_punch))
+        {
+            StopPunch();
+        }
+        else
         {
             _restScale = Transform.LocalScale;
         }
 
         _lastPunch = now;
-        _punchStart = now;
-        _animating = true;
+        _punch = Transform.TweenPunchScale(PunchScale, PunchDuration).SetTimeScaleIndependent();
         PunchCount++;
         return true;
     }
 
-    /// <summary>The refusal shake: sideways, 0.5 s, strength 10.</summary>
+    /// <summary>The refusal shake: sideways, 0.5 s, strength 10, fading out.</summary>
     public void Shake()
     {
-        var now = GameEngine.Current.TimeState.UnscaledTime;
-        if (now - _shakeStart >= ShakeDuration)
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (IsRunning(_shake))
+        {
+            StopShake();
+        }
+        else
         {
             _shakeRest = Transform.LocalPosition;
         }
 
-        _shakeStart = now;
-        _animating = true;
+        // No randomness: every swing reverses the last one exactly, so the view only ever moves along x.
+        _shake = Transform.TweenShakePosition(ShakeDuration, new Vector3(ShakeStrength, 0, 0), ShakeVibrato, randomness: 0f)
+            .SetTimeScaleIndependent();
     }
 
     void IPointerHandler.OnPointerDown(Vector2 position)
@@ -187,55 +202,34 @@ public sealed class UiButton : Component, IPointerHandler
         _hovered = false;
         _pressed = false;
         RefreshTint();
-        if (_animating)
+
+        // Destroying the object disables it first, so this covers both; a hidden button must come back at rest.
+        if (IsRunning(_punch))
         {
-            FinishAnimations();
+            StopPunch();
         }
+
+        if (IsRunning(_shake))
+        {
+            StopShake();
+        }
+
+        _punch = null;
+        _shake = null;
     }
 
-    protected override void LateUpdate()
+    private static bool IsRunning(Tween? tween) => tween is { IsActive: true };
+
+    private void StopPunch()
     {
-        if (!_animating)
-        {
-            return;
-        }
-
-        var now = GameEngine.Current.TimeState.UnscaledTime;
-        var punching = IsPunching(now);
-        var shaking = now - _shakeStart < ShakeDuration;
-        if (punching)
-        {
-            Transform.LocalScale = _restScale + (PunchScale * UiMotion.Punch((float)(now - _punchStart), PunchDuration));
-        }
-
-        if (shaking)
-        {
-            Transform.LocalPosition = _shakeRest + new Vector3(ShakeStrength * UiMotion.Shake((float)(now - _shakeStart), ShakeDuration), 0, 0);
-        }
-
-        if (!punching && !shaking)
-        {
-            FinishAnimations();
-        }
+        _punch!.Kill();
+        Transform.LocalScale = _restScale;
     }
 
-    private bool IsPunching(double now) => now - _punchStart < PunchDuration;
-
-    private void FinishAnimations()
+    private void StopShake()
     {
-        if (_punchStart > double.NegativeInfinity)
-        {
-            Transform.LocalScale = _restScale;
-        }
-
-        if (_shakeStart > double.NegativeInfinity)
-        {
-            Transform.LocalPosition = _shakeRest;
-        }
-
-        _punchStart = double.NegativeInfinity;
-        _shakeStart = double.NegativeInfinity;
-        _animating = false;
+        _shake!.Kill();
+        Transform.LocalPosition = _shakeRest;
     }
 
     private void RefreshTint()

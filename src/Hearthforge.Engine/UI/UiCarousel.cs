@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Tweens;
 
 namespace Hearthforge.Engine.UI;
 
@@ -13,9 +14,7 @@ public sealed class UiCarousel : Component, IDragHandler
     private const float FlickSpeed = 600f;
 
     private float _offset;
-    private float _snapFrom;
-    private float _snapTo;
-    private float _snapTime = -1;
+    private Tween? _snap;
     private float _velocity;
     private bool _dragging;
 
@@ -63,17 +62,20 @@ public sealed class UiCarousel : Component, IDragHandler
         page = Math.Clamp(page, 0, Math.Max(0, PageCount - 1));
         var changed = page != PageIndex;
         PageIndex = page;
-        if (instant)
+        _snap?.Kill();
+        _snap = null;
+        if (instant || !IsActiveAndEnabled)
         {
             _offset = page * PageWidth;
-            _snapTime = -1;
             Apply();
         }
         else
         {
-            _snapFrom = _offset;
-            _snapTo = page * PageWidth;
-            _snapTime = 0;
+            // Real time, like every UI motion, so a swipe settles at once while the game is slowed.
+            _snap = Tween.To(() => _offset, SetOffset, page * PageWidth, SnapSeconds)
+                .SetEase(Ease.OutQuad)
+                .SetTimeScaleIndependent()
+                .SetLink(GameObject);
         }
 
         if (changed)
@@ -85,7 +87,8 @@ public sealed class UiCarousel : Component, IDragHandler
     void IPointerHandler.OnPointerDown(Vector2 position)
     {
         _dragging = true;
-        _snapTime = -1;
+        _snap?.Kill();
+        _snap = null;
         _velocity = 0;
     }
 
@@ -116,21 +119,16 @@ public sealed class UiCarousel : Component, IDragHandler
 
     protected override void Start() => Apply();
 
-    protected override void Update()
+    protected override void OnDisable()
     {
-        if (_dragging || _snapTime < 0)
-        {
-            return;
-        }
+        // A hidden carousel lands on its page rather than leaving a tween running behind it.
+        _snap?.Kill(complete: true);
+        _snap = null;
+    }
 
-        _snapTime += GameEngine.Current.TimeState.UnscaledDeltaTime;
-        var u = MathF.Min(1, _snapTime / SnapSeconds);
-        _offset = _snapFrom + ((_snapTo - _snapFrom) * UiMotion.OutQuad(u));
-        if (u >= 1)
-        {
-            _snapTime = -1;
-        }
-
+    private void SetOffset(float offset)
+    {
+        _offset = offset;
         Apply();
     }
 

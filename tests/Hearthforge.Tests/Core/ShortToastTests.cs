@@ -54,6 +54,24 @@ public sealed class ShortToastTests
     }
 
     [Fact]
+    public void While_the_game_is_slowed_a_toast_pops_in_at_full_speed_but_counts_its_time_in_game_seconds()
+    {
+        using var game = GameHarness.Start();
+        var layer = game.Engine.Ui.Popups!;
+        var popup = layer.Find(ShortToast.PopupName)!;
+        popup.GetComponent<ShortToast>()!.Init("Slowly now", 0.2f);
+        game.Engine.TimeState.TimeScale = 0.1f;
+        layer.Show(popup, addToQueue: false, instant: false);
+
+        game.RunSeconds(0.3f);
+        Assert.Equal(PopupState.Shown, popup.State);
+        game.RunSeconds(6.5f);
+        Assert.True(popup.IsVisible);
+        game.RunSeconds(0.45f);
+        Assert.Equal(PopupState.Hidden, popup.State);
+    }
+
+    [Fact]
     public void The_warning_toast_takes_its_title_and_message_and_unknown_popup_names_show_nothing()
     {
         using var game = GameHarness.Start();

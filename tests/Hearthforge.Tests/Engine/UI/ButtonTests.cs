@@ -77,11 +77,77 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void The_punch_swells_first_and_ends_exactly_at_rest()
+    public void The_punch_swells_first_and_ends_exactly_at_rest_on_real_time_while_the_game_is_slowed()
     {
-        Assert.True(UiMotion.Punch(0.05f, 0.2f) > 0.5f);
-        Assert.Equal(0f, UiMotion.Punch(0.2f, 0.2f));
-        Assert.InRange(UiMotion.Punch(0.199f, 0.2f), -0.05f, 0.05f);
+        using var scene = new UiTestScene();
+        var button = scene.Button("B", Vector2.Zero);
+        button.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        scene.Engine.TimeState.TimeScale = 0.1f;
+
+        button.Punch();
+        scene.Fixture.RunFrames(3);
+        var early = button.Transform.LocalScale.X;
+        scene.Fixture.RunFrames(10);
+
+        Assert.True(early > 0.8f + (0.5f * button.PunchScale.X), $"scale {early} has not swollen");
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1), button.Transform.LocalScale);
+        Assert.Equal(0, scene.Engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void The_refusal_shake_moves_only_sideways_within_its_strength_and_a_restart_comes_back_exactly_to_rest()
+    {
+        using var scene = new UiTestScene();
+        var button = scene.Button("B", new Vector2(30, 100));
+        var rest = button.Transform.LocalPosition;
+        scene.Engine.TimeState.TimeScale = 0.1f;
+        var sideways = new List<float>();
+
+        button.Shake();
+        for (var i = 0; i < 12; i++)
+        {
+            scene.Fixture.Step();
+            Assert.Equal(rest.Y, button.Transform.LocalPosition.Y);
+            sideways.Add(button.Transform.LocalPosition.X - rest.X);
+        }
+
+        button.Shake();
+        scene.Fixture.RunFrames(32);
+
+        Assert.All(sideways, dx => Assert.InRange(dx, -UiButton.ShakeStrength, UiButton.ShakeStrength));
+        Assert.Contains(sideways, dx => dx > 1f);
+        Assert.Contains(sideways, dx => dx < -1f);
+        Assert.Equal(rest, button.Transform.LocalPosition);
+        Assert.Equal(0, scene.Engine.Tweens.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData("disable component")]
+    [InlineData("hide object")]
+    [InlineData("destroy object")]
+    public void A_button_switched_off_mid_motion_stops_its_tweens_at_rest_and_starts_no_new_ones(string how)
+    {
+        using var scene = new UiTestScene();
+        var button = scene.Button("B", new Vector2(30, 100));
+        var rest = button.Transform.LocalPosition;
+        scene.Tap(new Vector2(30, 100));
+        button.Shake();
+        scene.Fixture.RunFrames(2);
+        Assert.NotEqual(Vector3.One, button.Transform.LocalScale);
+
+        switch (how)
+        {
+            case "disable component": button.Enabled = false; break;
+            case "hide object": button.GameObject.SetActive(false); break;
+            default: button.GameObject.Destroy(); break;
+        }
+
+        Assert.Equal(0, scene.Engine.Tweens.ActiveCount);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        Assert.Equal(rest, button.Transform.LocalPosition);
+        Assert.False(button.Punch());
+        button.Shake();
+        Assert.Equal(0, scene.Engine.Tweens.ActiveCount);
     }
 
     [Fact]

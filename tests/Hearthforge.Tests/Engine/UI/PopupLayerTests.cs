@@ -100,6 +100,43 @@ public sealed class PopupLayerTests
     }
 
     [Fact]
+    public void Popups_pop_in_and_out_on_real_time_while_the_game_is_slowed_and_one_closed_while_opening_fades_from_where_it_stood()
+    {
+        var (scene, layer) = Layer("A", "B");
+        using var _ = scene;
+        scene.Engine.TimeState.TimeScale = 0.1f;
+
+        var a = layer.Show("A", addToQueue: false, instant: false)!;
+        var peak = 0f;
+        for (var i = 0; i < 16; i++)
+        {
+            scene.Fixture.Step();
+            peak = MathF.Max(peak, a.Body!.LocalScale.X);
+        }
+
+        var b = layer.Show("B", addToQueue: false, instant: false)!;
+        var fade = b.GetComponent<CanvasGroup>()!;
+        scene.Fixture.RunFrames(3);
+        var alphaWhenClosed = fade.Alpha;
+        layer.Hide(b);
+        var alphas = new List<float>();
+        while (b.State == PopupState.Hiding && alphas.Count < 60)
+        {
+            alphas.Add(fade.Alpha);
+            scene.Fixture.Step();
+        }
+
+        Assert.Equal(PopupState.Shown, a.State);
+        Assert.True(peak > 1f, "the body should overshoot as it pops in");
+        Assert.Equal(Vector3.One, a.Body!.LocalScale);
+        Assert.Equal(1f, a.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.InRange(alphaWhenClosed, 0.01f, 0.99f);
+        Assert.All(alphas, alpha => Assert.True(alpha <= alphaWhenClosed));
+        Assert.InRange(alphas.Count, 10, 12);
+        Assert.Equal(PopupState.Hidden, b.State);
+    }
+
+    [Fact]
     public void Popups_raise_their_opened_and_closed_names_and_unknown_names_find_nothing()
     {
         var (scene, layer) = Layer("UpgradePopup");
