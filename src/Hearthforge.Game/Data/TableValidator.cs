@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hearthforge.Game.Art;
 using Hearthforge.Game.Battle;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
@@ -281,6 +282,12 @@ public static class TableValidator
             if (string.IsNullOrWhiteSpace(row.growlsound))
             {
                 throw Fault(Enemies, key, "growlsound", "every hero kind needs an attack sound.");
+            }
+
+            // The sound player holds only the synthesized effects; any other name would attack in silence.
+            if (!SoundRecipes.EffectNames.Contains(row.growlsound, StringComparer.Ordinal))
+            {
+                throw Fault(Enemies, key, "growlsound", $"\"{row.growlsound}\" names no sound effect of the game (growl0 to growl4).");
             }
         }
 
@@ -648,9 +655,10 @@ public static class TableValidator
             throw Fault(OrderGeneration, key, "itemtypecountmax", $"{row.itemtypecountmax} different foods, but {Foods} has {foods.Count}.");
         }
 
-        if (row.goldminperorder < 1 || row.goldmaxperorder <= row.goldminperorder)
+        // Equal bounds are a fixed reward (the draw then gives the lower bound); only reversed bounds are a slip.
+        if (row.goldminperorder < 1 || row.goldmaxperorder < row.goldminperorder)
         {
-            throw Fault(OrderGeneration, key, "goldmaxperorder", "rewards are drawn from goldminperorder (at least 1) up to below goldmaxperorder.");
+            throw Fault(OrderGeneration, key, "goldmaxperorder", "rewards are drawn from goldminperorder (at least 1) up to below goldmaxperorder, or are exactly goldminperorder when the two are equal.");
         }
 
         if (row.goldmaxperitemtype < 1)

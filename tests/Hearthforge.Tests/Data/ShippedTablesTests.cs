@@ -34,7 +34,7 @@ public sealed class ShippedTablesTests : IDisposable
         Assert.Equal(1.5f, constants.ConstantSearchValueHelper.StunDuration);
         Assert.Equal(1, constants.ConstantSearchValueHelper.TimeToHardCurrencyRatio);
         Assert.Equal(16, gameplay.GetEnemyDamage(4));
-        Assert.Equal("growlChampion", gameplay.enemyIdToConfigData[4].growlsound);
+        Assert.Equal("growl4", gameplay.enemyIdToConfigData[4].growlsound);
         Assert.All(Enumerable.Range(0, 21), l => Assert.NotNull(levels.GetBattleLevelDesignConfigsData(l)));
     }
 
@@ -116,13 +116,13 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorials_first_shipment_can_be_cooked_from_the_tutorials_rewards()
+    public void Every_tutorial_shipment_can_be_filled_in_turn_from_the_tutorials_rewards()
     {
-        var recipes = Tables.Food_Resources_Configs.dataArray.Where(f => f.resourcetype[0] != -1).ToList();
-        var firstOrder = Tables.TutShipConfig.dataArray[0];
-        var cooked = recipes[0];
-        Assert.Equal(cooked.itemid, firstOrder.foodidorder);
-        Assert.Equal(1, firstOrder.foodquantityorder);
+        var foods = Tables.Food_Resources_Configs.dataArray;
+        var recipes = foods.Where(f => f.resourcetype[0] != -1).ToList();
+        var orders = Tables.TutShipConfig.dataArray;
+        Assert.Equal(recipes[0].itemid, orders[0].foodidorder); // the cooking lesson's first card is the first order
+        Assert.Equal(1, orders[0].foodquantityorder);
 
         // Rewards of the two tutorial battles (rows of the levels reached by winning them).
         var stock = new Dictionary<int, int>();
@@ -134,12 +134,21 @@ public sealed class ShippedTablesTests : IDisposable
             }
         }
 
-        for (var i = 0; i < cooked.resourcetype.Length; i++)
+        // The orders come one at a time; each is shipped before the next appears, cooking what it lacks.
+        foreach (var order in orders)
         {
-            Assert.True(stock.GetValueOrDefault(cooked.resourcetype[i]) >= cooked.resourcequantity[i], $"the tutorial pays enough {(FoodEnum)cooked.resourcetype[i]}");
+            var dish = recipes.FirstOrDefault(r => r.itemid == order.foodidorder);
+            var toCook = dish is null ? 0 : Math.Max(0, order.foodquantityorder - stock.GetValueOrDefault(order.foodidorder));
+            for (var i = 0; dish is not null && i < dish.resourcetype.Length; i++)
+            {
+                stock[dish.resourcetype[i]] = stock.GetValueOrDefault(dish.resourcetype[i]) - (dish.resourcequantity[i] * toCook);
+            }
+
+            stock[order.foodidorder] = stock.GetValueOrDefault(order.foodidorder) + toCook - order.foodquantityorder;
+            Assert.All(stock, s => Assert.True(s.Value >= 0, $"tutorial order {order.id} leaves {s.Value} {(FoodEnum)s.Key}"));
         }
 
-        Assert.InRange(Tables.TutShipConfig.dataArray.Length, 3, 4);
+        Assert.InRange(orders.Length, 3, 4);
         Assert.InRange(recipes.Min(r => r.processingtime), 10, 59);
         Assert.InRange(recipes.Max(r => r.processingtime), 60, 300);
     }

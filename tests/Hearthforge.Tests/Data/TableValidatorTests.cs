@@ -16,12 +16,14 @@ public sealed class TableValidatorTests
         { "profile that does not exist", "BattleLevelDesignConfigs.json: row level 3, column difficultycurve", "99" },
         { "monster that does not exist", "DifficultyConfigs.json: row difficultyid 4, column monsterid", "" },
         { "enemy id beyond the known looks", "EnemyConfigs.json: row id 5, column id", "" },
+        { "growl that names no sound", "EnemyConfigs.json: row id 2, column growlsound", "growlHoarder" },
         { "gem without a row", "WeaponConfigs.json: row id 5 (missing), column id", "IceGripWrap" },
         { "grip wrap without a hand guard", "WeaponConfigs.json: row id 3, column pairid", "" },
         { "gem name in the wrong case", "WeaponConfigs.json: row id 2, column name", "Firehandguard" },
         { "required upgrade beyond the top level", "BattleLevelDesignConfigs.json: row level 20, column weaponlevelrequired", "" },
         { "gems ordered before any gem unlocks", "BattleLevelDesignConfigs.json: row level 0, column difficultycurve", "" },
         { "more food kinds per order than foods", "OrderAutoGeneratingConfigs.json: row 0, column itemtypecountmax", "" },
+        { "order gold bounds reversed", "OrderAutoGeneratingConfigs.json: row 0, column goldmaxperorder", "" },
         { "no order-generation row", "OrderAutoGeneratingConfigs.json: row 0 (missing), column dataArray", "" },
         { "no tutorial shipping order", "TutShipConfig.json: row 0 (missing), column dataArray", "" },
         { "stun duration stored as Int", "ConstantConfigs.json: row constantname StunDuration, column constantdatatype", "Float" },
@@ -42,6 +44,15 @@ public sealed class TableValidatorTests
 
         Assert.StartsWith(where + ":", e.Message, StringComparison.Ordinal);
         Assert.Contains(detail, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Equal_order_gold_bounds_are_a_fixed_reward_not_a_fault()
+    {
+        using var configs = new ConfigsFixture();
+        configs.Edit("OrderAutoGeneratingConfigs", d => d["dataArray"]![0]!["goldmaxperorder"] = 30);
+
+        Assert.Equal(30, configs.Tables.OrderAutoGeneratingConfigs.dataArray[0].goldmaxperorder);
     }
 
     [Fact]
@@ -94,6 +105,9 @@ public sealed class TableValidatorTests
             case "enemy id beyond the known looks":
                 configs.Edit("EnemyConfigs", d => d["dataArray"]!.AsArray().Add(JsonNode.Parse("""{"id":5,"name":"Giant","damage":20,"growlsound":"growlGiant"}""")));
                 break;
+            case "growl that names no sound":
+                configs.Edit("EnemyConfigs", d => Row(d, "id", 2)["growlsound"] = "growlHoarder");
+                break;
             case "gem without a row":
                 configs.Edit("WeaponConfigs", d => d["dataArray"]!.AsArray().Remove(Row(d, "id", 5)));
                 break;
@@ -111,6 +125,9 @@ public sealed class TableValidatorTests
                 break;
             case "more food kinds per order than foods":
                 configs.Edit("OrderAutoGeneratingConfigs", d => d["dataArray"]![0]!["itemtypecountmax"] = 7);
+                break;
+            case "order gold bounds reversed":
+                configs.Edit("OrderAutoGeneratingConfigs", d => d["dataArray"]![0]!["goldmaxperorder"] = 29);
                 break;
             case "no order-generation row":
                 configs.Edit("OrderAutoGeneratingConfigs", d => d["dataArray"] = new JsonArray());
