@@ -97,6 +97,49 @@ public sealed class ShippingOrderTests
         }
     }
 
+    [Fact]
+    public void Generated_orders_take_their_draws_in_a_fixed_order_kinds_gold_foods_then_customer()
+    {
+        // A twin of the service's generator on the same seed: any draw taken out of turn, or with another
+        // range, sends the two apart within a few orders.
+        using var world = new EconomyWorld(seed: 77);
+        var twin = new Random(77);
+        var foods = EconomyWorld.FixtureFoods().dataArray;
+        var generation = EconomyWorld.FixtureOrderGeneration().dataArray[0];
+        var orders = world.Orders.GetListOrderData();
+        Assert.Equal(twin.Next(0, 4), orders[0].orderAvatarID); // the first tutorial order's customer
+
+        for (var n = 0; n < 40; n++)
+        {
+            orders.Clear();
+            world.Orders.AddItem();
+            var order = orders[0];
+
+            var kinds = twin.Next(1, generation.itemtypecountmax + 1);
+            var gold = twin.Next(generation.goldminperorder, generation.goldmaxperorder);
+            var ids = Enumerable.Repeat(-1, kinds).ToArray();
+            var quantities = new int[kinds];
+            for (int i = 0, sum = 0; sum < gold && i < kinds; i++)
+            {
+                Food_Resources_ConfigsData row;
+                do
+                {
+                    row = foods[twin.Next(0, foods.Length)];
+                }
+                while (ids.Contains(row.itemid));
+
+                quantities[i] = Math.Max(1, Math.Min(generation.goldmaxperitemtype, gold - sum) / row.goldperunit);
+                ids[i] = row.itemid;
+                sum += row.goldperunit * quantities[i];
+            }
+
+            Assert.Equal(ids, order.arrayOrderResources);
+            Assert.Equal(quantities, order.arrayOrderResourcesQuanity);
+            Assert.Equal((gold, twin.Next(0, 4)), (order.orderGoldReward, order.orderAvatarID));
+            Assert.Equal((((31 * generation.processingtime) + gold) * 31) + 250 + 506447, order.orderID);
+        }
+    }
+
     [Theory]
     [InlineData(100, 125)] // 7500 s left
     [InlineData(159, 124)] // 7441 s left: the fraction is dropped
