@@ -314,6 +314,26 @@ public sealed class ShippingOrderTests
         Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Line.Contains("kept 4", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0, 1, 1)] // mid-tutorial: the next tutorial order
+    [InlineData(2, 2, 4)] // tutorial over: a refill to four
+    public void An_order_list_saved_empty_gets_the_orders_a_collection_would_have_brought(int tutorialIndex, int indexAfter, int count)
+    {
+        using var world = new EconomyWorld(beforeStart: w =>
+        {
+            w.SetSave(FileHelper.OrderDataFileName, new List<OrderData>());
+            w.SetSave(FileHelper.OrderLocalDataFileName, new OrderLocalData { CurrentTutorialOrderIndex = tutorialIndex, MaxTutorialOrderItem = 3 });
+        });
+        var orders = world.Orders.GetListOrderData();
+
+        Assert.Equal(count, orders.Count);
+        Assert.Equal(indexAfter, world.Orders.LocalData.CurrentTutorialOrderIndex);
+        Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Line.Contains("saved empty", StringComparison.Ordinal));
+
+        world.Restart();
+        Assert.Equal(count, world.Orders.GetListOrderData().Count);
+    }
+
     internal static void Stock(EconomyWorld world, OrderData order)
     {
         for (var i = 0; i < order.arrayOrderResources.Length; i++)
