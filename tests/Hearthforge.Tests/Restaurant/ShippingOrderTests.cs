@@ -98,6 +98,24 @@ public sealed class ShippingOrderTests
     }
 
     [Fact]
+    public void A_table_with_fewer_foods_than_kinds_still_gives_an_order_of_distinct_foods()
+    {
+        // Eight kinds from six foods: the redraw for a fresh food would otherwise never end.
+        using var world = new EconomyWorld(beforeStart: w => w.SetTable("OrderAutoGeneratingConfigs", Generation(5000, 5001, 10, 8)));
+        var orders = world.Orders.GetListOrderData();
+        orders.Clear();
+
+        for (var n = 0; n < 20; n++)
+        {
+            world.Orders.AddItem();
+            var filled = orders[^1].arrayOrderResources.Where(f => f >= 0).ToArray();
+            Assert.Equal(filled.Length, filled.Distinct().Count());
+            Assert.InRange(filled.Length, 1, 6);
+            orders.Clear();
+        }
+    }
+
+    [Fact]
     public void Generated_orders_take_their_draws_in_a_fixed_order_kinds_gold_foods_then_customer()
     {
         // A twin of the service's generator on the same seed: any draw taken out of turn, or with another
