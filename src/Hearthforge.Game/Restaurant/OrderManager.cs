@@ -89,6 +89,14 @@ public sealed class OrderManager : IManager
             {
                 SaveData();
             }
+
+            if (_listOrderData.Count == 0)
+            {
+                // Only a collection brings a new order, and an empty list has nothing to collect: the player
+                // would never see an order again. Bring what that collection would have brought.
+                LogMessage.LogError("Order list saved empty; bringing the next order.");
+                SpawnNewOrder();
+            }
         }
 
         _subscriptions = new SubscriptionGroup();

@@ -59,7 +59,8 @@ public sealed class UpgradeManager : IManager
         var sorted = _weaponConfigsData.OrderBy(r => r.sortingorder).ToArray();
         Array.Copy(sorted, _weaponConfigsData, sorted.Length);
 
-        var loaded = _saves.Exists(_pathSavedFile) ? _saves.Load<UpgradeLocalData>(_pathSavedFile) : null;
+        // A stored record that will not read (the store keeps it aside) gives a blank record: no new player's flags, no save.
+        var loaded = _saves.Exists(_pathSavedFile) ? _saves.Load(_pathSavedFile, new UpgradeLocalData()) : null;
         if (loaded is null)
         {
             _upgradeLocalData = UpgradeLocalData.CreateNew();

@@ -97,6 +97,67 @@ public sealed class ShippingOrderTests
         }
     }
 
+    [Fact]
+    public void A_table_with_fewer_foods_than_kinds_still_gives_an_order_of_distinct_foods()
+    {
+        // Eight kinds from six foods: the redraw for a fresh food would otherwise never end.
+        using var world = new EconomyWorld(beforeStart: w => w.SetTable("OrderAutoGeneratingConfigs", Generation(5000, 5001, 10, 8)));
+        var orders = world.Orders.GetListOrderData();
+        orders.Clear();
+
+        for (var n = 0; n < 20; n++)
+        {
+            world.Orders.AddItem();
+            var filled = orders[^1].arrayOrderResources.Where(f => f >= 0).ToArray();
+            Assert.Equal(filled.Length, filled.Distinct().Count());
+            Assert.InRange(filled.Length, 1, 6);
+            orders.Clear();
+        }
+    }
+
+    [Fact]
+    public void Generated_orders_take_their_draws_in_a_fixed_order_kinds_gold_foods_then_customer()
+    {
+        // A twin of the service's generator on the same seed: any draw taken out of turn, or with another
+        // range, sends the two apart within a few orders.
+        using var world = new EconomyWorld(seed: 77);
+        var twin = new Random(77);
+        var foods = EconomyWorld.FixtureFoods().dataArray;
+        var generation = EconomyWorld.FixtureOrderGeneration().dataArray[0];
+        var orders = world.Orders.GetListOrderData();
+        Assert.Equal(twin.Next(0, 4), orders[0].orderAvatarID); // the first tutorial order's customer
+
+        for (var n = 0; n < 40; n++)
+        {
+            orders.Clear();
+            world.Orders.AddItem();
+            var order = orders[0];
+
+            var kinds = twin.Next(1, generation.itemtypecountmax + 1);
+            var gold = twin.Next(generation.goldminperorder, generation.goldmaxperorder);
+            var ids = Enumerable.Repeat(-1, kinds).ToArray();
+            var quantities = new int[kinds];
+            for (int i = 0, sum = 0; sum < gold && i < kinds; i++)
+            {
+                Food_Resources_ConfigsData row;
+                do
+                {
+                    row = foods[twin.Next(0, foods.Length)];
+                }
+                while (ids.Contains(row.itemid));
+
+                quantities[i] = Math.Max(1, Math.Min(generation.goldmaxperitemtype, gold - sum) / row.goldperunit);
+                ids[i] = row.itemid;
+                sum += row.goldperunit * quantities[i];
+            }
+
+            Assert.Equal(ids, order.arrayOrderResources);
+            Assert.Equal(quantities, order.arrayOrderResourcesQuanity);
+            Assert.Equal((gold, twin.Next(0, 4)), (order.orderGoldReward, order.orderAvatarID));
+            Assert.Equal((((31 * generation.processingtime) + gold) * 31) + 250 + 506447, order.orderID);
+        }
+    }
+
     [Theory]
     [InlineData(100, 125)] // 7500 s left
     [InlineData(159, 124)] // 7441 s left: the fraction is dropped
@@ -269,6 +330,26 @@ public sealed class ShippingOrderTests
         // The progress record was lost with a list of many orders: the tutorial is over.
         Assert.Equal(2, world.Orders.LocalData.CurrentTutorialOrderIndex);
         Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Line.Contains("kept 4", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)] // mid-tutorial: the next tutorial order
+    [InlineData(2, 2, 4)] // tutorial over: a refill to four
+    public void An_order_list_saved_empty_gets_the_orders_a_collection_would_have_brought(int tutorialIndex, int indexAfter, int count)
+    {
+        using var world = new EconomyWorld(beforeStart: w =>
+        {
+            w.SetSave(FileHelper.OrderDataFileName, new List<OrderData>());
+            w.SetSave(FileHelper.OrderLocalDataFileName, new OrderLocalData { CurrentTutorialOrderIndex = tutorialIndex, MaxTutorialOrderItem = 3 });
+        });
+        var orders = world.Orders.GetListOrderData();
+
+        Assert.Equal(count, orders.Count);
+        Assert.Equal(indexAfter, world.Orders.LocalData.CurrentTutorialOrderIndex);
+        Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Line.Contains("saved empty", StringComparison.Ordinal));
+
+        world.Restart();
+        Assert.Equal(count, world.Orders.GetListOrderData().Count);
     }
 
     internal static void Stock(EconomyWorld world, OrderData order)

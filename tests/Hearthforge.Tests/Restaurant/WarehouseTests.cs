@@ -57,6 +57,17 @@ public sealed class WarehouseTests
     }
 
     [Fact]
+    public void An_earning_past_the_largest_count_stops_there_instead_of_wrapping_into_a_debt()
+    {
+        using var world = new EconomyWorld();
+        world.Warehouse.UpdateItem(UserPropertyEnum.Gold, int.MaxValue - 5, UpdateUserPropertyLocation.None);
+
+        Assert.True(world.Warehouse.UpdateItem(UserPropertyEnum.Gold, 10, UpdateUserPropertyLocation.RewardFromFinishOrder));
+
+        Assert.Equal(int.MaxValue, world.Warehouse.GetItemValue(UserPropertyEnum.Gold));
+    }
+
+    [Fact]
     public void Foods_get_an_entry_at_their_first_gain_and_are_listed_in_the_order_obtained()
     {
         using var world = new EconomyWorld();

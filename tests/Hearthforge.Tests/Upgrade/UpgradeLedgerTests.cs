@@ -29,6 +29,19 @@ public sealed class UpgradeLedgerTests
     }
 
     [Fact]
+    public void A_stored_record_that_will_not_load_gives_a_blank_one_without_the_new_players_flags()
+    {
+        // Well-formed, so the store holds a record, but not an upgrade record.
+        using var world = new EconomyWorld(beforeStart: w => File.WriteAllText(w.Folder.File("upgrade.data"), "[1, 2]"));
+
+        Assert.All(world.Ledger.Data.UpgradeLevels, l => Assert.Equal(0, l));
+        Assert.All(world.Ledger.Data.UnlockState, f => Assert.False(f));
+        Assert.True(world.Ledger.IncreaseUpgradeLevel(Health));
+        world.Restart();
+        Assert.Equal(1, world.Ledger.GetLevel(Health));
+    }
+
+    [Fact]
     public void The_shared_weapon_rows_are_sorted_in_place_by_sorting_order_keeping_ties_in_table_order()
     {
         using var world = new EconomyWorld();
