@@ -135,9 +135,11 @@ public sealed class GameEngine : IDisposable
     /// <summary>Draws every active renderer back to front: sorting layer, order in layer, hierarchy order.</summary>
     public void Draw(ICanvas canvas)
     {
-        foreach (var r in RenderersInDrawOrder())
+        // By index: enumerating the read-only list through its interface would box an enumerator every frame.
+        var renderers = RenderersInDrawOrder();
+        for (var i = 0; i < renderers.Count; i++)
         {
-            r.Draw(canvas);
+            renderers[i].Draw(canvas);
         }
     }
 
@@ -162,7 +164,7 @@ public sealed class GameEngine : IDisposable
         }
 
         _live.Clear();
-        Array.Sort(_drawEntries, 0, count, DrawEntryComparer.Instance);
+        _drawEntries.AsSpan(0, count).Sort(DrawEntryOrder);
         for (var i = 0; i < count; i++)
         {
             _renderers.Add(_drawEntries[i].Renderer);
@@ -211,20 +213,16 @@ public sealed class GameEngine : IDisposable
 
     private readonly record struct DrawEntry(int Layer, int Order, int Hierarchy, Renderer Renderer);
 
-    private sealed class DrawEntryComparer : IComparer<DrawEntry>
+    // A cached delegate: sorting through an IComparer would allocate a fresh comparison every frame.
+    private static readonly Comparison<DrawEntry> DrawEntryOrder = static (a, b) =>
     {
-        public static readonly DrawEntryComparer Instance = new();
-
-        public int Compare(DrawEntry a, DrawEntry b)
+        var c = a.Layer.CompareTo(b.Layer);
+        if (c != 0)
         {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Hierarchy.CompareTo(b.Hierarchy);
+            return c;
         }
-    }
+
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Hierarchy.CompareTo(b.Hierarchy);
+    };
 }
