@@ -54,19 +54,10 @@ public sealed class RestaurantManager : IManager
     public void OnInit()
     {
         _saves = GameEngine.Current.Saves;
-        var loaded = _saves.Exists(FileHelper.RestaurantFileName) ? _saves.Load<RestaurantLocalData>(FileHelper.RestaurantFileName) : null;
-        if (loaded is null)
+        _restaurantLocalData = SavedRecords.LoadOrCreate(_saves, FileHelper.RestaurantFileName, static () => new RestaurantLocalData(), Repair, out var needsSave);
+        if (needsSave)
         {
-            _restaurantLocalData = new RestaurantLocalData();
             Save();
-        }
-        else
-        {
-            _restaurantLocalData = loaded;
-            if (Repair(_restaurantLocalData))
-            {
-                Save();
-            }
         }
 
         _foodResourcesConfigs = GameEngine.Current.Resources.LoadTable<Food_Resources_Configs>(GameTables.Food_Resources_ConfigsPath)

@@ -26,20 +26,12 @@ public sealed class WarehouseManager : IManager
     public void OnInit()
     {
         _saves = GameEngine.Current.Saves;
-        var loaded = _saves.Exists(FileHelper.WarehouseFileName) ? _saves.Load<WarehouseData>(FileHelper.WarehouseFileName) : null;
-        if (loaded is null)
+
+        // A file that would not read was kept aside by the store; the player starts over rather than crash.
+        _warehouseData = SavedRecords.LoadOrCreate(_saves, FileHelper.WarehouseFileName, WarehouseData.CreateNew, Repair, out var needsSave);
+        if (needsSave)
         {
-            // A file that would not read was kept aside by the store; the player starts over rather than crash.
-            _warehouseData = WarehouseData.CreateNew();
             SaveData();
-        }
-        else
-        {
-            _warehouseData = loaded;
-            if (Repair(_warehouseData))
-            {
-                SaveData();
-            }
         }
 
         _subscriptions = new SubscriptionGroup();

@@ -60,19 +60,10 @@ public sealed class UpgradeManager : IManager
         Array.Copy(sorted, _weaponConfigsData, sorted.Length);
 
         // A stored record that will not read (the store keeps it aside) gives a blank record: no new player's flags, no save.
-        var loaded = _saves.Exists(_pathSavedFile) ? _saves.Load(_pathSavedFile, new UpgradeLocalData()) : null;
-        if (loaded is null)
+        _upgradeLocalData = SavedRecords.LoadOrCreate(_saves, _pathSavedFile, UpgradeLocalData.CreateNew, Repair, out var needsSave, unreadable: new UpgradeLocalData());
+        if (needsSave)
         {
-            _upgradeLocalData = UpgradeLocalData.CreateNew();
             SaveData();
-        }
-        else
-        {
-            _upgradeLocalData = loaded;
-            if (Repair(_upgradeLocalData))
-            {
-                SaveData();
-            }
         }
 
         weaponsLvByPrice = [];
