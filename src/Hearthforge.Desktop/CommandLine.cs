@@ -19,7 +19,7 @@ public static class CommandLine
         // Window flags.
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames; 120 when not given)" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
-        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default) or gallery (every widget and picture)" };
+        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture) or HomeScene" };
         var stats = new Option<bool>("--stats") { Description = "Print frames per second, the 99th-percentile frame time and the time to the first frame" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
@@ -105,7 +105,7 @@ public static class CommandLine
         }
     }
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery] [--stats] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene] [--stats] (see --help)";
 
     private static int Fail(string message)
     {
