@@ -143,6 +143,39 @@ public sealed class CookingQueueTests
         Assert.True(world.Logged("Claim Cooked Item " + stew.Id));
     }
 
+    [Theory]
+    [InlineData("cooking", 0)]
+    [InlineData("waiting", 0)]
+    [InlineData("ready", 1)]
+    [InlineData("ready, claimed twice", 1)]
+    [InlineData("ready, asking for five of another food", 1)]
+    public void A_dish_is_paid_once_with_its_own_recipe_and_only_when_ready(string claim, int steaks)
+    {
+        using var world = new EconomyWorld();
+        Queue(Steak);
+        Queue(Steak);
+        world.Step();
+        if (claim.StartsWith("ready", StringComparison.Ordinal))
+        {
+            world.RunSeconds(62);
+        }
+
+        var queue = world.Kitchen.GetData();
+        var entry = claim == "waiting" ? queue[1] : queue[0];
+        var times = claim.Contains("twice", StringComparison.Ordinal) ? 2 : 1;
+        for (var i = 0; i < times; i++)
+        {
+            MessageBus.Publish(claim.Contains("five", StringComparison.Ordinal)
+                ? new ClaimCookedItemEvent(entry.Id, Stew, 5)
+                : new ClaimCookedItemEvent(entry.Id, entry.ItemId, 1));
+        }
+
+        Assert.Equal(steaks, world.Warehouse.GetItemValue(FoodEnum.Steak));
+        Assert.Equal(0, world.Warehouse.GetItemValue(FoodEnum.BeefStew));
+        Assert.Equal(2 - steaks, queue.Count);
+        Assert.Equal(steaks == 0 || times == 2, world.Logged("Claim of dish entry " + entry.Id + " refused"));
+    }
+
     [Fact]
     public void Claiming_starts_a_waiting_dish_at_once_when_nothing_else_cooks()
     {

@@ -110,13 +110,14 @@ public sealed class WarehouseTests
     }
 
     [Fact]
-    public void A_claimed_dish_arrives_under_its_food_id()
+    public void A_claim_for_a_dish_not_in_the_queue_pays_nothing_and_is_logged()
     {
         using var world = new EconomyWorld();
 
         MessageBus.Publish(new ClaimCookedItemEvent(12345, (int)FoodEnum.Steak, 1));
 
-        Assert.Equal(1, world.Warehouse.GetItemValue(103));
+        Assert.Equal(0, world.Warehouse.GetItemValue(103));
+        Assert.True(world.Logged("Claim of dish entry 12345 refused"));
     }
 
     [Fact]
