@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Audio;
 using Hearthforge.Engine.Messaging;
+using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
@@ -146,27 +147,14 @@ public sealed class GameHarness : IDisposable
         return null!;
     }
 
-    /// <summary>
-    /// Taps the button named <paramref name="name"/> the way the player does: the pointer goes down and up on
-    /// its centre, one frame each. Fails when something else (a cover, a popup) takes the tap.
-    /// </summary>
-    public void Tap(string name)
-    {
-        var button = Button(name);
-        var clicks = button.ClickCount;
-        var (min, max) = ((Hearthforge.Engine.Scene.RectTransform)button.Transform).WorldBounds();
-        TapAt((min + max) / 2);
-        Assert.True(button.ClickCount > clicks, $"Expected the tap to reach the button {name}, but something else took it (or it is not interactable).");
-    }
+    /// <summary>Taps a world point through the real input path (two frames).</summary>
+    public void TapAt(Vector2 world) => Pointer.TapAt(Engine, world, () => Step());
 
-    /// <summary>Presses and releases the pointer at a world point, one frame each.</summary>
-    public void TapAt(Vector2 world)
-    {
-        Engine.Input.SetPointer(world, down: true);
-        Step();
-        Engine.Input.SetPointer(world, down: false);
-        Step();
-    }
+    /// <summary>Taps the centre of <paramref name="target"/>'s tappable area or button, failing if something covers it.</summary>
+    public void Tap(SceneObject target) => Pointer.Tap(Engine, target, () => Step());
+
+    /// <summary>Taps the active tappable object or button called <paramref name="name"/>.</summary>
+    public void Tap(string name) => Tap(Pointer.Find(Engine, name));
 
     /// <summary>Ends the run, draining queued saves, but keeps the folder (for a restart over the same files).</summary>
     public void Stop() => App.Dispose();
