@@ -213,11 +213,10 @@ public sealed class RestaurantManager : IManager
         MessageBus.Publish(new RefreshCookingQueue());
     }
 
-    // The clock's milliseconds make two dishes queued in the same millisecond, or a thousand apart, collide;
-    // the next free number keeps every entry addressable.
+    // Never from the clock, so a seeded run repeats; the next free number keeps every entry addressable.
     private int NewEntryId(int itemId)
     {
-        var id = unchecked(GameTime.Clock.GetLocalNow().Millisecond + (31 * itemId) + 16337);
+        var id = unchecked((31 * itemId) + 16337);
         while (FindIndexFromBack(id) >= 0)
         {
             id = unchecked(id + 1);

@@ -86,7 +86,7 @@ public sealed class WarehouseManager : IManager
 
         MessageBus.Publish(new ResourceChangedEvent());
         SaveData();
-        LogMessage.Log(id + " co so luong la: " + entry.Value);
+        LogMessage.Log("Warehouse item " + id + " now holds " + entry.Value);
         return true;
     }
 

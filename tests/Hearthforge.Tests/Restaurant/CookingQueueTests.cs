@@ -61,7 +61,7 @@ public sealed class CookingQueueTests
         Assert.Equal(["feedback True", "refresh"], order);
         var item = Assert.Single(world.Kitchen.GetData());
         Assert.Equal((Stew, CookingItemState.WaitToCook, -1L, 120 * TimeSpan.TicksPerSecond), (item.ItemId, item.State, item.startTime, item.timeToCook));
-        Assert.Equal(250 + (31 * Stew) + 16337, item.Id);
+        Assert.Equal((31 * Stew) + 16337, item.Id); // never from the clock: a seeded run repeats
     }
 
     [Fact]

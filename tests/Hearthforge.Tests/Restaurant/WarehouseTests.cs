@@ -53,7 +53,7 @@ public sealed class WarehouseTests
 
         Assert.Equal([new CoreEarnCurrencyEvent(UserPropertyEnum.Gold, 500, "dailyRewardGold")], earned.Messages);
         Assert.Equal([new CoreSpendCurrencyEvent(UserPropertyEnum.Gold, 0, "UpgradeItem")], spent.Messages);
-        Assert.True(world.Logged("0 co so luong la: 500"));
+        Assert.True(world.Logged("Warehouse item 0 now holds 500"));
     }
 
     [Fact]
