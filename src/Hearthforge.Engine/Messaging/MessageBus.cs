@@ -1,9 +1,12 @@
+using Hearthforge.Engine.Scene;
+
 namespace Hearthforge.Engine.Messaging;
 
 /// <summary>
 /// The process-wide bus of typed messages. Delivery is synchronous, to subscribers of exactly the
 /// published type, in the order they subscribed; a handler may publish again and that nested delivery
-/// finishes first. Publishing a value message to existing subscribers allocates nothing.
+/// finishes first. Publishing a value message to existing subscribers allocates nothing. A handler that is a
+/// method of a component stops hearing messages once that component is destroyed.
 /// </summary>
 public static class MessageBus
 {
@@ -18,13 +21,16 @@ public static class MessageBus
         return Channel<T>.Subscribe(handler);
     }
 
-    /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/> of scaled game time.</summary>
-    public static IDisposable AfterSeconds(float seconds, Action callback) =>
-        GameEngine.Current.Delays.AfterSeconds(seconds, callback);
+    /// <summary>
+    /// Calls <paramref name="callback"/> once, in the first later frame by which <paramref name="seconds"/> of
+    /// scaled game time have passed; cancelled with <paramref name="owner"/> (destroyed or returned to the pool).
+    /// </summary>
+    public static IDisposable AfterSeconds(float seconds, Action callback, SceneObject? owner = null) =>
+        GameEngine.Current.Delays.AfterSeconds(seconds, callback, owner);
 
-    /// <summary>Calls <paramref name="callback"/> once after <paramref name="frames"/> frames.</summary>
-    public static IDisposable AfterFrames(int frames, Action callback) =>
-        GameEngine.Current.Delays.AfterFrames(frames, callback);
+    /// <summary>Calls <paramref name="callback"/> once, <paramref name="frames"/> frames later; cancelled with <paramref name="owner"/>.</summary>
+    public static IDisposable AfterFrames(int frames, Action callback, SceneObject? owner = null) =>
+        GameEngine.Current.Delays.AfterFrames(frames, callback, owner);
 
     /// <summary>Number of live subscribers of <typeparamref name="T"/> (diagnostics and tests).</summary>
     public static int SubscriberCount<T>() => Channel<T>.Count;
@@ -68,6 +74,12 @@ public static class MessageBus
             for (var i = 0; i < entries.Length; i++)
             {
                 var entry = entries[i];
+                if (!entry.IsDisposed && DelegateOwner.IsGone(entry.Handler))
+                {
+                    // The handler's component was destroyed (its scene unloaded) without ending the subscription.
+                    entry.Dispose();
+                }
+
                 if (!entry.IsDisposed)
                 {
                     entry.Handler(message);

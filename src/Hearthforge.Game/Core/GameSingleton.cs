@@ -5,6 +5,7 @@ using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
+using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Upgrade;
 
@@ -19,6 +20,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
 {
     // References the scene builder sets before the component wakes, as an editor would.
     internal VisualManager? _visualManager;
+    internal GameSceneManager? _gameSceneManager;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
 
@@ -58,10 +60,22 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         LogMessage.Log("Init Managers");
         _listManager = [];
         _typeToManager = [];
-        BuildServices();
-        foreach (var service in _listManager)
+        try
         {
-            service.OnInit();
+            BuildServices();
+            foreach (var service in _listManager)
+            {
+                service.OnInit();
+            }
+        }
+        catch
+        {
+            // Built fully or not kept at all: a registry made on demand (without the first scene's references)
+            // must not stay retained half built, or every later look-up would get its missing services.
+            _listManager = [];
+            _typeToManager = [];
+            GameObject.Destroy();
+            throw;
         }
     }
 
@@ -101,7 +115,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new WeaponDataManager()); // 10
         Add(new UpgradeManager()); // 11
         Add(new RandomService()); // 12
-        // 13 GemsPositionManager
+        Add(new GemsPositionManager()); // 13
         Add(new ProgressionConfigsManager()); // 14
         Add(new TweenService()); // 15
         Add(new GameConfigsManager()); // 16
@@ -109,7 +123,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         // 18 GameNotificationManager
         // 19 TutManager
         Add(new GameplayConfigManager()); // 20
-        // 21 GameSceneManager (scene component)
+        Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21
     }
 
     private void Add<T>(T service)
