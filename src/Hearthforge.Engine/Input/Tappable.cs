@@ -83,6 +83,40 @@ public class Tappable : Renderer, IPointerHandler
         return MathF.Abs(local.X - Center.X) <= half.X && MathF.Abs(local.Y - Center.Y) <= half.Y;
     }
 
+    /// <summary>
+    /// Whether a tap at a world point lands here, as the engine's hit test asks: inside the area, inside the nearest
+    /// <see cref="RectMask"/> above it (a scrolled list), and under no <see cref="CanvasGroup"/> that is see-through
+    /// to taps (alpha 0 or not blocking raycasts), the same rules a UI graphic follows.
+    /// </summary>
+    public bool TakesTapAt(Vector2 worldPoint)
+    {
+        if (!Contains(worldPoint))
+        {
+            return false;
+        }
+
+        var masked = false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled && (!group.BlocksRaycasts || group.Alpha <= 0))
+            {
+                return false;
+            }
+
+            if (!masked && !ReferenceEquals(t, Transform) && t.GameObject.GetComponent<RectMask>() is { Enabled: true } mask)
+            {
+                masked = true;
+                if (!mask.CanvasRect().Contains(ScreenSpace.ToCanvas(worldPoint)))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Answers a tap as if the player made one (no press or release); nothing happens while not interactable.</summary>
     public void Tap() => Answer(WorldCenter);
 
