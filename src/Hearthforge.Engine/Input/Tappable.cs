@@ -9,9 +9,10 @@ namespace Hearthforge.Engine.Input;
 /// <see cref="Size"/> centred on <see cref="Center"/> in the object's local space (y up), so it moves,
 /// scales and turns with the object. The engine hit-tests it together with the UI's raycast graphics in one
 /// pass, front to back in draw order (on the same sorting layer and order the UI is above the world), with
-/// the popup layer in front of everything; it takes its place in
-/// the draw order from <see cref="SortAs"/>, else from a renderer on the same object, else from its own
-/// sorting layer and order (or its canvas). It draws nothing.
+/// the popup layer in front of everything. It takes its place in the draw order from <see cref="SortAs"/>,
+/// else from a renderer on the same object, else from its own sorting layer and order (or its canvas). It
+/// draws nothing. Bots and tests aim scripted taps at <see cref="WorldCenter"/> (any object:
+/// <see cref="UiSystem.TapPointOf"/>) and feed them through <see cref="InputState.SetPointer"/>.
 /// <para>
 /// A press that starts on it raises <see cref="Pressed"/>; the end of that press raises <see cref="Released"/>,
 /// and <see cref="Tapped"/> too when it ends over the area (a press that turned into a drag of a list is not a
