@@ -36,6 +36,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)
         {
