@@ -87,6 +87,7 @@ public sealed class GameEngine : IDisposable
     public void Tick(float deltaSeconds)
     {
         TimeState.Advance(Math.Max(0, deltaSeconds));
+        Delays.BeginFrame(TimeState.DeltaTime);
         Input.BeginFrame();
         while (_mainThreadQueue.TryDequeue(out var posted))
         {
@@ -116,7 +117,7 @@ public sealed class GameEngine : IDisposable
         }
 
         Timing.Tick(TimeState.DeltaTime, TimeState.UnscaledDeltaTime);
-        Delays.Tick(TimeState.DeltaTime);
+        Delays.Tick();
         Tweens.Update(TimeState.DeltaTime, TimeState.UnscaledDeltaTime);
 
         for (var i = 0; i < _live.Count; i++)

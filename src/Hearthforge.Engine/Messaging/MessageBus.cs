@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Scene;
+
 namespace Hearthforge.Engine.Messaging;
 
 /// <summary>
@@ -18,13 +20,16 @@ public static class MessageBus
         return Channel<T>.Subscribe(handler);
     }
 
-    /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/> of scaled game time.</summary>
-    public static IDisposable AfterSeconds(float seconds, Action callback) =>
-        GameEngine.Current.Delays.AfterSeconds(seconds, callback);
+    /// <summary>
+    /// Calls <paramref name="callback"/> once, in the first later frame by which <paramref name="seconds"/> of
+    /// scaled game time have passed; cancelled with <paramref name="owner"/> (destroyed or returned to the pool).
+    /// </summary>
+    public static IDisposable AfterSeconds(float seconds, Action callback, SceneObject? owner = null) =>
+        GameEngine.Current.Delays.AfterSeconds(seconds, callback, owner);
 
-    /// <summary>Calls <paramref name="callback"/> once after <paramref name="frames"/> frames.</summary>
-    public static IDisposable AfterFrames(int frames, Action callback) =>
-        GameEngine.Current.Delays.AfterFrames(frames, callback);
+    /// <summary>Calls <paramref name="callback"/> once, <paramref name="frames"/> frames later; cancelled with <paramref name="owner"/>.</summary>
+    public static IDisposable AfterFrames(int frames, Action callback, SceneObject? owner = null) =>
+        GameEngine.Current.Delays.AfterFrames(frames, callback, owner);
 
     /// <summary>Number of live subscribers of <typeparamref name="T"/> (diagnostics and tests).</summary>
     public static int SubscriberCount<T>() => Channel<T>.Count;
