@@ -15,15 +15,15 @@ public sealed class SwordSpriteData
 
     public Sprite WaterBladeSprite { get; } = new(nameof(WaterBladeSprite), (c, r, t) => Blade(c, r, t, new Color(80, 160, 240), new Color(190, 230, 255)), 0.28f);
 
-    public Sprite FireHandGuardSprite { get; } = new(nameof(FireHandGuardSprite), (c, r, t) => Guard(c, r, t, Palette.FireGem), 3f);
+    public Sprite FireHandGuardSprite { get; } = new(nameof(FireHandGuardSprite), (c, r, t) => Guard(c, r, t, ArtKit.FireGemSprite), 3f);
 
-    public Sprite WaterHandGuardSprite { get; } = new(nameof(WaterHandGuardSprite), (c, r, t) => Guard(c, r, t, Palette.WaterGem), 3f);
+    public Sprite WaterHandGuardSprite { get; } = new(nameof(WaterHandGuardSprite), (c, r, t) => Guard(c, r, t, ArtKit.WaterGemSprite), 3f);
 
-    public Sprite BaseHandGripSprite { get; } = new(nameof(BaseHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.Oak), 0.4f);
+    public Sprite BaseHandGripSprite { get; } = new(nameof(BaseHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.Oak, null), 0.4f);
 
-    public Sprite BlueHandGripSprite { get; } = new(nameof(BlueHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.IceGem), 0.4f);
+    public Sprite BlueHandGripSprite { get; } = new(nameof(BlueHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.IceGem, ArtKit.IceGemSprite), 0.4f);
 
-    public Sprite RedHandGripSprite { get; } = new(nameof(RedHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.FireGem), 0.4f);
+    public Sprite RedHandGripSprite { get; } = new(nameof(RedHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.ThunderGem, ArtKit.ThunderGemSprite), 0.4f);
 
     /// <summary>The eight pictures, in the asset's order.</summary>
     public IReadOnlyList<Sprite> All =>
@@ -40,17 +40,20 @@ public sealed class SwordSpriteData
         c.Line(P(r, 0.5f, 0.14f), P(r, 0.5f, 0.95f), S(r, 0.12f), T(Palette.SteelDark.WithAlpha(0.6f), tint));
     }
 
-    private static void Guard(ICanvas c, RectF r, Color tint, Color gem)
+    // The set gem keeps its own shape (flame, drop), so the sword reads without colour vision.
+    private static void Guard(ICanvas c, RectF r, Color tint, Sprite gem)
     {
         c.FillRoundedRect(r, S(r, 0.45f), T(Palette.Outline, tint));
         c.FillRoundedRect(r.Inflate(-S(r, 0.12f)), S(r, 0.35f), T(Palette.GoldDark, tint));
         c.FillRoundedRect(R(r, 0.05f, 0.15f, 0.9f, 0.3f), S(r, 0.15f), T(Palette.Gold, tint));
-        c.FillCircle(r.Center, S(r, 0.48f), T(Palette.Outline, tint));
-        c.FillCircle(r.Center, S(r, 0.36f), T(gem, tint));
-        c.FillCircle(P(r, 0.48f, 0.38f), S(r, 0.1f), T(Color.White, tint));
+        c.FillCircle(r.Center, S(r, 0.56f), T(Palette.Outline, tint));
+        c.FillCircle(r.Center, S(r, 0.48f), T(Palette.Parchment, tint));
+        var size = r.Height * 0.85f;
+        gem.Draw(c, RectF.FromCenter(r.Center, new(size * 0.8f, size)), tint);
     }
 
-    private static void Grip(ICanvas c, RectF r, Color tint, Color wrap)
+    // A wrapped grip carries its gem (bolt, crystal) on the pommel.
+    private static void Grip(ICanvas c, RectF r, Color tint, Color wrap, Sprite? gem)
     {
         c.FillRoundedRect(R(r, 0.15f, 0f, 0.7f, 0.84f), S(r, 0.2f), T(Palette.Outline, tint));
         c.FillRoundedRect(R(r, 0.24f, 0.02f, 0.52f, 0.8f), S(r, 0.14f), T(Palette.Walnut, tint));
@@ -60,7 +63,16 @@ public sealed class SwordSpriteData
             c.Line(P(r, 0.24f, v + 0.1f), P(r, 0.76f, v), S(r, 0.14f), T(wrap, tint));
         }
 
-        c.FillCircle(P(r, 0.5f, 0.86f), S(r, 0.42f), T(Palette.Outline, tint));
-        c.FillCircle(P(r, 0.5f, 0.86f), S(r, 0.3f), T(Palette.Gold, tint));
+        if (gem is null)
+        {
+            c.FillCircle(P(r, 0.5f, 0.86f), S(r, 0.42f), T(Palette.Outline, tint));
+            c.FillCircle(P(r, 0.5f, 0.86f), S(r, 0.3f), T(Palette.Gold, tint));
+            return;
+        }
+
+        c.FillCircle(P(r, 0.5f, 0.86f), S(r, 0.56f), T(Palette.Outline, tint));
+        c.FillCircle(P(r, 0.5f, 0.86f), S(r, 0.48f), T(Palette.Parchment, tint));
+        var size = r.Width * 0.85f;
+        gem.Draw(c, RectF.FromCenter(P(r, 0.5f, 0.86f), new(size * 0.8f, size)), tint);
     }
 }

@@ -5,6 +5,7 @@ using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
+using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Upgrade;
 
@@ -101,7 +102,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new WeaponDataManager()); // 10
         Add(new UpgradeManager()); // 11
         Add(new RandomService()); // 12
-        // 13 GemsPositionManager
+        Add(new GemsPositionManager()); // 13
         Add(new ProgressionConfigsManager()); // 14
         Add(new TweenService()); // 15
         Add(new GameConfigsManager()); // 16
