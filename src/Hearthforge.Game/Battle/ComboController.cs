@@ -12,13 +12,10 @@ namespace Hearthforge.Game.Battle;
 public sealed class ComboController : Component
 {
     /// <summary>Seconds after the last accepted item before the run is lost (the scene sets it).</summary>
-    public float resetComboTime = DefaultResetComboTime;
+    public float resetComboTime;
 
     /// <summary>Seconds between two checks of the run (the scene sets it).</summary>
-    public float timePerUpdate = DefaultTimePerUpdate;
-
-    public const float DefaultResetComboTime = 5f;
-    public const float DefaultTimePerUpdate = 0.25f;
+    public float timePerUpdate;
 
     private const string Prefix = "Combo x";
 

@@ -21,8 +21,8 @@ public sealed class SwordTypeEnemyWeakness : EnemyWeakness
     {
     }
 
-    /// <summary>Position 0 and position 1; read only.</summary>
-    public IReadOnlyList<GemType> GemTypes => _gemTypes;
+    /// <summary>Position 0 and position 1. The order's own array: read it, never change it.</summary>
+    public GemType[] GemTypes => _gemTypes;
 
     /// <summary>The gem id: g1 XOR (33 × g0 + 3); 29 for a sword without gems.</summary>
     public override int GetHashCode() => _gemTypes.GetGemId();
