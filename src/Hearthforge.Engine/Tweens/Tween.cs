@@ -277,6 +277,40 @@ public abstract class Tween
 
     internal virtual void MarkKilled() => IsKilled = true;
 
+    /// <summary>Kills this tween if <paramref name="root"/> or an object below it owns it (its target or its link); returns how many died.</summary>
+    internal virtual int KillOwnedBy(SceneObject root)
+    {
+        if (IsKilled || !IsOwnedBy(root))
+        {
+            return 0;
+        }
+
+        Kill();
+        return 1;
+    }
+
+    private protected bool IsOwnedBy(SceneObject root) =>
+        IsAtOrBelow(Link, root) || IsAtOrBelow(Target switch
+        {
+            SceneObject o => o,
+            Transform t => t.GameObject,
+            Component c => c.GameObject,
+            _ => null,
+        }, root);
+
+    private static bool IsAtOrBelow(SceneObject? obj, SceneObject root)
+    {
+        for (var t = obj?.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.GameObject, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Reads the start values; called once, the first time the tween plays.</summary>
     private protected abstract void Startup();
 
