@@ -14,7 +14,7 @@ namespace Hearthforge.Game.Battle;
 /// <summary>
 /// The five hero templates "Heroes/Hero0" to "Heroes/Hero4": the drawn figure with its clips, and around it
 /// the hero's order panel, health bar, daze stars and angry mark, wired to its <see cref="HeroController"/>
-/// as the editor would. A template's root is the hero's feet.
+/// as the editor would. A template's root is a plain object at the hero's feet.
 /// </summary>
 public static class HeroTemplates
 {
@@ -47,14 +47,10 @@ public static class HeroTemplates
         }
     }
 
-    /// <summary>Lays out one hero on <paramref name="root"/> (a UI node).</summary>
+    /// <summary>Lays out one hero on <paramref name="root"/>; its parts are UI nodes placed from the feet.</summary>
     public static HeroController Compose(SceneObject root, int heroId)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var rect = (RectTransform)root.Transform;
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(Width, FigureHeight);
-
         var hero = root.AddComponent<HeroController>();
         var tut = root.AddComponent<BaseTutorialElement>();
         tut._tutorialElementId = TutorialElementId.MonsterWeakness0 + heroId;
