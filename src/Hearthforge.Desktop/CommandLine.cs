@@ -14,7 +14,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|GamePlayNew] [--level N] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--stats] [--debug-log] (see --help)";
 
     public static int Run(string[] args)
     {
@@ -29,7 +29,7 @@ public static class CommandLine
         // Window flags.
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
-        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture) or GamePlayNew (a battle)" };
+        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
         var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 

@@ -94,6 +94,7 @@ public sealed class UiSystem
             Popups?.HideTop();
         }
 
+        DropDestroyedHandlers();
         var position = input.PointerPosition;
         var hit = HitTest(engine, position);
         var handler = HandlerOf(hit);
@@ -147,12 +148,29 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Forgets handlers whose objects are gone (a scene load).</summary>
-    internal void Forget()
+    private static bool IsGone(object? handler) => handler is Component { IsDestroyed: true } or Component { GameObject.IsDestroyed: true };
+
+    /// <summary>
+    /// Forgets handlers whose objects are gone (a scene load, or a destroy mid-press) without calling them: a
+    /// release after a scene load must not reach the old scene's handlers.
+    /// </summary>
+    private void DropDestroyedHandlers()
     {
-        _hovered = null;
-        _pressed = null;
-        _dragger = null;
+        if (IsGone(_hovered))
+        {
+            _hovered = null;
+        }
+
+        if (IsGone(_pressed))
+        {
+            _pressed = null;
+            _dragging = false;
+        }
+
+        if (IsGone(_dragger))
+        {
+            _dragger = null;
+        }
     }
 
     private static bool Hits(Renderer r, Vector2 worldPoint) => r switch
