@@ -82,6 +82,9 @@ public sealed class LevelController : Component
 
     public int MaxComboCount => _comboController?.MaxComboCount ?? 0;
 
+    /// <summary>The battle has been set up (its first frame ran).</summary>
+    public bool HasStarted => _subscriptionGroup is not null;
+
     protected override void Start()
     {
         ResolveServices();
