@@ -5,7 +5,7 @@ using Hearthforge.Engine.Resources;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
-using Hearthforge.Game.Battle.Animation;
+using Hearthforge.Game.Art.Heroes;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Tutorial;
 
@@ -22,20 +22,14 @@ public static class HeroTemplates
     public const int HeroKinds = 5;
 
     public const float Width = 170f;
-    public const float FigureHeight = 230f;
-    public const float StrikeHeight = 120f;
-    public const float HealthBarY = FigureHeight + 16f;
+    public const float FigureHeight = HeroFigure.Height;
     public const float PanelWidth = 170f;
     public const float PanelHeight = 150f;
-    public const float PanelY = HealthBarY + 24f + (PanelHeight / 2f);
 
     /// <summary>Item views on a panel: a two-by-two grid holds the longest orders the tables make.</summary>
     public const int ItemViews = 4;
 
     private const float ItemCell = 64f;
-
-    /// <summary>Builds the drawn figure under the given parent and returns its animation, or null for a figure that does not move.</summary>
-    internal static Func<Transform, int, BaseHeroAnimation?> FigureBuilder { get; set; } = static (_, _) => null;
 
     public static void RegisterAll(ResourceStore resources)
     {
@@ -56,12 +50,10 @@ public static class HeroTemplates
         tut._tutorialElementId = TutorialElementId.MonsterWeakness0 + heroId;
         hero._tutElement = tut;
 
-        var figure = FeetNode(root.Transform, "Figure", Vector2.Zero, new Vector2(Width, FigureHeight));
-        hero._heroAnimation = FigureBuilder(figure, heroId);
+        hero._heroAnimation = HeroFigure.Build(root.Transform, heroId);
+        hero._behitPosition = UiFactory.Node(root.Transform, "BehitPoint", new Vector2(0.5f, 0f), HeroFigure.StrikePoint, new Vector2(10, 10));
 
-        hero._behitPosition = UiFactory.Node(root.Transform, "BehitPoint", new Vector2(0.5f, 0f), new Vector2(0, StrikeHeight), new Vector2(10, 10));
-
-        var hpContainer = UiFactory.Node(root.Transform, "HpContainer", new Vector2(0.5f, 0f), new Vector2(0, HealthBarY), new Vector2(130, 22));
+        var hpContainer = UiFactory.Node(root.Transform, "HpContainer", new Vector2(0.5f, 0f), HeroFigure.HpBarPosition, new Vector2(130, 22));
         hero._hpContainer = hpContainer;
         hero._hpView = BuildHealthBar(hpContainer);
 
@@ -77,7 +69,7 @@ public static class HeroTemplates
         angry.GameObject.SetActive(false);
         hero.angryIcon = angry.GameObject;
 
-        var orderContainer = UiFactory.Node(root.Transform, "OrderContainer", new Vector2(0.5f, 0f), new Vector2(0, PanelY), new Vector2(PanelWidth, PanelHeight));
+        var orderContainer = UiFactory.Node(root.Transform, "OrderContainer", new Vector2(0.5f, 0f), HeroFigure.OrderPanelPosition + new Vector2(0, PanelHeight / 2f), new Vector2(PanelWidth, PanelHeight));
         hero._orderContainer = orderContainer;
         hero._heroOrderController = BuildOrderPanel(orderContainer);
         return hero;
@@ -147,13 +139,5 @@ public static class HeroTemplates
         view._tickImage = UiFactory.Image(cell, "Tick", new Vector2(18, -14), new Vector2(30, 30), BattleArt.TickSprite);
         view._tickImage.GameObject.SetActive(false);
         return view;
-    }
-
-    private static RectTransform FeetNode(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var node = UiFactory.Node(parent, name, new Vector2(0.5f, 0f), position, size);
-        node.Pivot = new Vector2(0.5f, 0f);
-        node.AnchoredPosition = position;
-        return node;
     }
 }

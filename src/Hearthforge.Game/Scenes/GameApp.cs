@@ -40,6 +40,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.SceneName, BattleSceneBuilder.Build);
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
