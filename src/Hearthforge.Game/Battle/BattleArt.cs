@@ -46,7 +46,7 @@ public static class BattleArt
         c.FillRoundedRect(body, S(body, 0.14f), T(Palette.Outline, tint));
         var inner = body.Inflate(-S(body, 0.03f));
         c.FillRoundedRect(inner, S(inner, 0.12f), T(Palette.Parchment, tint));
-        c.FillRoundedRect(R(inner, 0.04f, 0.68f, 0.92f, 0.28f), S(inner, 0.08f), T(new Color(232, 212, 176), tint));
+        c.FillRoundedRect(R(inner, 0.05f, 0.05f, 0.9f, 0.2f), S(inner, 0.08f), T(new Color(232, 212, 176), tint));
         Poly(c, R(tail, 0.12f, -0.1f, 0.76f, 0.9f), T(Palette.Parchment, tint), 0f, 0f, 1f, 0f, 0.5f, 1f);
     }
 

@@ -29,7 +29,7 @@ public static class HeroTemplates
     /// <summary>Item views on a panel: a two-by-two grid holds the longest orders the tables make.</summary>
     public const int ItemViews = 4;
 
-    private const float ItemCell = 64f;
+    private const float ItemCell = 66f;
 
     public static void RegisterAll(ResourceStore resources)
     {
@@ -102,9 +102,8 @@ public static class HeroTemplates
         plate.PreserveAspect = false;
 
         // The gauge: a dark track with the yellow or red bar filling it from the left.
-        var track = UiFactory.Panel(panel, "GaugeTrack", new Vector2(0, 50), new Vector2(146, 20), Palette.Outline, 10);
-        _ = track;
-        var gauge = UiFactory.Image(panel, "Gauge", new Vector2(0, 50), new Vector2(140, 14), BattleArt.AngerGaugeYellowSprite);
+        UiFactory.Panel(panel, "GaugeTrack", new Vector2(0, 52), new Vector2(146, 20), Palette.Outline, 10);
+        var gauge = UiFactory.Image(panel, "Gauge", new Vector2(0, 52), new Vector2(140, 14), BattleArt.AngerGaugeYellowSprite);
         gauge.PreserveAspect = false;
         gauge.FillMethod = FillMethod.Horizontal;
         order.orderTimeProgressBar = gauge;
@@ -113,8 +112,8 @@ public static class HeroTemplates
 
         for (var i = 0; i < ItemViews; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * (ItemCell / 2 + 6);
-            var y = i < 2 ? 6 : -54;
+            var x = (i % 2 == 0 ? -1 : 1) * ((ItemCell / 2) + 4);
+            var y = i < 2 ? 14 : -36;
             order.listHeroOrderItemSlot.Add(BuildItemView(panel, i, new Vector2(x, y)));
         }
 
@@ -128,15 +127,15 @@ public static class HeroTemplates
 
     private static HeroOrderItemSlot BuildItemView(Transform panel, int index, Vector2 at)
     {
-        var cell = UiFactory.Node(panel, "Item" + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(ItemCell, ItemCell - 8));
+        var cell = UiFactory.Node(panel, "Item" + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(ItemCell, ItemCell - 18));
         var view = cell.GameObject.AddComponent<HeroOrderItemSlot>();
 
         // Swords lie across the cell, point up and to the right, so a full sword fits a small square.
-        var sword = SwordVisual.Create(cell, "Sword", Vector2.Zero, ItemCell - 6);
+        var sword = SwordVisual.Create(cell, "Sword", Vector2.Zero, 56);
         sword.Transform.LocalRotation = -40f;
         view._swordVisual = sword;
-        view._bottleImage = UiFactory.Image(cell, "Bottle", Vector2.Zero, new Vector2(44, 50), ArtKit.PotionBottleSprite);
-        view._tickImage = UiFactory.Image(cell, "Tick", new Vector2(18, -14), new Vector2(30, 30), BattleArt.TickSprite);
+        view._bottleImage = UiFactory.Image(cell, "Bottle", Vector2.Zero, new Vector2(40, 46), ArtKit.PotionBottleSprite);
+        view._tickImage = UiFactory.Image(cell, "Tick", new Vector2(20, -10), new Vector2(30, 30), BattleArt.TickSprite);
         view._tickImage.GameObject.SetActive(false);
         return view;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
@@ -17,6 +18,9 @@ namespace Hearthforge.Game.Scenes;
 public static class BattleSceneBuilder
 {
     public const string SceneName = nameof(SceneNames.GamePlayNew);
+
+    /// <summary>The battle held still in full swing, for looking at (a developer's scene).</summary>
+    public const string StagedSceneName = "battle-staged";
 
     /// <summary>Seconds after the last accepted item before the combo is lost.</summary>
     public const float ResetComboTime = 4f;
@@ -47,6 +51,13 @@ public static class BattleSceneBuilder
         BuildHud(canvas, controller);
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
+    }
+
+    public static void BuildStaged(GameScene scene)
+    {
+        Build(scene);
+        var controller = GameEngine.Current.Scenes.FindObjectOfType<LevelController>(includeInactive: true);
+        new SceneObject("BattleStager").AddComponent<BattleStager>().level = controller;
     }
 
     /// <summary>The bottom third of the screen, where the workshop goes.</summary>

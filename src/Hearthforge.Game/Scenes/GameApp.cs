@@ -42,6 +42,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.SceneName, BattleSceneBuilder.Build);
+        engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (startLevel is { } level)
