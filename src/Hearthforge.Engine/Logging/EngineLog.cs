@@ -13,6 +13,17 @@ public static class EngineLog
 
     public static void Error(string line) => _writer(LogLevel.Error, line);
 
+    /// <summary>Debug lines are dropped unless a host or a test asks for them: a battle draws too often to log each draw.</summary>
+    public static bool DebugEnabled { get; set; }
+
+    public static void Debug(string line)
+    {
+        if (DebugEnabled)
+        {
+            _writer(LogLevel.Debug, line);
+        }
+    }
+
     /// <summary>Replaces the sink; returns the previous one so it can be put back.</summary>
     public static Action<LogLevel, string> SetWriter(Action<LogLevel, string> writer)
     {

@@ -16,7 +16,7 @@ public abstract class Renderer : Component
     public abstract void Draw(ICanvas canvas);
 
     /// <summary>The layer and order this renderer actually sorts by.</summary>
-    public (int Layer, int Order) EffectiveSortKey()
+    public virtual (int Layer, int Order) EffectiveSortKey()
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {

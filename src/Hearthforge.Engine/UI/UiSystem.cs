@@ -1,13 +1,15 @@
 using System.Numerics;
 using Hearthforge.Engine.Input;
 using Hearthforge.Engine.Popups;
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.UI;
 
 /// <summary>
-/// The UI side of one engine: routes the pointer to the front-most graphic's handler each frame (hover,
-/// press, drag, tap), carries the named UI messages, and knows the popup layer once one wakes up.
+/// The pointer side of one engine: each frame routes the pointer to the handler of the front-most hit (a UI
+/// raycast graphic or a scene object's <see cref="Tappable"/>, one hit test for both) for hover, press, drag
+/// and tap; carries the named UI messages, and knows the popup layer once one wakes up.
 /// </summary>
 public sealed class UiSystem
 {
@@ -29,19 +31,59 @@ public sealed class UiSystem
     /// <summary>The handler under the pointer this frame.</summary>
     public IPointerHandler? Hovered => _hovered;
 
-    /// <summary>The front-most graphic that takes taps at a world point, or null.</summary>
-    public static UiGraphic? HitTest(GameEngine engine, Vector2 worldPoint)
+    /// <summary>
+    /// The front-most thing that takes the pointer at a world point: a UI graphic that is a raycast target or a
+    /// <see cref="Tappable"/>, tested front to back in draw order, with everything on the popup layer in front
+    /// of everything else whatever its sorting. Null when the point hits nothing.
+    /// </summary>
+    public static Renderer? HitTest(GameEngine engine, Vector2 worldPoint)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        var popupRoot = engine.Ui.Popups is { IsDestroyed: false } layer ? layer.Transform : null;
+        Renderer? behindPopups = null;
         var renderers = engine.RenderersInDrawOrder();
         for (var i = renderers.Count - 1; i >= 0; i--)
         {
-            if (renderers[i] is UiGraphic g && g.HitTest(worldPoint))
+            var r = renderers[i];
+            if (!Hits(r, worldPoint))
             {
-                return g;
+                continue;
             }
+
+            if (popupRoot is null || IsUnder(r.Transform, popupRoot))
+            {
+                return r;
+            }
+
+            behindPopups ??= r;
         }
 
-        return null;
+        return behindPopups;
+    }
+
+    /// <summary>The handler a press at <paramref name="worldPoint"/> would reach (null when it lands on nothing or on a bare graphic).</summary>
+    public static IPointerHandler? HandlerAt(GameEngine engine, Vector2 worldPoint) => HandlerOf(HitTest(engine, worldPoint));
+
+    /// <summary>
+    /// Where a scripted tap on <paramref name="obj"/> aims, in world space: the centre of its <see cref="Tappable"/>,
+    /// else the centre of its UI rectangle. For bots and tests; the screen point is <c>ScreenSpace.ToCanvas</c> of it.
+    /// </summary>
+    public static Vector2 TapPointOf(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.GetComponent<Tappable>() is { } tappable)
+        {
+            return tappable.WorldCenter;
+        }
+
+        if (obj.Transform is RectTransform rect)
+        {
+            var (min, size) = rect.LocalRect;
+            var p = rect.TransformPoint(new Vector3(min + (size / 2), 0));
+            return new Vector2(p.X, p.Y);
+        }
+
+        throw new InvalidOperationException($"{obj} has neither a tappable area nor a UI rectangle to tap.");
     }
 
     internal void ProcessInput(GameEngine engine)
@@ -54,7 +96,7 @@ public sealed class UiSystem
 
         var position = input.PointerPosition;
         var hit = HitTest(engine, position);
-        var handler = hit is null ? null : FindHandler<IPointerHandler>(hit.Transform);
+        var handler = HandlerOf(hit);
         if (!ReferenceEquals(handler, _hovered))
         {
             _hovered?.OnPointerExit();
@@ -111,6 +153,34 @@ public sealed class UiSystem
         _hovered = null;
         _pressed = null;
         _dragger = null;
+    }
+
+    private static bool Hits(Renderer r, Vector2 worldPoint) => r switch
+    {
+        Tappable t => t.Contains(worldPoint),
+        UiGraphic g => g.HitTest(worldPoint),
+        _ => false,
+    };
+
+    private static IPointerHandler? HandlerOf(Renderer? hit) =>
+        hit switch
+        {
+            null => null,
+            Tappable t => t,
+            _ => FindHandler<IPointerHandler>(hit.Transform),
+        };
+
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static T? FindHandler<T>(Transform? from)

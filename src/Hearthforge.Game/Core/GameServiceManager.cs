@@ -29,7 +29,11 @@ public sealed class GameServiceManager(IAnalyticsBackend? backend = null) : IMan
             task =>
             {
                 var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
-                engine.Post(() => OnDependencyCheckDone(status));
+
+                // A check that threw is still a broken back-end, but its cause is what a maintainer needs.
+                var cause = task.IsFaulted ? task.Exception.GetBaseException() : null;
+                var canceled = task.IsCanceled;
+                engine.Post(() => OnDependencyCheckDone(status, cause, canceled));
             },
             TaskScheduler.Default);
     }
@@ -42,8 +46,17 @@ public sealed class GameServiceManager(IAnalyticsBackend? backend = null) : IMan
     {
     }
 
-    private void OnDependencyCheckDone(DependencyStatus status)
+    private void OnDependencyCheckDone(DependencyStatus status, Exception? cause, bool canceled)
     {
+        if (cause is not null)
+        {
+            LogMessage.LogError("Firebase dependency check failed: " + cause.GetType().Name + ": " + cause.Message);
+        }
+        else if (canceled)
+        {
+            LogMessage.LogError("Firebase dependency check was cancelled.");
+        }
+
         if (status == DependencyStatus.Available)
         {
             _firebaseApp = _backend.DefaultApp;

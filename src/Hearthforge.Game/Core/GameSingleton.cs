@@ -59,10 +59,22 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         LogMessage.Log("Init Managers");
         _listManager = [];
         _typeToManager = [];
-        BuildServices();
-        foreach (var service in _listManager)
+        try
         {
-            service.OnInit();
+            BuildServices();
+            foreach (var service in _listManager)
+            {
+                service.OnInit();
+            }
+        }
+        catch
+        {
+            // Built fully or not kept at all: a registry made on demand (without the first scene's references)
+            // must not stay retained half built, or every later look-up would get its missing services.
+            _listManager = [];
+            _typeToManager = [];
+            GameObject.Destroy();
+            throw;
         }
     }
 

@@ -42,5 +42,20 @@ public static class LogMessage
         Log(string.Format(CultureInfo.InvariantCulture, format, args));
     }
 
+    /// <summary>True when debug lines are written; check it before building one, so a quiet run formats nothing.</summary>
+    public static bool IsDebugEnabled => !isDisableLog && EngineLog.DebugEnabled;
+
+    /// <summary>A debug line in the same layout; dropped unless debug logging was asked for.</summary>
+    public static void LogDebug(string value)
+    {
+        if (!IsDebugEnabled)
+        {
+            return;
+        }
+
+        var stamp = Clock.GetUtcNow().UtcDateTime.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "{0}>> {1}", stamp, value));
+    }
+
     private static TimeProvider Clock => GameEngine.IsRunning ? GameTime.Clock : TimeProvider.System;
 }

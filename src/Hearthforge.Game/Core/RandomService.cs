@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Time;
 
@@ -54,7 +55,12 @@ public sealed class RandomService : IManager
         }
 
         var r = GetInt(0, total);
-        LogMessage.LogFormat("Random index r = {0}", r);
+        // Every draw at debug level only: a battle draws many times a second.
+        if (LogMessage.IsDebugEnabled)
+        {
+            LogMessage.LogDebug(string.Create(CultureInfo.InvariantCulture, $"Random index r = {r}"));
+        }
+
         var sum = 0;
         for (var i = 0; i < weights.Count; i++)
         {

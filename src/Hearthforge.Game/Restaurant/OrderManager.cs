@@ -301,7 +301,7 @@ public sealed class OrderManager : IManager
             return false;
         }
 
-        LogMessage.Log("Co the ship duoc");
+        LogMessage.Log("Order " + orderId + " can be shipped");
         for (var i = 0; i < order.arrayOrderResources.Length; i++)
         {
             var quantity = order.arrayOrderResourcesQuanity[i];
@@ -434,10 +434,10 @@ public sealed class OrderManager : IManager
         MessageBus.Publish(new RefreshUiOrderEvent());
     }
 
-    // The clock's milliseconds repeat; the next free number keeps every card addressable.
+    // Drawn from the seeded generator, never the clock, so a seeded run repeats; the next free number keeps every card addressable.
     private int NewOrderId(OrderData order)
     {
-        var id = unchecked((((31 * order.orderShipTime) + order.orderGoldReward) * 31) + GameTime.Clock.GetLocalNow().Millisecond + 506447);
+        var id = unchecked((((31 * order.orderShipTime) + order.orderGoldReward) * 31) + RandomService.GetInt(0, 1000) + 506447);
         while (FindOrder(id) is not null)
         {
             id = unchecked(id + 1);

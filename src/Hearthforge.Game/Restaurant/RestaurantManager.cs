@@ -21,6 +21,9 @@ public sealed class RestaurantManager : IManager
 
     public const long TicksPerSecond = TimeSpan.TicksPerSecond;
 
+    /// <summary>One cooking of a recipe gives one dish.</summary>
+    public const int DishesPerCook = 1;
+
     private readonly IDisposable _periodicJob;
     private readonly List<Food_Resources_ConfigsData> _ingredients = [];
     private readonly List<Food_Resources_ConfigsData> _recipes = [];
@@ -28,10 +31,19 @@ public sealed class RestaurantManager : IManager
     private RestaurantLocalData _restaurantLocalData = new();
     private Food_Resources_Configs _foodResourcesConfigs = new();
     private SaveStore? _saves;
+    private WarehouseManager? _warehouse;
     private bool _isInitialized;
 
+    /// <summary>The registry's form: the warehouse is looked up at initialisation.</summary>
     public RestaurantManager(Timing timing)
+        : this(timing, null)
     {
+    }
+
+    /// <summary>For hosts and tests that build the services themselves.</summary>
+    internal RestaurantManager(Timing timing, WarehouseManager? warehouse)
+    {
+        _warehouse = warehouse;
         ArgumentNullException.ThrowIfNull(timing);
 
         // Started at once: the job idles until the registry has initialised the service.
@@ -53,6 +65,7 @@ public sealed class RestaurantManager : IManager
 
     public void OnInit()
     {
+        _warehouse ??= PersistentSingleton<GameSingleton>.Instance.GetService<WarehouseManager>();
         _saves = GameEngine.Current.Saves;
         _restaurantLocalData = SavedRecords.LoadOrCreate(_saves, FileHelper.RestaurantFileName, static () => new RestaurantLocalData(), Repair, out var needsSave);
         if (needsSave)
@@ -200,11 +213,10 @@ public sealed class RestaurantManager : IManager
         MessageBus.Publish(new RefreshCookingQueue());
     }
 
-    // The clock's milliseconds make two dishes queued in the same millisecond, or a thousand apart, collide;
-    // the next free number keeps every entry addressable.
+    // Never from the clock, so a seeded run repeats; the next free number keeps every entry addressable.
     private int NewEntryId(int itemId)
     {
-        var id = unchecked(GameTime.Clock.GetLocalNow().Millisecond + (31 * itemId) + 16337);
+        var id = unchecked((31 * itemId) + 16337);
         while (FindIndexFromBack(id) >= 0)
         {
             id = unchecked(id + 1);
@@ -213,10 +225,26 @@ public sealed class RestaurantManager : IManager
         return id;
     }
 
+    // The kitchen, which knows the queue, pays the claim: only an entry that waits to be collected pays, one
+    // dish of its own recipe, once. A claim for a dish still cooking, an entry not in the queue or a second
+    // claim of the same entry would otherwise hand out food for nothing.
     private void OnClaimCookedItem(ClaimCookedItemEvent e)
     {
-        // The warehouse, subscribed earlier, has already added the dish.
+        var index = FindIndexFromBack(e.Id);
+        if (index < 0 || _restaurantLocalData.queueCookItem[index].State != CookingItemState.WaitToClaim)
+        {
+            LogMessage.LogError("Claim of dish entry " + e.Id + " refused: " + (index < 0 ? "it is not in the queue." : "it is not ready."));
+            return;
+        }
+
+        var item = _restaurantLocalData.queueCookItem[index];
+        if (e.ItemId != item.ItemId || e.Quantity != DishesPerCook)
+        {
+            LogMessage.LogError("Claim of dish entry " + e.Id + " asked for " + e.Quantity + " of food " + e.ItemId + "; paid " + DishesPerCook + " of food " + item.ItemId + ".");
+        }
+
         LogMessage.Log("Claim Cooked Item " + e.Id);
+        Warehouse.UpdateItem(item.ItemId + WarehouseManager.FoodIdOffset, DishesPerCook, false);
         MessageBus.Publish(new GameTutEvent(GameEventId.ClaimDishes, null));
         RemoveCookingItem(e.Id);
         UpdateCookingQueue();
@@ -322,4 +350,6 @@ public sealed class RestaurantManager : IManager
     }
 
     private SaveStore Saves => _saves ?? throw new InvalidOperationException("RestaurantManager is used before OnInit.");
+
+    private WarehouseManager Warehouse => _warehouse ?? throw new InvalidOperationException("RestaurantManager is used before OnInit.");
 }

@@ -34,8 +34,8 @@ public sealed class WarehouseManager : IManager
             SaveData();
         }
 
+        // Claimed dishes are paid by the kitchen, which alone knows whether the entry is ready.
         _subscriptions = new SubscriptionGroup();
-        _subscriptions.Add(MessageBus.Subscribe<ClaimCookedItemEvent>(OnClaimCookedItem));
     }
 
     public void OnSaveData() => SaveData();
@@ -86,7 +86,7 @@ public sealed class WarehouseManager : IManager
 
         MessageBus.Publish(new ResourceChangedEvent());
         SaveData();
-        LogMessage.Log(id + " co so luong la: " + entry.Value);
+        LogMessage.Log("Warehouse item " + id + " now holds " + entry.Value);
         return true;
     }
 
@@ -187,8 +187,6 @@ public sealed class WarehouseManager : IManager
     // Amounts are parallel to the kinds; a shorter list reads as 0 rather than crash the kitchen.
     private static int QuantityAt(Food_Resources_ConfigsData recipe, int i) =>
         i < recipe.resourcequantity.Length ? recipe.resourcequantity[i] : 0;
-
-    private void OnClaimCookedItem(ClaimCookedItemEvent e) => UpdateItem(e.ItemId + FoodIdOffset, e.Quantity, false);
 
     // A hand-edited or damaged record is brought to the nearest state the game can run on; each fix is logged.
     private static bool Repair(WarehouseData data)

@@ -48,16 +48,15 @@ public sealed class UpgradeManager : IManager
         _saves = GameEngine.Current.Saves;
         var table = GameEngine.Current.Resources.LoadTable<WeaponConfigs>(GameTables.WeaponConfigsPath)
             ?? throw new InvalidDataException("WeaponConfigs.json: the table is missing.");
-        _weaponConfigsData = table.dataArray;
+
+        // The ledger's own view in the screen's order (stable: ties keep the table's order). The shared rows stay
+        // as loaded: tables never change after loading, and the gem pairs read the weapon table in its own order.
+        _weaponConfigsData = [.. table.dataArray.OrderBy(r => r.sortingorder)];
         _idToWeaponConfig.Clear();
         foreach (var row in _weaponConfigsData)
         {
             _idToWeaponConfig[row.id] = row;
         }
-
-        // In place, and stable: the gem service reads this same array later and must see the screen's order.
-        var sorted = _weaponConfigsData.OrderBy(r => r.sortingorder).ToArray();
-        Array.Copy(sorted, _weaponConfigsData, sorted.Length);
 
         // A stored record that will not read (the store keeps it aside) gives a blank record: no new player's flags, no save.
         _upgradeLocalData = SavedRecords.LoadOrCreate(_saves, _pathSavedFile, UpgradeLocalData.CreateNew, Repair, out var needsSave, unreadable: new UpgradeLocalData());

@@ -1,3 +1,4 @@
+using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Game.Core;
@@ -116,5 +117,55 @@ public sealed class GameSingletonTests
         var restored = second.Service<WarehouseManager>();
         Assert.Equal(250, restored.GetItemValue(UserPropertyEnum.Gold));
         Assert.Equal(3, restored.GetItemValue(FoodEnum.Herb));
+    }
+
+    [Fact]
+    public void A_back_end_check_that_throws_reports_broken_and_logs_its_cause_once()
+    {
+        var logged = new List<(LogLevel Level, string Line)>();
+        var old = EngineLog.SetWriter((level, line) => logged.Add((level, line)));
+        try
+        {
+            using var game = GameHarness.Start(analytics: new ThrowingBackend());
+            var statuses = new List<ServiceStatus>();
+            using var sub = MessageBus.Subscribe<ServiceStatusEvent>(m => statuses.Add(m.Status));
+
+            game.RunUntilWorkerDone("the broken back-end to be reported", () => statuses.Count > 0);
+            game.RunFrames(10);
+
+            Assert.Equal([ServiceStatus.FirebaseServiceIsBroken], statuses);
+            Assert.False(game.Service<GameServiceManager>().IsAllServiceReadyToUse());
+        }
+        finally
+        {
+            EngineLog.SetWriter(old);
+        }
+
+        var cause = Assert.Single(logged, l => l.Line.Contains("play services missing", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, cause.Level);
+        Assert.Contains("InvalidOperationException", cause.Line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_registry_made_on_demand_that_fails_to_build_keeps_nothing()
+    {
+        // A bare engine: no first scene has set the registry's references, so building one on demand fails.
+        using var engine = new TestEngine();
+
+        Assert.Throws<InvalidOperationException>(() => PersistentSingleton<GameSingleton>.Instance);
+
+        Assert.Null(engine.Engine.Scenes.FindObjectOfType<GameSingleton>());
+        var again = Assert.Throws<InvalidOperationException>(() => PersistentSingleton<GameSingleton>.Instance);
+        Assert.Contains("VisualManager", again.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class ThrowingBackend : IAnalyticsBackend
+    {
+        public object DefaultApp { get; } = new();
+
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+            Task.Run(Fail);
+
+        private static DependencyStatus Fail() => throw new InvalidOperationException("play services missing");
     }
 }

@@ -13,28 +13,44 @@ public sealed class RandomServiceTests
         using var engine = new TestEngine();
         var random = NewService();
         var counts = new int[4];
-        var logged = new List<string>();
-        var old = EngineLog.SetWriter((_, line) => logged.Add(line));
-        try
+        for (var i = 0; i < 4000; i++)
         {
-            for (var i = 0; i < 4000; i++)
-            {
-                counts[random.GetRandomIndex([0, 5, 0, 5])]++;
-            }
-        }
-        finally
-        {
-            EngineLog.SetWriter(old);
+            counts[random.GetRandomIndex([0, 5, 0, 5])]++;
         }
 
         Assert.Equal(0, counts[0]);
         Assert.Equal(0, counts[2]);
         Assert.InRange(counts[1], 1800, 2200);
         Assert.InRange(counts[3], 1800, 2200);
+    }
 
-        // Every draw leaves its r, one of 0..9, at the end of a log line.
-        Assert.Equal(4000, logged.Count);
-        Assert.All(logged, line => Assert.InRange(int.Parse(line[(line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture), 0, 9));
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_draw_is_logged_at_debug_level_only_when_debug_lines_are_asked_for(bool debug)
+    {
+        using var engine = new TestEngine();
+        var random = NewService();
+        var logged = new List<(LogLevel Level, string Line)>();
+        var old = EngineLog.SetWriter((level, line) => logged.Add((level, line)));
+        EngineLog.DebugEnabled = debug;
+        try
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                random.GetRandomIndex([0, 5, 0, 5]);
+            }
+        }
+        finally
+        {
+            EngineLog.DebugEnabled = false;
+            EngineLog.SetWriter(old);
+        }
+
+        // Quiet by default, so a battle does not flood the console; asked for, every draw leaves its r (0..9).
+        Assert.Equal(debug ? 100 : 0, logged.Count);
+        Assert.All(logged, entry => Assert.Equal(LogLevel.Debug, entry.Level));
+        Assert.All(logged, entry => Assert.InRange(int.Parse(entry.Line[(entry.Line.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture), 0, 9));
     }
 
     [Theory]

@@ -131,7 +131,7 @@ public sealed class EconomyWorld : IDisposable
                 new ConstantConfigsData { constantname = ConstantName.TimeToHardCurrencyRatio, constantvalue = TimeToHardCurrencyRatio.ToString(System.Globalization.CultureInfo.InvariantCulture), constantdatatype = ConstantDataType.Int },
             ]);
         Warehouse = new WarehouseManager();
-        Kitchen = new RestaurantManager(Engine.Timing);
+        Kitchen = new RestaurantManager(Engine.Timing, Warehouse);
         Ledger = new UpgradeManager(Warehouse);
         Random = new RandomService();
         Orders = new OrderManager(Warehouse, Kitchen, Random, constants);

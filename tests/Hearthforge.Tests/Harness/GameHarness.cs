@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Audio;
+using Hearthforge.Engine.Scene;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Scenes;
@@ -111,6 +113,15 @@ public sealed class GameHarness : IDisposable
 
         Assert.Fail($"Expected {description} within {maxRealSeconds} s of real time, but it did not happen.");
     }
+
+    /// <summary>Taps a world point through the real input path (two frames).</summary>
+    public void TapAt(Vector2 world) => Pointer.TapAt(Engine, world, () => Step());
+
+    /// <summary>Taps the centre of <paramref name="target"/>'s tappable area or button, failing if something covers it.</summary>
+    public void Tap(SceneObject target) => Pointer.Tap(Engine, target, () => Step());
+
+    /// <summary>Taps the active tappable object or button called <paramref name="name"/>.</summary>
+    public void Tap(string name) => Tap(Pointer.Find(Engine, name));
 
     /// <summary>Ends the run, draining queued saves, but keeps the folder (for a restart over the same files).</summary>
     public void Stop() => App.Dispose();

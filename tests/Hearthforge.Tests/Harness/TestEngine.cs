@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Audio;
+using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Tests.Harness;
 
@@ -41,6 +43,12 @@ public sealed class TestEngine : IDisposable
             Step(seconds);
         }
     }
+
+    /// <summary>Taps a world point through the real input path (two frames).</summary>
+    public void TapAt(Vector2 world) => Pointer.TapAt(Engine, world, () => Step());
+
+    /// <summary>Taps the centre of <paramref name="target"/>'s tappable area or button, failing if something covers it.</summary>
+    public void Tap(SceneObject target) => Pointer.Tap(Engine, target, () => Step());
 
     public void Dispose()
     {

@@ -61,7 +61,7 @@ public sealed class CookingQueueTests
         Assert.Equal(["feedback True", "refresh"], order);
         var item = Assert.Single(world.Kitchen.GetData());
         Assert.Equal((Stew, CookingItemState.WaitToCook, -1L, 120 * TimeSpan.TicksPerSecond), (item.ItemId, item.State, item.startTime, item.timeToCook));
-        Assert.Equal(250 + (31 * Stew) + 16337, item.Id);
+        Assert.Equal((31 * Stew) + 16337, item.Id); // never from the clock: a seeded run repeats
     }
 
     [Fact]
@@ -141,6 +141,39 @@ public sealed class CookingQueueTests
         Assert.Equal(CookingItemState.UnActive, stew.State);
         Assert.Contains(new GameTutEvent(GameEventId.ClaimDishes, null), tut.Messages);
         Assert.True(world.Logged("Claim Cooked Item " + stew.Id));
+    }
+
+    [Theory]
+    [InlineData("cooking", 0)]
+    [InlineData("waiting", 0)]
+    [InlineData("ready", 1)]
+    [InlineData("ready, claimed twice", 1)]
+    [InlineData("ready, asking for five of another food", 1)]
+    public void A_dish_is_paid_once_with_its_own_recipe_and_only_when_ready(string claim, int steaks)
+    {
+        using var world = new EconomyWorld();
+        Queue(Steak);
+        Queue(Steak);
+        world.Step();
+        if (claim.StartsWith("ready", StringComparison.Ordinal))
+        {
+            world.RunSeconds(62);
+        }
+
+        var queue = world.Kitchen.GetData();
+        var entry = claim == "waiting" ? queue[1] : queue[0];
+        var times = claim.Contains("twice", StringComparison.Ordinal) ? 2 : 1;
+        for (var i = 0; i < times; i++)
+        {
+            MessageBus.Publish(claim.Contains("five", StringComparison.Ordinal)
+                ? new ClaimCookedItemEvent(entry.Id, Stew, 5)
+                : new ClaimCookedItemEvent(entry.Id, entry.ItemId, 1));
+        }
+
+        Assert.Equal(steaks, world.Warehouse.GetItemValue(FoodEnum.Steak));
+        Assert.Equal(0, world.Warehouse.GetItemValue(FoodEnum.BeefStew));
+        Assert.Equal(2 - steaks, queue.Count);
+        Assert.Equal(steaks == 0 || times == 2, world.Logged("Claim of dish entry " + entry.Id + " refused"));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class EconomyPropertyTests
         for (var step = 0; step < 2000; step++)
         {
             var action = rng.Next(16);
-            Act(world, rng, action);
+            Act(world, rng, action, books);
 
             if (step % 400 == 399)
             {
@@ -49,6 +49,12 @@ public sealed class EconomyPropertyTests
             Assert.True(beforeGold + books.GoldEarned - books.GoldSpent == world.Warehouse.GetItemValue(UserPropertyEnum.Gold), context);
             Assert.True(beforeGems + books.GemsEarned - books.GemsSpent == world.Warehouse.GetItemValue(UserPropertyEnum.Gem), context);
 
+            // Every unit of food came from a gain, a dish that was ready, or left with a recipe or a shipment.
+            foreach (var food in Enum.GetValues<FoodEnum>().Where(f => f != FoodEnum.none))
+            {
+                Assert.True(books.Food(food) == world.Warehouse.GetItemValue(food), $"{food}: booked {books.Food(food)}, stocked {world.Warehouse.GetItemValue(food)} ({context})");
+            }
+
             // Gold spent on upgrades is exactly the price of each step bought with gold; each gem step cost 10.
             Assert.Equal(books.GoldUpgrades.Sum(u => weapons[u.ItemId].upgradeprices[u.ItemLevel - 1]), books.GoldSpentOnUpgrades);
             Assert.Equal(books.GoldUpgrades.Sum(u => u.CurrencyValue), books.GoldSpentOnUpgrades);
@@ -62,7 +68,7 @@ public sealed class EconomyPropertyTests
         Assert.True(books.Claimed > 5, "the run claimed too few dishes to test them");
     }
 
-    private static void Act(EconomyWorld world, Random rng, int action)
+    private static void Act(EconomyWorld world, Random rng, int action, Books books)
     {
         var warehouse = world.Warehouse;
         var queue = world.Kitchen.GetData();
@@ -77,8 +83,17 @@ public sealed class EconomyPropertyTests
                 break;
             case 2:
             case 3:
-                warehouse.UpdateItem((FoodEnum)rng.Next(0, 6), rng.Next(-3, 8));
-                break;
+                {
+                    var food = (FoodEnum)rng.Next(0, 6);
+                    var value = rng.Next(-3, 8);
+                    if (warehouse.UpdateItem(food, value))
+                    {
+                        books.Book(food, value);
+                    }
+
+                    break;
+                }
+
             case 4:
                 {
                     // The recipe card: everything in stock goes straight to the queue.
@@ -90,6 +105,7 @@ public sealed class EconomyPropertyTests
                             if (done)
                             {
                                 warehouse.PrepareToCook(recipe, false);
+                                books.BookRecipe(recipe, forced: false);
                             }
                         }));
                     }
@@ -114,6 +130,7 @@ public sealed class EconomyPropertyTests
                             if (done)
                             {
                                 warehouse.PrepareToCook(recipe, true);
+                                books.BookRecipe(recipe, forced: true);
                             }
                         }));
                     }
@@ -123,11 +140,22 @@ public sealed class EconomyPropertyTests
 
             case 6:
                 {
+                    // Mostly a ready dish; now and then one still cooking or waiting, or an entry that is gone.
                     var ready = queue.Where(c => c.State == CookingItemState.WaitToClaim).ToList();
-                    if (ready.Count > 0)
+                    var pool = ready.Count > 0 && rng.Next(4) > 0 ? ready : queue;
+                    if (pool.Count > 0)
                     {
-                        var item = ready[rng.Next(ready.Count)];
-                        MessageBus.Publish(new ClaimCookedItemEvent(item.Id, item.ItemId, 1));
+                        var item = pool[rng.Next(pool.Count)];
+                        if (item.State == CookingItemState.WaitToClaim)
+                        {
+                            books.BookClaim((FoodEnum)item.ItemId);
+                        }
+
+                        MessageBus.Publish(new ClaimCookedItemEvent(item.Id, item.ItemId, rng.Next(1, 3)));
+                    }
+                    else
+                    {
+                        MessageBus.Publish(new ClaimCookedItemEvent(rng.Next(), (int)FoodEnum.Steak, 1));
                     }
 
                     break;
@@ -154,9 +182,13 @@ public sealed class EconomyPropertyTests
                     if (rng.Next(2) == 0)
                     {
                         ShippingOrderTests.Stock(world, order);
+                        books.BookOrder(order, +1);
                     }
 
-                    world.Orders.ShipOrder(order.orderID);
+                    if (world.Orders.ShipOrder(order.orderID))
+                    {
+                        books.BookOrder(order, -1);
+                    }
                 }
 
                 break;
@@ -258,6 +290,43 @@ public sealed class EconomyPropertyTests
 
         public int Claimed { get; private set; }
 
+        private Dictionary<FoodEnum, int> FoodStock { get; } = [];
+
+        public int Food(FoodEnum food) => FoodStock.GetValueOrDefault(food);
+
+        public void Book(FoodEnum food, int value) => FoodStock[food] = Food(food) + value;
+
+        public void BookClaim(FoodEnum dish)
+        {
+            Book(dish, RestaurantManager.DishesPerCook);
+            Claimed++;
+        }
+
+        public void BookRecipe(Food_Resources_ConfigsData recipe, bool forced)
+        {
+            for (var i = 0; i < recipe.resourcetype.Length; i++)
+            {
+                // Without force a short ingredient stays; forced, a short one ends at 0.
+                var food = (FoodEnum)recipe.resourcetype[i];
+                var left = Food(food) - recipe.resourcequantity[i];
+                if (left >= 0 || forced)
+                {
+                    FoodStock[food] = Math.Max(0, left);
+                }
+            }
+        }
+
+        public void BookOrder(OrderData order, int sign)
+        {
+            for (var i = 0; i < order.arrayOrderResources.Length; i++)
+            {
+                if (order.arrayOrderResourcesQuanity[i] > 0)
+                {
+                    Book((FoodEnum)order.arrayOrderResources[i], sign * order.arrayOrderResourcesQuanity[i]);
+                }
+            }
+        }
+
         public SubscriptionGroup Listen()
         {
             var group = new SubscriptionGroup();
@@ -297,7 +366,6 @@ public sealed class EconomyPropertyTests
                     GemUpgrades++;
                 }
             }));
-            group.Add(MessageBus.Subscribe<ClaimCookedItemEvent>(_ => Claimed++));
             return group;
         }
     }

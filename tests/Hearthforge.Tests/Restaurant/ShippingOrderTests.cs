@@ -116,7 +116,7 @@ public sealed class ShippingOrderTests
     }
 
     [Fact]
-    public void Generated_orders_take_their_draws_in_a_fixed_order_kinds_gold_foods_then_customer()
+    public void Generated_orders_take_their_draws_in_a_fixed_order_kinds_gold_foods_customer_then_id()
     {
         // A twin of the service's generator on the same seed: any draw taken out of turn, or with another
         // range, sends the two apart within a few orders.
@@ -126,6 +126,7 @@ public sealed class ShippingOrderTests
         var generation = EconomyWorld.FixtureOrderGeneration().dataArray[0];
         var orders = world.Orders.GetListOrderData();
         Assert.Equal(twin.Next(0, 4), orders[0].orderAvatarID); // the first tutorial order's customer
+        Assert.Equal((((31 * orders[0].orderShipTime) + orders[0].orderGoldReward) * 31) + twin.Next(0, 1000) + 506447, orders[0].orderID);
 
         for (var n = 0; n < 40; n++)
         {
@@ -154,7 +155,7 @@ public sealed class ShippingOrderTests
             Assert.Equal(ids, order.arrayOrderResources);
             Assert.Equal(quantities, order.arrayOrderResourcesQuanity);
             Assert.Equal((gold, twin.Next(0, 4)), (order.orderGoldReward, order.orderAvatarID));
-            Assert.Equal((((31 * generation.processingtime) + gold) * 31) + 250 + 506447, order.orderID);
+            Assert.Equal((((31 * generation.processingtime) + gold) * 31) + twin.Next(0, 1000) + 506447, order.orderID);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class WarehouseTests
 
         Assert.Equal([new CoreEarnCurrencyEvent(UserPropertyEnum.Gold, 500, "dailyRewardGold")], earned.Messages);
         Assert.Equal([new CoreSpendCurrencyEvent(UserPropertyEnum.Gold, 0, "UpgradeItem")], spent.Messages);
-        Assert.True(world.Logged("0 co so luong la: 500"));
+        Assert.True(world.Logged("Warehouse item 0 now holds 500"));
     }
 
     [Fact]
@@ -110,13 +110,14 @@ public sealed class WarehouseTests
     }
 
     [Fact]
-    public void A_claimed_dish_arrives_under_its_food_id()
+    public void A_claim_for_a_dish_not_in_the_queue_pays_nothing_and_is_logged()
     {
         using var world = new EconomyWorld();
 
         MessageBus.Publish(new ClaimCookedItemEvent(12345, (int)FoodEnum.Steak, 1));
 
-        Assert.Equal(1, world.Warehouse.GetItemValue(103));
+        Assert.Equal(0, world.Warehouse.GetItemValue(103));
+        Assert.True(world.Logged("Claim of dish entry 12345 refused"));
     }
 
     [Fact]

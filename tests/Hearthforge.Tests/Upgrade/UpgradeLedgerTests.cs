@@ -42,13 +42,14 @@ public sealed class UpgradeLedgerTests
     }
 
     [Fact]
-    public void The_shared_weapon_rows_are_sorted_in_place_by_sorting_order_keeping_ties_in_table_order()
+    public void The_ledger_sorts_its_own_view_by_sorting_order_keeping_ties_and_leaves_the_shared_rows_in_table_order()
     {
         using var world = new EconomyWorld();
 
         var shared = world.Engine.Resources.LoadTable<WeaponConfigs>(GameTables.WeaponConfigsPath)!.dataArray;
-        Assert.Same(shared, world.Ledger.GetWeaponConfigs());
-        Assert.Equal([Health, Potion, Sword, 2, 3, WaterHandguard, IceGripWrap, 7, 6, 8], shared.Select(r => r.id));
+        Assert.NotSame(shared, world.Ledger.GetWeaponConfigs());
+        Assert.Equal([Health, Potion, Sword, 2, 3, WaterHandguard, IceGripWrap, 7, 6, 8], world.Ledger.GetWeaponConfigs().Select(r => r.id));
+        Assert.Equal(Enumerable.Range(0, 10), shared.Select(r => r.id));
     }
 
     [Fact]
