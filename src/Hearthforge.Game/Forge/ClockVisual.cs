@@ -17,7 +17,7 @@ public sealed class ClockVisual : Component
 
     internal UiImage? _greenClock;
     internal UiImage? _redClock;
-    internal float _threshold;
+    internal float _threshold = 1f;
     internal int _flag;
 
     /// <summary>The fill last shown.</summary>

@@ -93,12 +93,15 @@ public sealed class LRGemUI : Component
         lastTimeSuggest = now;
         SuggestCount++;
         var motion = ViewMotion.Of(GameObject);
-        GameEngine.Current.Delays.AfterSeconds(SuggestDelay, () =>
-        {
-            if (!GameObject.IsDestroyed && GameObject.ActiveInHierarchy)
+        GameEngine.Current.Delays.AfterSeconds(
+            SuggestDelay,
+            () =>
             {
-                motion.PunchPosition(new Vector3(0, 25, 0), 0.3f, 3, 1f, timeScaleIndependent: true);
-            }
-        });
+                if (GameObject.ActiveInHierarchy)
+                {
+                    motion.PunchPosition(new Vector3(0, 25, 0), 0.3f, 3, 1f, timeScaleIndependent: true);
+                }
+            },
+            GameObject);
     }
 }

@@ -35,8 +35,15 @@ public sealed class SwordVisual : Component
     {
         var k = height / ReferenceHeight;
         var root = UiFactory.Node(parent, name, position, new Vector2(60 * k, ReferenceHeight * k));
-        var view = root.GameObject.AddComponent<SwordVisual>();
-        view.Build(root, k);
+        return BuildOn(root.GameObject, height);
+    }
+
+    /// <summary>Puts a sword view <paramref name="height"/> tall on <paramref name="owner"/> (a pooled effect's root, say).</summary>
+    public static SwordVisual BuildOn(SceneObject owner, float height)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var view = owner.AddComponent<SwordVisual>();
+        view.Build(owner.Transform, height / ReferenceHeight);
         return view;
     }
 
@@ -99,7 +106,7 @@ public sealed class SwordVisual : Component
 
     private static InvalidOperationException NotBuilt() => new("The sword view has no parts; build it with SwordVisual.Create.");
 
-    private void Build(RectTransform root, float k)
+    private void Build(Transform root, float k)
     {
         _bladeImage = UiFactory.Image(root, "Blade", new Vector2(0, 18 * k), new Vector2(26 * k, 94 * k), _swordSpriteData.BaseBladeSprite);
         _handgripImage = UiFactory.Image(root, "Grip", new Vector2(0, -50 * k), new Vector2(16 * k, 38 * k), _swordSpriteData.BaseHandGripSprite);
