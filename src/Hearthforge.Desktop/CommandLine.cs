@@ -1,5 +1,8 @@
 using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
 using Hearthforge.Engine;
+using Hearthforge.Engine.Logging;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Scenes;
 
@@ -8,19 +11,26 @@ namespace Hearthforge.Desktop;
 /// <summary>The executable's flags and what each run mode does.</summary>
 public static class CommandLine
 {
+    /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
+    public const int HeadlessWarmUpFrames = 10;
+
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene] [--stats] [--debug-log] (see --help)";
+
     public static int Run(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers, for reproducible runs" };
+        var frames = new Option<string?>("--frames") { Description = "Stop after this many frames (0 or more)" };
+        var seed = new Option<string?>("--seed") { Description = "Seed of the game's random numbers: a seeded run repeats exactly" };
         var balanceSheet = new Option<bool>("--balance-sheet") { Description = "Check the data tables and print the balance of every level, then exit" };
+        var debugLog = new Option<bool>("--debug-log") { Description = "Also print debug lines, such as every weighted random draw" };
 
         // Window flags.
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames; 120 when not given)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
-        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default) or gallery (every widget and picture)" };
-        var stats = new Option<bool>("--stats") { Description = "Print frames per second, the 99th-percentile frame time and the time to the first frame" };
+        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture) or HomeScene" };
+        var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
         {
@@ -29,32 +39,91 @@ public static class CommandLine
             frames,
             seed,
             balanceSheet,
+            debugLog,
             screenshot,
             size,
             scene,
             stats,
         };
 
+        // A value left out would otherwise be taken from the next flag, and the error would blame that flag.
+        if (FlagValues.MissingValue(args) is { } missing)
+        {
+            return Fail(missing);
+        }
+
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"hearthforge: {result.Errors[0].Message}");
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return Fail(result.Errors[0].Message.TrimEnd('.'));
         }
 
         root.SetAction(parsed =>
         {
+            EngineLog.DebugEnabled = parsed.GetValue(debugLog);
             if (parsed.GetValue(balanceSheet))
             {
                 return PrintBalanceSheet();
             }
 
-            var framesValue = parsed.GetValue(frames);
-            if (framesValue is < 0)
+            int? framesValue = null;
+            if (parsed.GetValue(frames) is { } framesText)
             {
-                Console.Error.WriteLine("hearthforge: --frames must be 0 or more");
-                return 2;
+                framesValue = FlagValues.WholeNumber("--frames", framesText, 0, out var framesError);
+                if (framesValue is null)
+                {
+                    return Fail(framesError!);
+                }
+            }
+
+            int? seedValue = null;
+            if (parsed.GetValue(seed) is { } seedText)
+            {
+                seedValue = FlagValues.WholeNumber("--seed", seedText, int.MinValue, out var seedError);
+                if (seedValue is null)
+                {
+                    return Fail(seedError!);
+                }
+            }
+
+            // Checked in every mode, so a typo is caught by the headless run a script tries first.
+            (int, int)? windowSize = null;
+            if (parsed.GetValue(size) is { } sizeText)
+            {
+                windowSize = WindowFlags.ParseSize(sizeText, out var sizeError);
+                if (windowSize is null)
+                {
+                    return Fail(sizeError!);
+                }
+            }
+
+            var startScene = WindowFlags.SceneFor(parsed.GetValue(scene));
+            if (startScene == "?")
+            {
+                return Fail($"--scene must be one of: {string.Join(", ", WindowFlags.StartScenes)}");
+            }
+
+            var isHeadless = parsed.GetValue(headless);
+            string? shotPath = null;
+            if (parsed.GetValue(screenshot) is { } shot)
+            {
+                if (isHeadless)
+                {
+                    return Fail("--screenshot needs a window; leave out --headless");
+                }
+
+                shotPath = WindowFlags.CheckScreenshotPath(shot, out var shotError);
+                if (shotPath is null)
+                {
+                    return Fail(shotError!);
+                }
+
+                if (framesValue == 0)
+                {
+                    return Fail("--screenshot needs at least one frame to draw, but --frames is 0");
+                }
+
+                framesValue ??= 120;
             }
 
             var folder = DataFolder.Prepare(parsed.GetValue(dataDir) ?? DataFolder.Default(), out var error);
@@ -64,24 +133,22 @@ public static class CommandLine
                 return 1;
             }
 
-            var startScene = WindowFlags.SceneFor(parsed.GetValue(scene));
-            if (startScene == "?")
+            if (isHeadless)
             {
-                return Fail($"--scene must be one of: {string.Join(", ", WindowFlags.StartScenes)}");
+                var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue };
+                return RunHeadless(options, framesValue ?? 600, startScene, parsed.GetValue(stats));
             }
 
-            if (parsed.GetValue(headless))
+            return RunWindow(new RunSettings
             {
-                if (parsed.GetValue(screenshot) is not null)
-                {
-                    return Fail("--screenshot needs a window; leave out --headless");
-                }
-
-                var options = new EngineOptions { DataFolder = folder, RandomSeed = parsed.GetValue(seed) };
-                return RunHeadless(options, framesValue ?? 600, startScene);
-            }
-
-            return RunWindow(parsed, folder, framesValue, startScene, screenshot, size, stats, seed);
+                DataFolder = folder,
+                Frames = framesValue,
+                Seed = seedValue,
+                ScreenshotPath = shotPath,
+                Size = windowSize,
+                Scene = startScene,
+                PrintStats = parsed.GetValue(stats),
+            });
         });
 
         // Help and version are answered by the parser; everything else runs the game.
@@ -105,64 +172,30 @@ public static class CommandLine
         }
     }
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery] [--stats] (see --help)";
-
     private static int Fail(string message)
     {
-        Console.Error.WriteLine($"hearthforge: {message}");
+        Console.Error.WriteLine($"hearthforge: {message}.");
         Console.Error.WriteLine(Usage);
         return 2;
     }
 
-    private static int RunWindow(
-        ParseResult parsed,
-        string folder,
-        int? frames,
-        string? startScene,
-        Option<string?> screenshot,
-        Option<string?> size,
-        Option<bool> stats,
-        Option<int?> seed)
+    private static int RunWindow(RunSettings settings)
     {
-        string? shotPath = null;
-        if (parsed.GetValue(screenshot) is { } shot)
-        {
-            shotPath = WindowFlags.CheckScreenshotPath(shot, out var shotError);
-            if (shotPath is null)
-            {
-                return Fail(shotError!);
-            }
-
-            frames ??= 120;
-        }
-
-        (int, int)? windowSize = null;
-        if (parsed.GetValue(size) is { } sizeText)
-        {
-            windowSize = WindowFlags.ParseSize(sizeText, out var sizeError);
-            if (windowSize is null)
-            {
-                return Fail(sizeError!);
-            }
-        }
-
-        if (frames == 0)
+        if (settings.Frames == 0)
         {
             return 0;
         }
 
+        // The window library crashes the process when it finds no display; ask first and say so in one line.
+        if (!DisplayCheck.CanOpenWindow())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplay);
+            return 1;
+        }
+
         try
         {
-            return DesktopHost.Run(new RunSettings
-            {
-                DataFolder = folder,
-                Frames = frames,
-                Seed = parsed.GetValue(seed),
-                ScreenshotPath = shotPath,
-                Size = windowSize,
-                Scene = startScene,
-                PrintStats = parsed.GetValue(stats),
-            });
+            return DesktopHost.Run(settings);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -172,13 +205,27 @@ public static class CommandLine
         }
     }
 
-    private static int RunHeadless(EngineOptions options, int frames, string? startScene = null)
+    private static int RunHeadless(EngineOptions options, int frames, string? startScene, bool printStats)
     {
         try
         {
             using var app = GameApp.Start(options, firstScene: startScene);
-            app.RunFrames(frames);
+
+            // A fixed frame time, so a seeded run repeats exactly; the update cost is measured around each tick.
+            var updateMs = new List<double>(frames);
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                app.RunFrames(1);
+                updateMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
             Console.WriteLine($"Ran {frames} frames headless; {app.Registry.Services.Count} services initialised.");
+            if (printStats)
+            {
+                Console.WriteLine(HeadlessStats(updateMs));
+            }
+
             return 0;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -186,5 +233,33 @@ public static class CommandLine
             Console.Error.WriteLine($"hearthforge: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>The update cost of a headless run, after the warm-up frames (all frames when there are too few).</summary>
+    internal static string HeadlessStats(IReadOnlyList<double> updateMs)
+    {
+        var skip = updateMs.Count > HeadlessWarmUpFrames ? HeadlessWarmUpFrames : 0;
+        var count = updateMs.Count - skip;
+        if (count == 0)
+        {
+            return "stats: no frames run, so no update cost to report";
+        }
+
+        var total = 0.0;
+        var max = 0.0;
+        for (var i = skip; i < updateMs.Count; i++)
+        {
+            total += updateMs[i];
+            max = Math.Max(max, updateMs[i]);
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "stats: {0} frames headless, update mean {1:0.000} ms, p99 {2:0.000} ms, max {3:0.000} ms (first {4} frames left out)",
+            count,
+            total / count,
+            FrameStats.Percentile(updateMs, 99, skip),
+            max,
+            skip);
     }
 }

@@ -111,6 +111,7 @@ internal static class DesktopHost
         }
 
         sound.Dispose();
+        canvas.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;

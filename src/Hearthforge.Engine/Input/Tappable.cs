@@ -8,7 +8,8 @@ namespace Hearthforge.Engine.Input;
 /// A tappable area any scene object can carry (heroes, forge slots, shelf places, bottles): a rectangle of
 /// <see cref="Size"/> centred on <see cref="Center"/> in the object's local space (y up), so it moves,
 /// scales and turns with the object. The engine hit-tests it together with the UI's raycast graphics in one
-/// pass, front to back in draw order, with the popup layer in front of everything; it takes its place in
+/// pass, front to back in draw order (on the same sorting layer and order the UI is above the world), with
+/// the popup layer in front of everything; it takes its place in
 /// the draw order from <see cref="SortAs"/>, else from a renderer on the same object, else from its own
 /// sorting layer and order (or its canvas). It draws nothing.
 /// <para>

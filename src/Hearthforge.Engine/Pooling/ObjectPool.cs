@@ -5,7 +5,8 @@ using Hearthforge.Engine.Scene;
 namespace Hearthforge.Engine.Pooling;
 
 /// <summary>
-/// Reuses instances of templates. A returned object is made inactive and kept under the pool's holder;
+/// Reuses instances of templates. A returned object is made inactive, loses the tweens and delayed calls it
+/// or its children own, and is kept under the pool's holder;
 /// the next take of the same template reactivates it (OnEnable runs again, Awake and Start do not).
 /// </summary>
 public sealed class ObjectPool
@@ -63,7 +64,10 @@ public sealed class ObjectPool
             return;
         }
 
+        // Disabled first, so components put their own motions back at rest; whatever else still animates it
+        // or waits on it ends here, or the next take would move under this life's tween.
         obj.SetActive(false);
+        obj.EndOwnedWork();
         obj.Transform.SetParent(Holder.Transform, worldPositionStays: false);
         if (!_free.TryGetValue(template, out var stack))
         {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Hearthforge.Engine.Logging;
 
@@ -14,10 +16,32 @@ internal static class RecordFiles
     public const string CorruptMarker = ".corrupt-";
     public const string TempSuffix = ".tmp";
 
+    /// <summary>
+    /// The largest file read as a record. A real record is a few kilobytes; anything near this bound is damage
+    /// or mischief, and reading it whole would stall the start or run out of memory.
+    /// </summary>
+    public const long MaxRecordBytes = 16L * 1024 * 1024;
+
+    // Written after the record: a line JSON readers never see (it is cut off before parsing) holding the
+    // SHA-256 of the record's bytes, so a flipped byte that still parses is caught. Files without it (written
+    // before it existed, or by hand) are read as they are.
+    private static readonly byte[] SumMarker = "\n//sha256:"u8.ToArray();
+    private const int SumHexLength = 64;
+
     public static readonly JsonSerializerOptions Json = new()
     {
         IncludeFields = true,
     };
+
+    /// <summary>Raised after the data folder's entries were flushed to the disk (tests watch the order of a save).</summary>
+    internal static event Action<string>? FolderFlushed;
+
+    private enum Verdict
+    {
+        Whole,
+        Damaged,
+        Unreadable,
+    }
 
     /// <summary>Creates the folder if needed and proves a file can be written there, so a bad folder fails at start-up in one clear line.</summary>
     public static string PrepareFolder(string folder)
@@ -79,20 +103,22 @@ internal static class RecordFiles
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
             {
                 stream.Write(bytes);
+                stream.Write(SumMarker);
+                stream.Write(Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bytes)) + "\n"));
                 // Flush(true) reaches the disk; Flush() and FlushAsync stop at the OS cache.
                 stream.Flush(true);
             }
 
-            if (File.Exists(path))
+            if (Directory.Exists(path) || File.Exists(path) || IsLink(path))
             {
-                if (IsJson(path))
+                if (Check(path, out var why) == Verdict.Whole)
                 {
                     File.Move(path, path + BackupSuffix, overwrite: true);
                 }
                 else
                 {
                     // A damaged current file must not push the good backup out of the way.
-                    MoveAside(path, name, "it is not a complete record", clock);
+                    MoveAside(path, name, why, clock);
                 }
             }
 
@@ -103,46 +129,65 @@ internal static class RecordFiles
             TryDelete(temp);
             throw;
         }
+
+        // The rename lives in the folder's own entries: until they reach the disk a power cut can bring back the old name.
+        FlushFolder(folder);
     }
 
-    /// <summary>The file, then its backup: the first that holds a record, deserialized; damaged ones are moved aside on the way.</summary>
-    public static T? Read<T>(string folder, string name, TimeProvider clock)
+    /// <summary>
+    /// The file, then its backup: the first that holds a sound record, deserialized; damaged ones are moved
+    /// aside on the way. A record that reads but is not sound by <paramref name="isSound"/> (it loads empty)
+    /// gives way to a sound backup and is moved aside too; with no sound copy the first that reads is returned
+    /// for its owner to repair.
+    /// </summary>
+    public static T? Read<T>(string folder, string name, TimeProvider clock, Func<T, bool>? isSound = null)
         where T : class
     {
         var path = Path.Combine(folder, name);
+        string? unsoundPath = null;
+        T? unsound = null;
         foreach (var candidate in (ReadOnlySpan<string>)[path, path + BackupSuffix])
         {
-            if (!File.Exists(candidate))
+            var json = ReadVerified(candidate, clock);
+            if (json is null)
             {
                 continue;
             }
 
-            byte[] bytes;
+            T? record;
             try
             {
-                bytes = File.ReadAllBytes(candidate);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Error($"Could not read save '{Path.GetFileName(candidate)}': {ex.Message}");
-                continue;
-            }
-
-            try
-            {
-                var record = JsonSerializer.Deserialize<T>(bytes, Json);
-                if (record is not null)
-                {
-                    return record;
-                }
+                record = JsonSerializer.Deserialize<T>(json, Json);
             }
             catch (JsonException ex)
             {
                 TryMoveAside(candidate, ex.Message, clock);
+                continue;
+            }
+
+            if (record is null)
+            {
+                continue;
+            }
+
+            if (isSound is null || isSound(record))
+            {
+                if (unsoundPath is not null)
+                {
+                    TryMoveAside(unsoundPath, "it holds no record, and its backup does", clock);
+                }
+
+                return record;
+            }
+
+            if (unsound is null)
+            {
+                unsound = record;
+                unsoundPath = candidate;
             }
         }
 
-        return null;
+        return unsound;
     }
 
     /// <summary>Whether the file or its backup holds a record; damaged ones are moved aside as a load would.</summary>
@@ -151,14 +196,15 @@ internal static class RecordFiles
         var path = Path.Combine(folder, name);
         foreach (var candidate in (ReadOnlySpan<string>)[path, path + BackupSuffix])
         {
-            if (!File.Exists(candidate))
+            var json = ReadVerified(candidate, clock);
+            if (json is null)
             {
                 continue;
             }
 
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(candidate));
+                using var doc = JsonDocument.Parse(json);
                 if (doc.RootElement.ValueKind != JsonValueKind.Null)
                 {
                     return true;
@@ -168,13 +214,205 @@ internal static class RecordFiles
             {
                 TryMoveAside(candidate, ex.Message, clock);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Error($"Could not read save '{Path.GetFileName(candidate)}': {ex.Message}");
-            }
         }
 
         return false;
+    }
+
+    /// <summary>Deletes a record's file (a link or a special file in its place too), never a folder.</summary>
+    public static void DeleteEntry(string path)
+    {
+        if (File.Exists(path) || IsLink(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    // The record's JSON from a file that is there, is a plain file of a sane size and matches its checksum;
+    // null when there is nothing, or when the file is damaged (then it is moved aside and logged).
+    private static byte[]? ReadVerified(string path, TimeProvider clock)
+    {
+        if (!Directory.Exists(path) && !File.Exists(path) && !IsLink(path))
+        {
+            return null;
+        }
+
+        var verdict = Check(path, out var why, out var json);
+        if (verdict == Verdict.Whole)
+        {
+            return json;
+        }
+
+        if (verdict == Verdict.Damaged)
+        {
+            TryMoveAside(path, why, clock);
+        }
+        else
+        {
+            EngineLog.Error($"Could not read save '{Path.GetFileName(path)}': {why}");
+        }
+
+        return null;
+    }
+
+    private static Verdict Check(string path, out string why) => Check(path, out why, out _);
+
+    // Never opens anything but a plain file: a pipe would block the start for good, a device would never end.
+    // Pipes, sockets and devices report no length, so a file of length 0 is judged without being opened.
+    private static Verdict Check(string path, out string why, out byte[]? json)
+    {
+        json = null;
+        if (Directory.Exists(path))
+        {
+            why = "it is a folder";
+            return Verdict.Damaged;
+        }
+
+        long length;
+        try
+        {
+            var target = IsLink(path) ? new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) : null;
+            if (target is not null && target is not FileInfo)
+            {
+                why = "it links to a folder";
+                return Verdict.Damaged;
+            }
+
+            var info = (FileInfo?)target ?? new FileInfo(path);
+            if (!info.Exists)
+            {
+                why = "it links to nothing";
+                return Verdict.Damaged;
+            }
+
+            length = info.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+            return Verdict.Unreadable;
+        }
+
+        if (length == 0)
+        {
+            why = "it is empty or not a plain file";
+            return Verdict.Damaged;
+        }
+
+        if (length > MaxRecordBytes)
+        {
+            why = $"it is {length} bytes, more than a record can be ({MaxRecordBytes} bytes)";
+            return Verdict.Damaged;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = ReadBounded(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+            return Verdict.Unreadable;
+        }
+
+        if (bytes.Length > MaxRecordBytes)
+        {
+            why = $"it grew past {MaxRecordBytes} bytes while it was read";
+            return Verdict.Damaged;
+        }
+
+        json = StripSum(bytes, out var sumMatches);
+        if (!sumMatches)
+        {
+            json = null;
+            why = "its checksum does not match its contents";
+            return Verdict.Damaged;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException ex)
+        {
+            json = null;
+            why = ex.Message;
+            return Verdict.Damaged;
+        }
+
+        why = "";
+        return Verdict.Whole;
+    }
+
+    // At most one byte past the bound, so a file that grows while it is read cannot run the memory out.
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxRecordBytes)
+            {
+                break;
+            }
+        }
+
+        return buffer.ToArray();
+    }
+
+    // The record's bytes without the checksum line; sumMatches is false only when a checksum line is there and disagrees.
+    private static byte[] StripSum(byte[] bytes, out bool sumMatches)
+    {
+        sumMatches = true;
+        var tail = SumMarker.Length + SumHexLength + 1;
+        if (bytes.Length < tail || bytes[^1] != (byte)'\n')
+        {
+            return bytes;
+        }
+
+        var start = bytes.Length - tail;
+        if (!bytes.AsSpan(start, SumMarker.Length).SequenceEqual(SumMarker))
+        {
+            return bytes;
+        }
+
+        var record = bytes.AsSpan(0, start);
+        var expected = Encoding.ASCII.GetString(bytes, start + SumMarker.Length, SumHexLength);
+        sumMatches = string.Equals(expected, Convert.ToHexStringLower(SHA256.HashData(record)), StringComparison.Ordinal);
+        return record.ToArray();
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        if (!FolderSync.Flush(folder, out var error))
+        {
+            // The record itself is whole on the disk; only its new name may not survive a power cut.
+            EngineLog.Error($"Could not flush the data folder after a save: error {error}.");
+            return;
+        }
+
+        FolderFlushed?.Invoke(folder);
     }
 
     /// <summary>Keeps an unreadable file as "&lt;name&gt;.corrupt-&lt;UTC stamp&gt;" (never deleted: it may be the player's only progress) and logs it.</summary>
@@ -187,7 +425,16 @@ internal static class RecordFiles
             target = path + CorruptMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        File.Move(path, target);
+        if (Directory.Exists(path))
+        {
+            // rename(2) either way: a link to a folder is moved as the link, never its target.
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
+
         EngineLog.Error($"Save '{shownName}' could not be read ({reason}); kept it as '{Path.GetFileName(target)}'.");
     }
 
@@ -201,19 +448,6 @@ internal static class RecordFiles
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"Save '{Path.GetFileName(path)}' could not be read ({reason}) nor moved aside: {ex.Message}");
-        }
-    }
-
-    private static bool IsJson(string path)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
         }
     }
 

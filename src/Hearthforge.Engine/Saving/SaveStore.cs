@@ -21,6 +21,9 @@ public sealed class SaveStore : IDisposable
     private readonly object _queueLock = new();
     private readonly Queue<(string Name, long Seq)> _queue = new();
     private readonly Dictionary<string, Pending> _pending = [];
+
+    // Every record name the game has used in this run: what Clear may delete.
+    private readonly HashSet<string> _knownNames = new(StringComparer.Ordinal);
     private long _seq;
     private bool _writing;
     private bool _disposed;
@@ -38,7 +41,7 @@ public sealed class SaveStore : IDisposable
     /// <summary>True when a record is stored under <paramref name="name"/>: handed in and queued, in the file, or in its backup.</summary>
     public bool Exists(string name)
     {
-        RecordFiles.CheckName(name);
+        Know(name);
         lock (_diskLock)
         {
             lock (_queueLock)
@@ -57,7 +60,7 @@ public sealed class SaveStore : IDisposable
     public T? Load<T>(string name)
         where T : class
     {
-        RecordFiles.CheckName(name);
+        Know(name);
         lock (_diskLock)
         {
             byte[]? queued = null;
@@ -82,7 +85,7 @@ public sealed class SaveStore : IDisposable
     /// <summary>Writes the record before returning. A disk failure is logged, not thrown: losing one save must not end the game.</summary>
     public void Save<T>(string name, T record)
     {
-        RecordFiles.CheckName(name);
+        Know(name);
         ArgumentNullException.ThrowIfNull(record);
         ObjectDisposedException.ThrowIf(_disposed, this);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RecordFiles.Json);
@@ -108,7 +111,7 @@ public sealed class SaveStore : IDisposable
     /// <summary>Takes a snapshot of the record now and queues it for the background writer; returns at once.</summary>
     public void SaveAsync<T>(string name, T record)
     {
-        RecordFiles.CheckName(name);
+        Know(name);
         ArgumentNullException.ThrowIfNull(record);
         ObjectDisposedException.ThrowIf(_disposed, this);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RecordFiles.Json);
@@ -119,33 +122,34 @@ public sealed class SaveStore : IDisposable
         }
     }
 
-    /// <summary>Deletes every stored record and its backup, queued ones included; leaves the preferences and the unreadable copies kept aside.</summary>
+    /// <summary>
+    /// Deletes every record the game has used in this run (loaded, asked about or saved) and its backup, queued
+    /// ones included. Nothing else in the folder is the store's to delete: the preferences, the window's
+    /// placement, the unreadable copies kept aside and whatever else a player keeps there all stay.
+    /// </summary>
     public void Clear()
     {
         lock (_diskLock)
         {
+            string[] names;
             lock (_queueLock)
             {
                 _pending.Clear();
+                names = [.. _knownNames];
             }
 
-            foreach (var path in Directory.EnumerateFiles(Folder))
+            foreach (var name in names)
             {
-                var file = Path.GetFileName(path);
-                if (file.StartsWith('.')
-                    || file.Contains(RecordFiles.CorruptMarker, StringComparison.OrdinalIgnoreCase)
-                    || file is Preferences.FileName or Preferences.FileName + RecordFiles.BackupSuffix)
+                foreach (var file in (ReadOnlySpan<string>)[name, name + RecordFiles.BackupSuffix])
                 {
-                    continue;
-                }
-
-                try
-                {
-                    File.Delete(path);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    EngineLog.Error($"Could not delete save '{file}': {ex.Message}");
+                    try
+                    {
+                        RecordFiles.DeleteEntry(Path.Combine(Folder, file));
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        EngineLog.Error($"Could not delete save '{file}': {ex.Message}");
+                    }
                 }
             }
         }
@@ -202,6 +206,15 @@ public sealed class SaveStore : IDisposable
             }
 
             Monitor.PulseAll(_queueLock);
+        }
+    }
+
+    private void Know(string name)
+    {
+        RecordFiles.CheckName(name);
+        lock (_queueLock)
+        {
+            _knownNames.Add(name);
         }
     }
 

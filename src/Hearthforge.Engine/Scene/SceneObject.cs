@@ -3,7 +3,7 @@ namespace Hearthforge.Engine.Scene;
 /// <summary>
 /// A node of a scene: a name, a transform, an active flag and a list of components. A new object is a
 /// root of the engine's active scene. Destroying it destroys its children, calls every component's
-/// OnDestroy, and then ends every subscription tied to it.
+/// OnDestroy, and then ends every subscription tied to it and every tween and delayed call it or a child owns.
 /// </summary>
 public sealed class SceneObject
 {
@@ -157,6 +157,7 @@ public sealed class SceneObject
         }
 
         DestroyTree();
+        EndOwnedWork();
         if (Transform.Parent is { } parent)
         {
             parent.DetachChild(Transform);
@@ -166,6 +167,14 @@ public sealed class SceneObject
         {
             Scene?.RemoveRoot(this);
         }
+    }
+
+    /// <summary>Stops every tween and cancels every delayed call owned by this object or one below it (destroy and return to the pool).</summary>
+    internal void EndOwnedWork()
+    {
+        var engine = GameEngine.Current;
+        engine.Tweens.KillOwnedBy(this);
+        engine.Delays.CancelOwnedBy(this);
     }
 
     public override string ToString() => $"{Name} ({InstanceId})";

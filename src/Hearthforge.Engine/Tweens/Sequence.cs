@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Scene;
+
 namespace Hearthforge.Engine.Tweens;
 
 /// <summary>
@@ -57,6 +59,32 @@ public sealed class Sequence : Tween
         {
             _entries[i].Tween?.MarkKilled();
         }
+    }
+
+    /// <summary>The whole sequence dies when it is owned; otherwise only the children that are, and the rest play on.</summary>
+    internal override int KillOwnedBy(SceneObject root)
+    {
+        if (IsKilled)
+        {
+            return 0;
+        }
+
+        if (IsOwnedBy(root))
+        {
+            Kill();
+            return 1;
+        }
+
+        var killed = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Tween is { } child)
+            {
+                killed += child.KillOwnedBy(root);
+            }
+        }
+
+        return killed;
     }
 
     private protected override void Startup()

@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Scene;
+
 namespace Hearthforge.Engine.Tweens;
 
 /// <summary>
@@ -56,6 +58,38 @@ public sealed class TweenRunner
     {
         ArgumentNullException.ThrowIfNull(target);
         var killed = KillMatching(_tweens, target, complete) + KillMatching(_added, target, complete);
+        if (!_updating)
+        {
+            Compact();
+        }
+
+        return killed;
+    }
+
+    /// <summary>
+    /// Kills every tween owned by <paramref name="root"/> or by an object below it: its target is that object, its
+    /// transform or one of its components, or it is linked to it. Inside a sequence only the owned children stop.
+    /// </summary>
+    public int KillOwnedBy(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var killed = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            if (_tweens[i].Parent is null)
+            {
+                killed += _tweens[i].KillOwnedBy(root);
+            }
+        }
+
+        for (var i = 0; i < _added.Count; i++)
+        {
+            if (_added[i].Parent is null)
+            {
+                killed += _added[i].KillOwnedBy(root);
+            }
+        }
+
         if (!_updating)
         {
             Compact();

@@ -20,6 +20,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
 {
     // References the scene builder sets before the component wakes, as an editor would.
     internal VisualManager? _visualManager;
+    internal GameSceneManager? _gameSceneManager;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
 
@@ -122,7 +123,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         // 18 GameNotificationManager
         // 19 TutManager
         Add(new GameplayConfigManager()); // 20
-        // 21 GameSceneManager (scene component)
+        Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21
     }
 
     private void Add<T>(T service)

@@ -35,6 +35,8 @@ public sealed class GameApp : IDisposable
         }
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
+        engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.Register(WorkshopBuilder.SceneName, WorkshopBuilder.BuildScene);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)

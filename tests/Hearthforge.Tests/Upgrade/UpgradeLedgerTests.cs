@@ -126,7 +126,7 @@ public sealed class UpgradeLedgerTests
 
         Assert.True(world.Ledger.IncreaseUpgradeLevel(Health));
 
-        var onDisk = JsonSerializer.Deserialize<UpgradeLocalData>(File.ReadAllText(world.Folder.File("upgrade.data")), EconomyWorld.Json)!;
+        var onDisk = JsonSerializer.Deserialize<UpgradeLocalData>(SavedFile.Json(world.Folder.File("upgrade.data")), EconomyWorld.Json)!;
         Assert.Equal(1, onDisk.UpgradeLevels[Health]);
         Assert.Equal(1, refresh.Count);
         Assert.Equal(0, world.Warehouse.GetItemValue(UserPropertyEnum.Gold));

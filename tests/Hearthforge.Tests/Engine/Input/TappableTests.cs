@@ -80,6 +80,21 @@ public sealed class TappableTests : IDisposable
     }
 
     [Fact]
+    public void On_the_same_layer_and_order_the_ui_covers_the_world_in_drawing_and_in_taps_whichever_was_built_first()
+    {
+        var canvas = UiFactory.Canvas("Hud").Transform;
+        var button = UiFactory.Button(UiFactory.Panel(canvas, "Pause", Vector2.Zero, new Vector2(100, 60), Color.White, 0));
+        var hero = Area("hero", Vector3.Zero, "Default", 0);
+
+        _fx.TapAt(Vector2.Zero);
+
+        var drawn = _fx.Engine.RenderersInDrawOrder();
+        Assert.Same(hero, drawn[0]);
+        Assert.Equal(1, button.ClickCount);
+        Assert.Equal(0, hero.TapCount);
+    }
+
+    [Fact]
     public void A_world_object_lifted_above_a_blocking_cover_is_tappable_and_the_rest_is_not()
     {
         var sword = Area("sword", new Vector3(-100, 0, 0), "Characters", 0);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
 using Hearthforge.Engine.Saving;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.Saving;
 
@@ -94,7 +95,7 @@ public sealed class SaveCrashTests : IDisposable
             JsonDocument doc;
             try
             {
-                doc = JsonDocument.Parse(bytes);
+                doc = JsonDocument.Parse(SavedFile.Json(_folder.PathOf(file)));
             }
             catch (JsonException ex)
             {

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// Reads the flags' values with errors a player can act on: one sentence naming the flag and what it needs,
+/// never the parser's type names, and never blaming the token after a flag whose value was left out.
+/// </summary>
+public static class FlagValues
+{
+    /// <summary>Flags that take a value, with what the value must be.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Needs = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = "a folder",
+        ["--frames"] = "a whole number of 0 or more",
+        ["--seed"] = "a whole number",
+        ["--screenshot"] = "a .png file name",
+        ["--size"] = "a window size like 720x1280",
+        ["--scene"] = "a scene name (loading or gallery)",
+    };
+
+    /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>
+    public static string? MissingValue(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--")
+            {
+                return null;
+            }
+
+            if (Needs.TryGetValue(args[i], out var need) && (i + 1 == args.Count || IsFlag(args[i + 1])))
+            {
+                return $"{args[i]} needs {need}";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A whole number for <paramref name="flag"/>, at least <paramref name="min"/>; null and a reason otherwise.</summary>
+    public static int? WholeNumber(string flag, string text, int min, out string? error)
+    {
+        error = null;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var value) && value >= min)
+        {
+            return value;
+        }
+
+        error = $"{flag} needs {Needs[flag]}, got '{text}'";
+        return null;
+    }
+
+    // A negative number is a value, not a flag: "--seed -5".
+    private static bool IsFlag(string token) =>
+        token.StartsWith("--", StringComparison.Ordinal) || (token.Length > 1 && token[0] == '-' && !char.IsAsciiDigit(token[1]));
+}

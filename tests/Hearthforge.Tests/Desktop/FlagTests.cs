@@ -1,0 +1,80 @@
+using Hearthforge.Desktop;
+using Hearthforge.Tests.Harness;
+
+namespace Hearthforge.Tests.Desktop;
+
+public sealed class FlagTests
+{
+    [Theory]
+    [InlineData("--seed abc", "--seed needs a whole number, got 'abc'.")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, got '1.5'.")]
+    [InlineData("--frames -3", "--frames needs a whole number of 0 or more, got '-3'.")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number of 0 or more, got '99999999999'.")]
+    [InlineData("--frames=x", "--frames needs a whole number of 0 or more, got 'x'.")]
+    [InlineData("--seed --headless", "--seed needs a whole number.")] // the missing value, not the next flag
+    [InlineData("--headless --frames", "--frames needs a whole number of 0 or more.")]
+    [InlineData("--data-dir --headless", "--data-dir needs a folder.")]
+    [InlineData("--headless --size 12", "--size must look like 720x1280, not '12'.")] // checked without a window too
+    [InlineData("--headless --size 100x1280", "--size sides must be 180 to 8192 pixels.")]
+    [InlineData("--screenshot shot.png --frames 0", "--screenshot needs at least one frame to draw, but --frames is 0.")]
+    public void A_bad_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
+    {
+        using var folder = new TempFolder();
+        var (code, _, err) = RunInProcess([.. line.Replace("shot.png", folder.File("shot.png"), StringComparison.Ordinal).Split(' '), "--data-dir", folder.Path]);
+
+        Assert.Equal(2, code);
+        var first = err.Split('\n')[0];
+        Assert.Equal("hearthforge: " + expected, first);
+        Assert.DoesNotContain("System.", err, StringComparison.Ordinal);
+        Assert.False(File.Exists(folder.File("shot.png")));
+    }
+
+    [Fact]
+    public void A_headless_run_with_stats_prints_the_update_cost_and_takes_a_negative_seed()
+    {
+        using var folder = new TempFolder();
+        var (code, output, err) = RunInProcess(["--headless", "--frames", "20", "--stats", "--seed", "-5", "--data-dir", folder.Path]);
+
+        Assert.True(code == 0, err);
+        Assert.Matches(@"stats: 10 frames headless, update mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms", output);
+    }
+
+    [Fact]
+    public void A_windowed_run_without_a_display_ends_with_one_line_instead_of_crashing()
+    {
+        using var folder = new TempFolder();
+        var cases = new Dictionary<string, string?>[]
+        {
+            new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            new() { ["DISPLAY"] = ":4093", ["WAYLAND_DISPLAY"] = null }, // an X server that is not there refuses the connection
+        };
+        foreach (var environment in cases)
+        {
+            var (code, output, err) = DesktopProcess.Run(["--frames", "3", "--data-dir", folder.Path], environment);
+
+            Assert.Equal(1, code);
+            Assert.Equal(DisplayCheck.NoDisplay, err.Trim());
+            Assert.Equal("", output);
+        }
+    }
+
+    private static (int Code, string Out, string Err) RunInProcess(string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = CommandLine.Run(args);
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+}
