@@ -109,12 +109,12 @@ public sealed class SwordVisual : Component
     private void Build(Transform root, float k)
     {
         _bladeImage = UiFactory.Image(root, "Blade", new Vector2(0, 18 * k), new Vector2(26 * k, 94 * k), _swordSpriteData.BaseBladeSprite);
-        _handgripImage = UiFactory.Image(root, "Grip", new Vector2(0, -50 * k), new Vector2(16 * k, 38 * k), _swordSpriteData.BaseHandGripSprite);
+        _handgripImage = UiFactory.Image(root, "Grip", new Vector2(0, -48 * k), new Vector2(20 * k, 44 * k), _swordSpriteData.BaseHandGripSprite);
 
         // The two hand guards sit at the same spot; water's guard rides a little lower, on the wider drop.
-        _fireHandGuardPosition = UiFactory.Node(root, "FireHandGuardPosition", new Vector2(0, -29 * k), new Vector2(60 * k, 20 * k));
-        _waterHandGuardPosition = UiFactory.Node(root, "WaterHandGuardPosition", new Vector2(0, -30 * k), new Vector2(60 * k, 20 * k));
-        _handguardImage = UiFactory.Image(_fireHandGuardPosition, "Guard", Vector2.Zero, new Vector2(60 * k, 20 * k), _swordSpriteData.FireHandGuardSprite);
+        _fireHandGuardPosition = UiFactory.Node(root, "FireHandGuardPosition", new Vector2(0, -29 * k), new Vector2(64 * k, 28 * k));
+        _waterHandGuardPosition = UiFactory.Node(root, "WaterHandGuardPosition", new Vector2(0, -30 * k), new Vector2(64 * k, 28 * k));
+        _handguardImage = UiFactory.Image(_fireHandGuardPosition, "Guard", Vector2.Zero, new Vector2(64 * k, 28 * k), _swordSpriteData.FireHandGuardSprite);
         _handguardImage.GameObject.SetActive(false);
     }
 

@@ -73,10 +73,8 @@ public static class WorkshopBuilder
         TextStyles.Heading.Apply(title);
         var spot = UiFactory.Node(canvas, "WorkshopSpot", new Vector2(0.5f, 0f), new Vector2(0, DesignSize.Y / 2), DesignSize);
         var workshop = Build(spot);
-        var target = UiFactory.Node(canvas, "TargetMark", new Vector2(0, 150), new Vector2(10, 10));
         var demo = canvas.GameObject.AddComponent<WorkshopDemo>();
         demo._workshop = workshop;
-        demo._target = target;
     }
 
     private static SwordShelve BuildShelf(RectTransform panel)
@@ -93,11 +91,11 @@ public static class WorkshopBuilder
             button.PunchScale = Vector3.Zero;
             var view = face.GameObject.AddComponent<SwordItemUI>();
             button.AddListener(view.OnClick);
-            UiFactory.Image(face.Transform, "Peg", new Vector2(0, -44), new Vector2(64, 40), WorkshopArt.PegSprite);
+            UiFactory.Image(face.Transform, "Peg", new Vector2(0, -50), new Vector2(60, 34), WorkshopArt.PegSprite);
 
             var main = UiFactory.Node(face.Transform, "Main", Vector2.Zero, new Vector2(112, 124));
             view._mainVisualObject = main.GameObject;
-            view._swordVisual = SwordVisual.Create(main, "Sword", new Vector2(0, 6), 104);
+            view._swordVisual = SwordVisual.Create(main, "Sword", new Vector2(0, 14), 100);
 
             var locked = UiFactory.Node(face.Transform, "Locked", Vector2.Zero, new Vector2(112, 124));
             UiFactory.Panel(locked, "Shade", new Vector2(0, 0), new Vector2(100, 110), new Color(20, 12, 10, 170), 14);

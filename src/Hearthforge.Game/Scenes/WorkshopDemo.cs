@@ -14,7 +14,6 @@ namespace Hearthforge.Game.Scenes;
 internal sealed class WorkshopDemo : Component
 {
     internal Workshop? _workshop;
-    internal Transform? _target;
 
     private int _frames;
 
@@ -62,7 +61,7 @@ internal sealed class WorkshopDemo : Component
         }
 
         // Keep the moment: slot 1 overheating with flames, slot 2 mid-forge, bottle 2 half brewed.
-        if (forge.Slot(1).PhoiKiemState == PhoiKiemState.ReadyToUse && forge.Slot(1).OverloadTime < 3.5f)
+        if (forge.Slot(1).PhoiKiemState == PhoiKiemState.ReadyToUse && (forge.Slot(1).OverloadTime < 3.5f || forge.Slot(1).OverloadTime > 4.5f))
         {
             forge.Slot(1).OverloadTime = 4f;
         }
