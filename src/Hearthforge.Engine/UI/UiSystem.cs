@@ -176,7 +176,7 @@ public sealed class UiSystem
 
     private static bool Hits(Renderer r, Vector2 worldPoint) => r switch
     {
-        Tappable t => t.Contains(worldPoint),
+        Tappable t => t.TakesTapAt(worldPoint),
         UiGraphic g => g.HitTest(worldPoint),
         _ => false,
     };

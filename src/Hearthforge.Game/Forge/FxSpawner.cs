@@ -8,6 +8,7 @@ using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
 using Hearthforge.Engine.Tweens;
+using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
 
@@ -86,6 +87,8 @@ public sealed class FxSpawner : Component
         GameObject.TieToLifetime(GameSingleton.Instance.Timing.RunEveryFrame(RecycleTick));
         BuildMaps();
         GameObject.TieToLifetime(MessageBus.Subscribe<DeploySwordFxEvent>(OnDeploySwordFx));
+        GameObject.TieToLifetime(MessageBus.Subscribe<SpawnSwordEvent>(OnSpawnSword));
+        GameObject.TieToLifetime(MessageBus.Subscribe<SpawnBottleEvent>(OnSpawnBottle));
         GameObject.TieToLifetime(MessageBus.Subscribe<SwordStillFxEvent>(OnSwordStillFx));
         GameObject.TieToLifetime(MessageBus.Subscribe<ClearSwordStillFx>(OnClearSwordStillFx));
         GameObject.TieToLifetime(MessageBus.Subscribe<SwordBrokenEvent>(OnSwordBroken));
@@ -204,6 +207,63 @@ public sealed class FxSpawner : Component
             action?.Invoke();
             Pool.Return(sword);
         });
+    }
+
+    private void OnSpawnSword(SpawnSwordEvent message)
+    {
+        if (!_idToHitFx.TryGetValue(message.Id, out var hit) || !_idToSwordTrailFx.TryGetValue(message.Id, out var trailFx))
+        {
+            return;
+        }
+
+        var hero = message.DestinationEnemy;
+        var target = hero.BehitPosition.Position;
+        var start = message.StartPosition with { Z = target.Z };
+        var trail = SpawnAt(trailFx, start);
+        if (trail.GetComponentInChildren<SwordVisual>() is { } visual && _idToGems.TryGetValue(message.Id, out var gems))
+        {
+            _emptyGems[0] = gems.Guard;
+            _emptyGems[1] = gems.Grip;
+            visual.SetData(-1, _emptyGems, false);
+            _emptyGems[0] = GemType.None;
+            _emptyGems[1] = GemType.None;
+        }
+
+        var way = new Vector2(target.X - start.X, target.Y - start.Y);
+        trail.Transform.Rotation = SignedAngle(Vector2.UnitY, way);
+        _path[0] = start;
+        _path[1] = _swordBackPosition is null ? start : _swordBackPosition.Position with { Z = target.Z };
+        _path[2] = target;
+        trail.Transform.TweenPath([.. _path], FlightSeconds).SetEase(Ease.InCirc).SetLink(GameObject).OnComplete(() => Pool.Return(trail));
+        var damage = message.Damage;
+        GameEngine.Current.Delays.AfterSeconds(FlightSeconds, () => Strike(hit, hero, target, damage, recycleAlways: false), GameObject);
+    }
+
+    private void OnSpawnBottle(SpawnBottleEvent message)
+    {
+        var hero = message.TargetEnemy;
+        var target = hero.BehitPosition.Position;
+        var start = message.StartPosition with { Z = target.Z };
+        var bottle = SpawnAt(_swordFxData.BottleTrailFx!, start);
+        bottle.Transform.TweenJump(target, 2 * WorldUnit, 1, FlightSeconds).SetEase(Ease.InQuad).SetLink(GameObject).OnComplete(() => Pool.Return(bottle));
+        var damage = message.Damage;
+        GameEngine.Current.Delays.AfterSeconds(FlightSeconds, () => Strike(_swordFxData.BottleHitFx!, hero, target, damage, recycleAlways: true), GameObject);
+    }
+
+    private void Strike(FxData hit, HeroController hero, Vector3 at, int damage, bool recycleAlways)
+    {
+        var fx = SpawnAt(hit, at);
+        if (!hero.GameObject.IsDestroyed && hero.IsOrdering)
+        {
+            hero.BeHit();
+            hero.TakeDamage(damage);
+            StrikeCount++;
+        }
+
+        if (recycleAlways || hit.Duration > 0)
+        {
+            Recycle(fx, hit.Duration);
+        }
     }
 
     private void OnSwordStillFx(SwordStillFxEvent message)

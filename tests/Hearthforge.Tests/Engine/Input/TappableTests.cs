@@ -129,6 +129,28 @@ public sealed class TappableTests : IDisposable
     }
 
     [Fact]
+    public void An_area_scrolled_out_of_its_mask_or_under_a_see_through_group_lets_the_tap_through()
+    {
+        var behind = Area("behind", Vector3.Zero, "Background", 0);
+        behind.Size = new Vector2(400, 400);
+        var canvas = UiFactory.Canvas("Hud").Transform;
+        var view = UiFactory.Node(canvas, "View", new Vector2(0, 0), new Vector2(200, 100));
+        view.GameObject.AddComponent<RectMask>();
+        var place = new SceneObject("Place", view).AddComponent(new Tappable { Size = new Vector2(80, 80) });
+        place.Transform.LocalPosition = new Vector3(0, 40, 0);
+
+        // The view shows y from -50 to 50; the place reaches from 0 to 80.
+        _fx.TapAt(new Vector2(0, 20));
+        _fx.TapAt(new Vector2(0, 70));
+        place.Transform.LocalPosition = Vector3.Zero;
+        view.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        _fx.TapAt(Vector2.Zero);
+
+        Assert.Equal(1, place.TapCount);
+        Assert.Equal(2, behind.TapCount);
+    }
+
+    [Fact]
     public void An_open_popup_covers_every_tappable_whatever_its_sorting_and_its_own_buttons_still_work()
     {
         var popupCanvas = UiFactory.Canvas("PopupCanvas", order: 1000);
