@@ -5,7 +5,8 @@ namespace Hearthforge.Engine.Messaging;
 /// <summary>
 /// The process-wide bus of typed messages. Delivery is synchronous, to subscribers of exactly the
 /// published type, in the order they subscribed; a handler may publish again and that nested delivery
-/// finishes first. Publishing a value message to existing subscribers allocates nothing.
+/// finishes first. Publishing a value message to existing subscribers allocates nothing. A handler that is a
+/// method of a component stops hearing messages once that component is destroyed.
 /// </summary>
 public static class MessageBus
 {
@@ -73,6 +74,12 @@ public static class MessageBus
             for (var i = 0; i < entries.Length; i++)
             {
                 var entry = entries[i];
+                if (!entry.IsDisposed && DelegateOwner.IsGone(entry.Handler))
+                {
+                    // The handler's component was destroyed (its scene unloaded) without ending the subscription.
+                    entry.Dispose();
+                }
+
                 if (!entry.IsDisposed)
                 {
                     entry.Handler(message);

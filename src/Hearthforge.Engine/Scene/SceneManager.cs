@@ -3,7 +3,8 @@ namespace Hearthforge.Engine.Scene;
 /// <summary>
 /// Scenes by name. A scene is built by the builder registered under its name. Loading is single mode:
 /// the request completes at the start of a later frame, when the old scene's objects are destroyed
-/// (except those marked to survive), the new one is built and the completion callback runs.
+/// (except those marked to survive) and with them every tween, delayed call, handler and input target they
+/// own, normal speed (time scale 1) returns, the new one is built and the completion callback runs.
 /// </summary>
 public sealed class SceneManager
 {
@@ -160,6 +161,9 @@ public sealed class SceneManager
         var old = ActiveScene;
         old.DestroyAll();
         old.IsLoaded = false;
+
+        // A scene left while the game was slowed (the tutorial slows it) must not start the next one slowed.
+        GameEngine.Current.TimeState.TimeScale = 1f;
 
         var scene = new GameScene(name);
         ActiveScene = scene;

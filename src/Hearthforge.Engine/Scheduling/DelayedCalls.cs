@@ -7,7 +7,8 @@ namespace Hearthforge.Engine.Scheduling;
 /// asked during frame n (or between frames n and n + 1) never runs before frame n + 1: <see cref="AfterFrames"/>
 /// runs in frame n + k, <see cref="AfterSeconds"/> in the first later frame whose game time since the request
 /// reaches the delay. A call with an owner is cancelled when the owner (or an object above it) is destroyed
-/// or returned to the pool.
+/// or returned to the pool; a call given no owner is owned by the object whose component the callback is a
+/// method of, if any.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -105,6 +106,7 @@ public sealed class DelayedCalls
 
     private Pending Add(Pending pending)
     {
+        pending.Owner ??= DelegateOwner.Of(pending.Callback);
         if (pending.Owner is { IsDestroyed: true })
         {
             // An owner that is already gone would never cancel it.
@@ -120,7 +122,9 @@ public sealed class DelayedCalls
     {
         private bool _cancelled;
 
-        public SceneObject? Owner { get; } = sceneOwner;
+        public SceneObject? Owner { get; set; } = sceneOwner;
+
+        public Action Callback => callback;
 
         public bool IsDue(double time, int frame) =>
             frame > askedFrame && (frame >= dueFrame || time >= dueTime - TimeSlack);

@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Scene;
+
 namespace Hearthforge.Engine.Scheduling;
 
 /// <summary>
@@ -38,6 +40,12 @@ public sealed class Timing
         for (var i = 0; i < jobs.Count; i++)
         {
             var job = jobs[i];
+            if (!job.Cancelled && DelegateOwner.IsGone(job.Work))
+            {
+                // A job of a destroyed component (its scene unloaded) ends with it.
+                job.Dispose();
+            }
+
             if (!job.Cancelled)
             {
                 job.Work(delta);

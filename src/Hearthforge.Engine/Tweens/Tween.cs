@@ -9,7 +9,8 @@ namespace Hearthforge.Engine.Tweens;
 /// engine. A tween reads its start value the first time it plays (after its delay), eases with
 /// <see cref="Ease.OutQuad"/> unless told otherwise, counts scaled game time unless made time-scale
 /// independent, and is removed from its runner once it completes or is killed. Configure it with the
-/// methods of <see cref="TweenSettingsExtensions"/> right after creating it.
+/// methods of <see cref="TweenSettingsExtensions"/> right after creating it. A tween whose setter is a method
+/// of a component (or a lambda that captures only the component) is linked to that component's object.
 /// </summary>
 public abstract class Tween
 {
@@ -73,22 +74,25 @@ public abstract class Tween
 
     internal Action? UpdateCallback { get; set; }
 
+    /// <summary>True when the runner may reuse this object for a later tween once it has ended (see <see cref="TweenSettingsExtensions.SetRecyclable{T}"/>).</summary>
+    internal bool IsRecyclable { get; set; }
+
     /// <summary>Tweens a float from its current value to <paramref name="end"/>; fades are tweens of an alpha.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Register(new ValueTween<float>(getter, setter, end, duration, TweenMath.LerpFloat));
+        Register(new ValueTween<float>(getter, setter, end, duration, TweenMath.LerpFloat)).OwnedBy(setter);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Register(new ValueTween<Vector2>(getter, setter, end, duration, TweenMath.LerpVector2));
+        Register(new ValueTween<Vector2>(getter, setter, end, duration, TweenMath.LerpVector2)).OwnedBy(setter);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Register(new ValueTween<Vector3>(getter, setter, end, duration, TweenMath.LerpVector3));
+        Register(new ValueTween<Vector3>(getter, setter, end, duration, TweenMath.LerpVector3)).OwnedBy(setter);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Register(new ValueTween<Color>(getter, setter, end, duration, TweenMath.LerpColor));
+        Register(new ValueTween<Color>(getter, setter, end, duration, TweenMath.LerpColor)).OwnedBy(setter);
 
     /// <summary>Tweens an integer: every step sets the rounded value (halves away from zero), the last step the end exactly.</summary>
     public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
-        Register(new ValueTween<int>(getter, setter, end, duration, TweenMath.LerpInt));
+        Register(new ValueTween<int>(getter, setter, end, duration, TweenMath.LerpInt)).OwnedBy(setter);
 
     /// <summary>Fades the alpha of a colour to <paramref name="endAlpha"/> (0 to 1), keeping its red, green and blue.</summary>
     public static Tween ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
@@ -99,7 +103,7 @@ public abstract class Tween
             () => getter().A / 255f,
             a => setter(getter() with { A = (byte)Math.Clamp(MathF.Round(a * 255f), 0f, 255f) }),
             endAlpha,
-            duration);
+            duration).OwnedBy(setter);
     }
 
     /// <summary>
@@ -109,8 +113,7 @@ public abstract class Tween
     public static Tween Count(int from, int to, float duration, Action<int> show)
     {
         ArgumentNullException.ThrowIfNull(show);
-        var counter = new ChangeFilter(show);
-        return To(() => from, counter.Set, to, duration);
+        return Register(TargetTween.Count(GameEngine.Current.Tweens, from, to, duration, show)).OwnedBy(show);
     }
 
     /// <summary>An empty sequence on the current engine; it eases <see cref="Ease.Linear"/> unless told otherwise.</summary>
@@ -134,6 +137,13 @@ public abstract class Tween
         }
 
         MarkKilled();
+    }
+
+    /// <summary>Links the tween to the object whose component <paramref name="setter"/> belongs to, unless it has a link already.</summary>
+    internal Tween OwnedBy(Delegate setter)
+    {
+        Link ??= DelegateOwner.Of(setter);
+        return this;
     }
 
     internal static T Register<T>(T tween)
@@ -277,6 +287,40 @@ public abstract class Tween
 
     internal virtual void MarkKilled() => IsKilled = true;
 
+    /// <summary>Puts a recycled tween back to the state of a new one of <paramref name="duration"/> and <paramref name="ease"/>.</summary>
+    private protected void Reset(float duration, Ease ease)
+    {
+        _time = 0;
+        _loop = 0;
+        Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        Ease = ease;
+        Delay = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsTimeScaleIndependent = false;
+        Target = null;
+        Link = null;
+        IsKilled = false;
+        IsComplete = false;
+        HasStarted = false;
+        Parent = null;
+        LastPosition = double.NaN;
+        CompleteCallback = null;
+        StepCompleteCallback = null;
+        UpdateCallback = null;
+        IsRecyclable = false;
+    }
+
+    /// <summary>Drops what the ended tween still holds (targets, callbacks), so a pooled tween keeps nothing alive.</summary>
+    internal virtual void Release()
+    {
+        Target = null;
+        Link = null;
+        CompleteCallback = null;
+        StepCompleteCallback = null;
+        UpdateCallback = null;
+    }
+
     /// <summary>Kills this tween if <paramref name="root"/> or an object below it owns it (its target or its link); returns how many died.</summary>
     internal virtual int KillOwnedBy(SceneObject root)
     {
@@ -332,23 +376,5 @@ public abstract class Tween
         // The return leg of a yoyo is the forward leg played backwards in time.
         var time = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? Duration - local : local;
         Apply(time, silent);
-    }
-
-    private sealed class ChangeFilter(Action<int> show)
-    {
-        private bool _hasShown;
-        private int _last;
-
-        public void Set(int value)
-        {
-            if (_hasShown && value == _last)
-            {
-                return;
-            }
-
-            _hasShown = true;
-            _last = value;
-            show(value);
-        }
     }
 }

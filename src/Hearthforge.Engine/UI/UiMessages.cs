@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Scene;
+
 namespace Hearthforge.Engine.UI;
 
 /// <summary>
@@ -48,6 +50,13 @@ public sealed class UiMessages
         var listeners = _listeners;
         for (var i = 0; i < listeners.Length; i++)
         {
+            if (DelegateOwner.IsGone(listeners[i]))
+            {
+                // A listener of a destroyed component (its scene unloaded) that never removed itself.
+                RemoveListener(listeners[i]);
+                continue;
+            }
+
             listeners[i](name);
         }
     }

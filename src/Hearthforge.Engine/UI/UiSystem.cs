@@ -33,7 +33,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The front-most thing that takes the pointer at a world point: a UI graphic that is a raycast target or a
-    /// <see cref="Tappable"/>, tested front to back in draw order, with everything on the popup layer in front
+    /// <see cref="Tappable"/>, tested front to back in draw order (so the UI is above the world on the same sorting
+    /// layer and order, and a world object lifted to a higher layer is above the UI), with everything on the popup layer in front
     /// of everything else whatever its sorting. Null when the point hits nothing.
     /// </summary>
     public static Renderer? HitTest(GameEngine engine, Vector2 worldPoint)
@@ -94,6 +95,7 @@ public sealed class UiSystem
             Popups?.HideTop();
         }
 
+        DropDestroyedHandlers();
         var position = input.PointerPosition;
         var hit = HitTest(engine, position);
         var handler = HandlerOf(hit);
@@ -147,17 +149,34 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Forgets handlers whose objects are gone (a scene load).</summary>
-    internal void Forget()
+    private static bool IsGone(object? handler) => handler is Component { IsDestroyed: true } or Component { GameObject.IsDestroyed: true };
+
+    /// <summary>
+    /// Forgets handlers whose objects are gone (a scene load, or a destroy mid-press) without calling them: a
+    /// release after a scene load must not reach the old scene's handlers.
+    /// </summary>
+    private void DropDestroyedHandlers()
     {
-        _hovered = null;
-        _pressed = null;
-        _dragger = null;
+        if (IsGone(_hovered))
+        {
+            _hovered = null;
+        }
+
+        if (IsGone(_pressed))
+        {
+            _pressed = null;
+            _dragging = false;
+        }
+
+        if (IsGone(_dragger))
+        {
+            _dragger = null;
+        }
     }
 
     private static bool Hits(Renderer r, Vector2 worldPoint) => r switch
     {
-        Tappable t => t.Contains(worldPoint),
+        Tappable t => t.TakesTapAt(worldPoint),
         UiGraphic g => g.HitTest(worldPoint),
         _ => false,
     };

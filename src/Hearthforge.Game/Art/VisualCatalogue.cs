@@ -23,7 +23,11 @@ public static class VisualCatalogue
         Add(data.GameplayItemVisualItems, GameplayItemEnum.Health, ArtKit.HeartSprite);
         Add(data.GameplayItemVisualItems, GameplayItemEnum.SlotLocked, ArtKit.LockSprite);
 
-        // Food pictures arrive with the kitchen screens; until then a food has no icon and callers draw none.
+        Add(data.FoodVisualItems, FoodEnum.Beef, FoodArt.BeefSprite);
+        Add(data.FoodVisualItems, FoodEnum.DragonMeat, FoodArt.DragonMeatSprite);
+        Add(data.FoodVisualItems, FoodEnum.Herb, FoodArt.HerbSprite);
+
+        // The dishes' pictures arrive with the kitchen screens; until then a dish has no icon and callers draw none.
         return data;
     }
 

@@ -20,6 +20,11 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
 {
     // References the scene builder sets before the component wakes, as an editor would.
     internal VisualManager? _visualManager;
+    internal GameSceneManager? _gameSceneManager;
+
+    // Set by a test harness before the registry wakes: register and initialise only these services, still in
+    // the table's order, so a part of the game can run on its own tables without a copy of the order.
+    internal IReadOnlySet<Type>? _onlyServices;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
 
@@ -122,12 +127,17 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         // 18 GameNotificationManager
         // 19 TutManager
         Add(new GameplayConfigManager()); // 20
-        // 21 GameSceneManager (scene component)
+        Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21
     }
 
     private void Add<T>(T service)
         where T : class, IManager
     {
+        if (_onlyServices is { } only && !only.Contains(typeof(T)))
+        {
+            return;
+        }
+
         _listManager.Add(service);
         Register(service);
     }

@@ -1,6 +1,8 @@
 using Hearthforge.Engine;
 using Hearthforge.Engine.Popups;
+using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Game.Core.Messages;
 
 namespace Hearthforge.Game.Core;
 
@@ -26,4 +28,7 @@ public sealed class PopupManager : Component
 
     /// <summary>Loads the scene straight through the engine, replacing the current one (no scene-flow messages).</summary>
     public void OnButtonLoadSceneClick(string sceneName) => GameEngine.Current.Scenes.LoadScene(sceneName);
+
+    /// <summary>Asks the scene service for <paramref name="names"/>, so the tutorial and analytics hear of it.</summary>
+    public void LoadScene(SceneNames names) => MessageBus.Publish(new LoadSceneEvent(names, ActionAfterLoadScene.None));
 }

@@ -7,20 +7,28 @@ namespace Hearthforge.Game.Scenes;
 
 /// <summary>
 /// Fills the loading bar while the services start: it eases towards nine tenths on its own and runs to the
-/// end once the analytics back-end reports ready. Leaving the scene is the scene flow's business.
+/// end once the analytics back-end reports ready. After <see cref="MinimumSeconds"/> its show is over and it
+/// tells the loading controller, which leaves the scene when the back-end allows.
 /// </summary>
 public sealed class LoadingPresentation : Component
 {
     private const string Lighting = "Lighting the forge...";
     private const string Ready = "The forge is hot!";
 
+    /// <summary>The shortest time the loading screen stands, so the title can be read.</summary>
+    public const float MinimumSeconds = 1.2f;
+
     public UiProgressBar? Bar { get; set; }
+
+    public LoadingSceneController? Controller { get; set; }
 
     public UiLabel? Status { get; set; }
 
     public bool IsDone { get; private set; }
 
     private float _shown;
+    private float _elapsed;
+    private bool _presentationOver;
     private GameServiceManager? _services;
 
     protected override void Start()
@@ -37,6 +45,13 @@ public sealed class LoadingPresentation : Component
     protected override void Update()
     {
         var dt = GameEngine.Current.TimeState.UnscaledDeltaTime;
+        _elapsed += dt;
+        if (!_presentationOver && _elapsed >= MinimumSeconds)
+        {
+            _presentationOver = true;
+            Controller?.OnGetEventLoadHomeScene();
+        }
+
         var ready = _services?.IsAllServiceReadyToUse() ?? false;
         var target = ready ? 1f : 0.9f;
         _shown += (target - _shown) * MathF.Min(1, dt * (ready ? 5f : 1.4f));

@@ -38,6 +38,7 @@ public static class LoadingSceneBuilder
         var visualManager = registryObject.AddComponent<VisualManager>();
         visualManager._visualData = VisualCatalogue.Build();
         registry._visualManager = visualManager;
+        registry._gameSceneManager = registryObject.AddComponent<GameSceneManager>();
         registry._timing = GameEngine.Current.Timing;
         registry._analyticsBackend = analyticsBackend;
         registryObject.SetActive(true);
@@ -89,5 +90,6 @@ public static class LoadingSceneBuilder
         var presentation = canvas.GameObject.AddComponent<LoadingPresentation>();
         presentation.Bar = bar;
         presentation.Status = status;
+        presentation.Controller = canvas.GameObject.AddComponent<LoadingSceneController>();
     }
 }

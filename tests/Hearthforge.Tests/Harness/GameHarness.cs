@@ -1,9 +1,12 @@
 using System.Numerics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Audio;
+using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Scenes;
 using Microsoft.Extensions.Time.Testing;
 
@@ -112,6 +115,36 @@ public sealed class GameHarness : IDisposable
         }
 
         Assert.Fail($"Expected {description} within {maxRealSeconds} s of real time, but it did not happen.");
+    }
+
+    /// <summary>The name of the scene on screen now.</summary>
+    public string ActiveScene => Engine.Scenes.ActiveScene.Name;
+
+    /// <summary>Asks the scene service for <paramref name="scene"/>, as a button would, and steps until it is on screen.</summary>
+    public void LoadScene(SceneNames scene)
+    {
+        MessageBus.Publish(new LoadSceneEvent(scene));
+        RunUntil($"the scene {scene} to load", () => ActiveScene == scene.ToString() && !Engine.Scenes.IsLoading, maxSeconds: 2f);
+        Step();
+    }
+
+    /// <summary>Steps through the loading scene until the scene flow has opened <paramref name="scene"/>.</summary>
+    public void RunUntilScene(SceneNames scene, float maxSeconds = 10f) =>
+        RunUntilWorkerDone($"the scene {scene} to open", () => ActiveScene == scene.ToString() && !Engine.Scenes.IsLoading, maxSeconds);
+
+    /// <summary>The active button named <paramref name="name"/> (in the scene or on a popup); fails when there is none.</summary>
+    public UiButton Button(string name)
+    {
+        foreach (var button in Engine.Scenes.FindObjectsOfType<UiButton>())
+        {
+            if (button.GameObject.Name == name && button.IsActiveAndEnabled)
+            {
+                return button;
+            }
+        }
+
+        Assert.Fail($"Expected a button named {name} on screen, but there is none.");
+        return null!;
     }
 
     /// <summary>Taps a world point through the real input path (two frames).</summary>
