@@ -43,6 +43,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.SceneName, BattleSceneBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
+        engine.Scenes.Register(WorkshopBuilder.SceneName, WorkshopBuilder.BuildScene);
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (startLevel is { } level)
