@@ -82,7 +82,7 @@ public static class HeroShowcaseBuilder
         var root = new SceneObject("Hero" + heroId);
         root.Transform.LocalPosition = new Vector3(feet, 0);
         root.Transform.LocalScale = new Vector3(scale, scale, 1);
-        return HeroFigure.Build(root.Transform, heroId);
+        return HeroFigure.Build(root.Transform, heroId, dazeStars: true);
     }
 
     // Holds a figure at one moment of a clip: played, moved on to that point, then stopped.

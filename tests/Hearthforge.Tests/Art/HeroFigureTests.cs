@@ -91,9 +91,14 @@ public sealed class HeroFigureTests : IDisposable
     }
 
     [Fact]
-    public void Stars_show_only_while_stunned()
+    public void Own_daze_stars_show_only_while_stunned_and_the_plain_figure_leaves_them_to_the_stun_effect()
     {
-        var hero = Build(0, out _);
+        var plain = Build(0, out _);
+        plain.PlayStun();
+        _fx.RunFrames(20);
+        Assert.DoesNotContain(plain.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true), i => i.Name.StartsWith("Star", StringComparison.Ordinal));
+
+        var hero = HeroFigure.Build(new SceneObject("starry").Transform, 0, dazeStars: true);
         var stars = hero.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true).Where(i => i.Name.StartsWith("Star", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, stars.Count);
         Assert.All(stars, s => Assert.False(s.Enabled));
@@ -133,7 +138,7 @@ public sealed class HeroFigureTests : IDisposable
     public void Every_part_paints_inside_its_own_rectangle(int heroId)
     {
         // The renderer caches each part picture at its rectangle's size; paint outside it would be cut off.
-        var hero = Build(heroId, out _);
+        var hero = HeroFigure.Build(new SceneObject("hero").Transform, heroId, dazeStars: true);
         var outside = new List<string>();
         foreach (var image in hero.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true))
         {

@@ -33,8 +33,18 @@ public static class HeroFigure
     /// <summary>The bottom centre of the hero's order panel, above the health bar.</summary>
     public static readonly Vector2 OrderPanelPosition = new(0, 276);
 
-    /// <summary>Adds hero <paramref name="heroId"/>'s figure under <paramref name="parent"/> and returns its animation.</summary>
-    public static BaseHeroAnimation Build(Transform parent, int heroId)
+    /// <summary>Height over the feet of hero <paramref name="heroId"/>'s brow, where daze stars circle.</summary>
+    public static float DazeStarsHeight(int heroId) => HeroLooks.ForHero(heroId).StarsY;
+
+    /// <summary>
+    /// Adds hero <paramref name="heroId"/>'s figure under <paramref name="parent"/> and returns its animation.
+    /// Its "Stun" is a daze loop without stars of its own: the hero's stun effect circles over the head
+    /// (at <see cref="DazeStarsHeight"/>).
+    /// </summary>
+    public static BaseHeroAnimation Build(Transform parent, int heroId) => Build(parent, heroId, dazeStars: false);
+
+    /// <summary>As <see cref="Build(Transform, int)"/>; with <paramref name="dazeStars"/> the "Stun" clip also circles stars round the swaying head.</summary>
+    public static BaseHeroAnimation Build(Transform parent, int heroId, bool dazeStars)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var look = HeroLooks.ForHero(heroId);
@@ -47,7 +57,7 @@ public static class HeroFigure
         root.SizeDelta = new Vector2(Width, Height);
         root.AnchoredPosition = Vector2.Zero;
 
-        var rig = new HeroRig(root, look);
+        var rig = new HeroRig(root, look, dazeStars);
         var animator = root.GameObject.AddComponent<ClipAnimator>();
         HeroClips.AddAll(animator, rig);
         var service = root.GameObject.AddComponent<SkeletalAnimationService>();

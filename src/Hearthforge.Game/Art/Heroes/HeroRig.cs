@@ -15,8 +15,8 @@ internal sealed class HeroRig
     private const int StarCount = 3;
 
     private readonly List<UiImage> _tinted = [];
-    private readonly UiImage[] _stars = new UiImage[StarCount];
-    private readonly RectTransform[] _starNodes = new RectTransform[StarCount];
+    private readonly UiImage[] _stars;
+    private readonly RectTransform[] _starNodes;
     private readonly RectTransform _body;
     private readonly RectTransform _upper;
     private readonly RectTransform _head;
@@ -37,7 +37,7 @@ internal sealed class HeroRig
     private readonly Vector3 _frontLegRest;
     private readonly Vector3 _backLegRest;
 
-    public HeroRig(RectTransform root, HeroLook look)
+    public HeroRig(RectTransform root, HeroLook look, bool dazeStars)
     {
         Look = look;
         Root = root;
@@ -80,8 +80,11 @@ internal sealed class HeroRig
         _glintNode = _glint.RectTransform!;
         _glint.Color = look.GlintColor;
 
+        var starCount = dazeStars ? StarCount : 0;
+        _stars = new UiImage[starCount];
+        _starNodes = new RectTransform[starCount];
         var stars = Node(_upper, "Stars", new Vector2(0, look.StarsY - look.UpperY), new Vector2(90, 30), new Vector2(0.5f, 0.5f));
-        for (var i = 0; i < StarCount; i++)
+        for (var i = 0; i < starCount; i++)
         {
             _stars[i] = Part(stars, "Star" + i, Vector2.Zero, new Vector2(30, 30), new Vector2(0.5f, 0.5f), HeroFx.DazeStarSprite, tinted: false);
             _starNodes[i] = _stars[i].RectTransform!;
@@ -145,7 +148,7 @@ internal sealed class HeroRig
 
     private void PlaceStars(float alpha, float phase)
     {
-        for (var i = 0; i < StarCount; i++)
+        for (var i = 0; i < _stars.Length; i++)
         {
             // Three stars on a tilted ring over the head; the far ones shrink and dim.
             var angle = (phase + (i / (float)StarCount)) * MathF.Tau;
