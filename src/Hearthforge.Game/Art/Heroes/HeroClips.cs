@@ -68,7 +68,7 @@ internal static class HeroClips
         pose.HeadRotation = 16 * e * wobble;
         pose.FrontArm -= 28 * e;
         pose.BackArm += 28 * e;
-        pose.Weapon -= 15 * e;
+        pose.Weapon += 15 * e;
         pose.Tint = Color.Lerp(Color.White, HitRed, Math.Clamp((1 - t) * 1.6f, 0, 1));
         var burst = Math.Clamp(t / 0.4f, 0, 1);
         pose.Burst = 1 - burst;
@@ -127,7 +127,7 @@ internal static class HeroClips
         return pose;
     }
 
-    /// <summary>Dazed: swaying on the spot, head lolling, weapon drooping, stars circling overhead.</summary>
+    /// <summary>Dazed: swaying on the spot, head lolling, arms slack, stars (when the figure has its own) circling overhead.</summary>
     public static HeroPose Stun(HeroLook look, float t)
     {
         var pose = HeroPose.Rest(look);
@@ -141,7 +141,6 @@ internal static class HeroClips
         pose.HeadY = -2;
         pose.FrontArm += 8 + (5 * s);
         pose.BackArm -= 8 - (5 * s);
-        pose.Weapon -= 28;
         pose.Stars = 1;
         pose.StarsPhase = t;
         return pose;
@@ -179,7 +178,7 @@ internal static class HeroClips
         pose.HeadRotation = -20 * fall;
         pose.FrontArm -= 40 * fall;
         pose.BackArm += 30 * fall;
-        pose.Weapon -= 50 * fall;
+        pose.Weapon += 40 * fall;
         pose.FrontLeg = -10 * fall;
         pose.Tint = t < 0.2f ? Color.Lerp(HitRed, DeathGrey, t / 0.2f) : DeathGrey;
         pose.Alpha = 1 - Math.Clamp((t - 0.55f) / 0.45f, 0, 1);
