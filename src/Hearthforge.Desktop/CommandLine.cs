@@ -14,7 +14,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--stats] [--debug-log] (see --help)";
 
     public static int Run(string[] args)
     {
@@ -29,7 +29,8 @@ public static class CommandLine
         // Window flags.
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
-        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture) or HomeScene" };
+        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
+        var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
@@ -43,6 +44,7 @@ public static class CommandLine
             screenshot,
             size,
             scene,
+            level,
             stats,
         };
 
@@ -103,6 +105,16 @@ public static class CommandLine
                 return Fail($"--scene must be one of: {string.Join(", ", WindowFlags.StartScenes)}");
             }
 
+            int? levelValue = null;
+            if (parsed.GetValue(level) is { } levelText)
+            {
+                levelValue = FlagValues.WholeNumber("--level", levelText, 0, out var levelError);
+                if (levelValue is null || levelValue > GameTables.LastLevel)
+                {
+                    return Fail(levelError ?? $"--level must be 0 to {GameTables.LastLevel}");
+                }
+            }
+
             var isHeadless = parsed.GetValue(headless);
             string? shotPath = null;
             if (parsed.GetValue(screenshot) is { } shot)
@@ -136,7 +148,7 @@ public static class CommandLine
             if (isHeadless)
             {
                 var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue };
-                return RunHeadless(options, framesValue ?? 600, startScene, parsed.GetValue(stats));
+                return RunHeadless(options, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
             return RunWindow(new RunSettings
@@ -147,6 +159,7 @@ public static class CommandLine
                 ScreenshotPath = shotPath,
                 Size = windowSize,
                 Scene = startScene,
+                Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
             });
         });
@@ -205,11 +218,11 @@ public static class CommandLine
         }
     }
 
-    private static int RunHeadless(EngineOptions options, int frames, string? startScene, bool printStats)
+    private static int RunHeadless(EngineOptions options, int frames, string? startScene, bool printStats, int? startLevel)
     {
         try
         {
-            using var app = GameApp.Start(options, firstScene: startScene);
+            using var app = GameApp.Start(options, firstScene: startScene, startLevel: startLevel);
 
             // A fixed frame time, so a seeded run repeats exactly; the update cost is measured around each tick.
             var updateMs = new List<double>(frames);

@@ -48,7 +48,7 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var exitCode = 0;
 
-        using (var app = GameApp.Start(options, firstScene: settings.Scene))
+        using (var app = GameApp.Start(options, firstScene: settings.Scene, startLevel: settings.Level))
         {
             var engine = app.Engine;
             bool focused = Raylib.IsWindowFocused();
@@ -111,6 +111,7 @@ internal static class DesktopHost
         }
 
         sound.Dispose();
+        canvas.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;

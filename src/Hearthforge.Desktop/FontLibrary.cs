@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Hearthforge.Engine.Logging;
 using Raylib_cs;
 
@@ -6,20 +7,29 @@ namespace Hearthforge.Desktop;
 
 /// <summary>
 /// The game's font: a system TrueType face found through fontconfig, baked at a few pixel sizes with the
-/// glyphs the game writes, so text stays crisp from small captions to the title. Without one, Raylib's
-/// built-in font stands in and the log says so once.
+/// glyphs the game writes, so text stays crisp from small captions to the title. Atlases hold premultiplied
+/// colour, as everything the canvas draws does. Outlined text draws its rim in one pass from a widened copy
+/// of the atlas, made on a worker thread the first time a rim width is asked for (until then the rim is
+/// stamped eight times, which looks the same). Without a face, Raylib's built-in font stands in and the log
+/// says so once.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
+    /// <summary>Room around each glyph in the atlas, texels: the widest rim one pass can draw.</summary>
+    public const int Padding = 8;
+
     /// <summary>Baked sizes in window pixels; a run picks the smallest that is at least as big as it is drawn.</summary>
     private static readonly int[] Sizes = [22, 34, 52, 80, 120];
 
     private readonly Font[] _fonts;
+    private readonly BakedFace[]? _faces;
+    private readonly Dictionary<(int Face, int Sixteenths), Rim> _rims = [];
     private readonly bool _owned;
 
-    private FontLibrary(Font[] fonts, bool owned, string? path)
+    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path)
     {
         _fonts = fonts;
+        _faces = faces;
         _owned = owned;
         Path = path;
     }
@@ -34,44 +44,83 @@ internal sealed class FontLibrary : IDisposable
         var path = FindSystemFont();
         if (path is not null)
         {
-            var codepoints = Codepoints();
-            var fonts = new Font[Sizes.Length];
-            var ok = true;
-            for (var i = 0; i < Sizes.Length; i++)
+            var faces = BakeAll(path);
+            if (faces is not null)
             {
-                fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-                if (!Raylib.IsFontValid(fonts[i]) || fonts[i].GlyphCount == 0)
+                var fonts = new Font[faces.Length];
+                for (var i = 0; i < faces.Length; i++)
                 {
-                    ok = false;
-                    break;
+                    fonts[i] = Upload(faces[i]);
                 }
 
-                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-            }
-
-            if (ok)
-            {
-                return new FontLibrary(fonts, owned: true, path);
+                return new FontLibrary(fonts, faces, owned: true, path);
             }
         }
 
         EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
         var builtIn = Raylib.GetFontDefault();
-        return new FontLibrary([builtIn], owned: false, null);
+        return new FontLibrary([builtIn], null, owned: false, null);
     }
 
-    /// <summary>The baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
-    public Font ForPixelSize(float pixelSize)
+    /// <summary>The index of the baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
+    public int IndexFor(float pixelSize)
     {
         for (var i = 0; i < _fonts.Length; i++)
         {
             if (_fonts[i].BaseSize >= pixelSize * 0.9f)
             {
-                return _fonts[i];
+                return i;
             }
         }
 
-        return _fonts[^1];
+        return _fonts.Length - 1;
+    }
+
+    public Font this[int index] => _fonts[index];
+
+    /// <summary>The baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
+    public Font ForPixelSize(float pixelSize) => _fonts[IndexFor(pixelSize)];
+
+    /// <summary>
+    /// The widened font of <paramref name="index"/> whose glyphs cover the eight offsets <paramref name="radius"/>
+    /// texels around them; false while it is being made, or when the rim is wider than the atlas has room for.
+    /// </summary>
+    public bool TryRim(int index, float radius, out Font font)
+    {
+        font = default;
+        var sixteenths = (int)MathF.Round(radius * 16);
+        if (_faces is null || sixteenths <= 0 || radius > Padding - 1)
+        {
+            return false;
+        }
+
+        if (!_rims.TryGetValue((index, sixteenths), out var rim))
+        {
+            var face = _faces[index];
+            rim = new Rim(Task.Run(() => face.Widen(sixteenths / 16f)));
+            _rims.Add((index, sixteenths), rim);
+        }
+
+        if (!rim.Ready)
+        {
+            if (!rim.Pending.IsCompleted)
+            {
+                return false;
+            }
+
+            if (!rim.Pending.IsCompletedSuccessfully)
+            {
+                // A failed widening leaves the eight-pass rim in use for good; it looks the same.
+                return false;
+            }
+
+            rim.Texture = UploadTexture(rim.Pending.Result, _faces[index].Width, _faces[index].Height);
+            rim.Ready = true;
+        }
+
+        font = _fonts[index];
+        font.Texture = rim.Texture;
+        return true;
     }
 
     public void Dispose()
@@ -81,9 +130,151 @@ internal sealed class FontLibrary : IDisposable
             return;
         }
 
+        foreach (var rim in _rims.Values)
+        {
+            if (rim.Ready)
+            {
+                Raylib.UnloadTexture(rim.Texture);
+            }
+        }
+
         foreach (var font in _fonts)
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadTexture(font.Texture);
+            NativeMemory.Free(font.Glyphs);
+            NativeMemory.Free(font.Recs);
+        }
+    }
+
+    /// <summary>Bakes every size from the font file; null when the file does not give every size.</summary>
+    private static BakedFace[]? BakeAll(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        var codepoints = Codepoints();
+        var faces = new BakedFace[Sizes.Length];
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            var face = Bake(file, Sizes[i], codepoints);
+            if (face is null)
+            {
+                return null;
+            }
+
+            faces[i] = face;
+        }
+
+        return faces;
+    }
+
+    private static BakedFace? Bake(byte[] file, int size, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            var count = codepoints.Length;
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, cps, count, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+            try
+            {
+                if (atlas.Data is null || recs is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+                {
+                    return null;
+                }
+
+                // Grey-and-alpha texels: the alpha byte is the glyph's coverage.
+                var texels = atlas.Width * atlas.Height;
+                var coverage = new byte[texels];
+                var src = (byte*)atlas.Data;
+                for (var t = 0; t < texels; t++)
+                {
+                    coverage[t] = src[(2 * t) + 1];
+                }
+
+                var metrics = new int[count * 4];
+                var rects = new Rectangle[count];
+                for (var g = 0; g < count; g++)
+                {
+                    metrics[(4 * g) + 0] = glyphs[g].Value;
+                    metrics[(4 * g) + 1] = glyphs[g].OffsetX;
+                    metrics[(4 * g) + 2] = glyphs[g].OffsetY;
+                    metrics[(4 * g) + 3] = glyphs[g].AdvanceX;
+                    rects[g] = recs[g];
+                }
+
+                return new BakedFace(size, Padding, atlas.Width, atlas.Height, metrics, rects, coverage);
+            }
+            finally
+            {
+                Raylib.UnloadImage(atlas);
+                Raylib.UnloadFontData(glyphs, count);
+                if (recs is not null)
+                {
+                    Raylib.MemFree(recs);
+                }
+            }
+        }
+    }
+
+    /// <summary>A Raylib font over a baked face; its glyph tables live in native memory that <see cref="Dispose"/> frees.</summary>
+    private static Font Upload(BakedFace face)
+    {
+        var count = face.GlyphCount;
+        var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(count * sizeof(Rectangle)));
+        for (var g = 0; g < count; g++)
+        {
+            glyphs[g].Value = face.Metrics[(4 * g) + 0];
+            glyphs[g].OffsetX = face.Metrics[(4 * g) + 1];
+            glyphs[g].OffsetY = face.Metrics[(4 * g) + 2];
+            glyphs[g].AdvanceX = face.Metrics[(4 * g) + 3];
+            recs[g] = face.Recs[g];
+        }
+
+        return new Font
+        {
+            BaseSize = face.BaseSize,
+            GlyphCount = count,
+            GlyphPadding = face.Padding,
+            Texture = UploadTexture(face.Coverage, face.Width, face.Height),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    /// <summary>A white texture whose colour is premultiplied by <paramref name="coverage"/>.</summary>
+    private static Texture2D UploadTexture(byte[] coverage, int width, int height)
+    {
+        var rgba = new byte[coverage.Length * 4];
+        for (var t = 0; t < coverage.Length; t++)
+        {
+            var c = coverage[t];
+            rgba[(4 * t) + 0] = c;
+            rgba[(4 * t) + 1] = c;
+            rgba[(4 * t) + 2] = c;
+            rgba[(4 * t) + 3] = c;
+        }
+
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
     }
 
@@ -152,5 +343,15 @@ internal sealed class FontLibrary : IDisposable
 
         list.AddRange([0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7, 0x2764]);
         return [.. list];
+    }
+
+    /// <summary>One widened atlas: being made on a worker thread, then a texture.</summary>
+    private sealed class Rim(Task<byte[]> pending)
+    {
+        public Task<byte[]> Pending { get; } = pending;
+
+        public bool Ready { get; set; }
+
+        public Texture2D Texture { get; set; }
     }
 }

@@ -8,17 +8,24 @@ using RlColor = Raylib_cs.Color;
 namespace Hearthforge.Desktop;
 
 /// <summary>
-/// The drawing seam on Raylib. Shapes go through rlgl with the current transform applied on the CPU (so a
-/// transform change mid-batch is safe), clips become scissor rectangles in window pixels, tints multiply
-/// colours as they are drawn, and text picks the baked font size closest to how big it lands on screen.
-/// Nothing here allocates per call.
+/// The drawing seam on Raylib. Shapes go through rlgl with the current transform loaded as the model-view
+/// matrix, clips become scissor rectangles in window pixels (set only when a draw needs a different one, since
+/// each change breaks the batch), tints multiply colours as they are drawn, and text picks the baked font
+/// size closest to how big it lands on screen. Pictures are painted once into <see cref="SpriteAtlas"/> at
+/// their size on screen and then drawn as one textured quad. Every colour is blended premultiplied, so
+/// pictures, glyphs and shapes share one blend mode and one batch. Nothing here allocates per call.
 /// </summary>
-internal sealed unsafe class RaylibCanvas : ICanvas
+internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 {
     private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
     private const int MaxDepth = 64;
 
+    /// <summary>New pictures painted in one frame at most; more are drawn from their shapes until the next frame.</summary>
+    private const int PaintBudget = 48;
+
     private readonly FontLibrary _fonts;
+    private readonly SpriteAtlas _atlas = new();
     private readonly Matrix3x2[] _matrices = new Matrix3x2[MaxDepth];
     private readonly Color[] _tints = new Color[MaxDepth];
     private readonly Rectangle[] _clips = new Rectangle[MaxDepth];
@@ -26,8 +33,22 @@ internal sealed unsafe class RaylibCanvas : ICanvas
     private int _matrixDepth;
     private int _tintDepth;
     private int _clipDepth;
+    private bool _scissorOn;
+    private Rectangle _scissor;
+    private bool _painting;
+    private int _clipBase;
+    private int _paintedThisFrame;
+    private long _frame;
 
     public RaylibCanvas(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>The sprite cache (its counters are read by the stress run).</summary>
+    public SpriteAtlas Atlas => _atlas;
+
+    /// <summary>Pictures drawn from the cache and from their shapes since the last <see cref="BeginFrame"/>.</summary>
+    public int Blits { get; private set; }
+
+    public int Painted { get; private set; }
 
     private Matrix3x2 Current => _matrices[_matrixDepth];
 
@@ -41,25 +62,31 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         _clipDepth = 0;
         _matrices[0] = letterbox.CanvasToPixels;
         _tints[0] = Color.White;
+        _paintedThisFrame = 0;
+        _frame++;
+        Blits = 0;
+        Painted = 0;
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.PushMatrix();
         LoadCurrent();
     }
 
     public void EndFrame()
     {
-        while (_clipDepth > 0)
-        {
-            PopClip();
-        }
-
+        _clipDepth = 0;
+        ApplyClip();
+        Raylib.EndBlendMode();
         Rlgl.PopMatrix();
     }
+
+    public void Dispose() => _atlas.Dispose();
 
     public void FillRect(RectF rect, Color color) => Quad(rect, color, color);
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
+        ApplyClip();
         var r = Roundness(rect, radius);
         if (r <= 0)
         {
@@ -70,19 +97,29 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         Raylib.DrawRectangleRounded(ToRect(rect), r, Segments(radius), Rl(color));
     }
 
-    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) =>
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
+    {
+        ApplyClip();
         Raylib.DrawRectangleRoundedLinesEx(ToRect(rect), Roundness(rect, radius), Segments(radius), thickness, Rl(color));
+    }
 
     public void FillVerticalGradient(RectF rect, Color top, Color bottom) => Quad(rect, top, bottom);
 
-    public void FillCircle(Vector2 center, float radius, Color color) =>
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        ApplyClip();
         Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius), Rl(color));
+    }
 
-    public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) =>
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
+    {
+        ApplyClip();
         Raylib.DrawRing(center, MathF.Max(0, radius - (thickness / 2)), radius + (thickness / 2), 0, 360, Segments(radius), Rl(color));
+    }
 
     public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer)
     {
+        ApplyClip();
         var segments = Segments(radius);
         var a = Rl(inner);
         var b = Rl(outer);
@@ -102,8 +139,11 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         Rlgl.End();
     }
 
-    public void FillSector(Vector2 center, float radius, float startDegrees, float sweepDegrees, Color color) =>
+    public void FillSector(Vector2 center, float radius, float startDegrees, float sweepDegrees, Color color)
+    {
+        ApplyClip();
         Raylib.DrawCircleSector(center, radius, startDegrees, startDegrees + sweepDegrees, Math.Max(4, (int)(Segments(radius) * MathF.Abs(sweepDegrees) / 360f)), Rl(color));
+    }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
@@ -112,6 +152,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas
             return;
         }
 
+        ApplyClip();
         var c = Rl(color);
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(RlTriangles);
@@ -126,15 +167,22 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         Rlgl.End();
     }
 
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Raylib.DrawLineEx(from, to, thickness, Rl(color));
-
-    public void DrawText(string text, Vector2 position, float size, Color color)
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        if (string.IsNullOrEmpty(text))
+        ApplyClip();
+        Raylib.DrawLineEx(from, to, thickness, Rl(color));
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text.AsSpan(), position, size, color);
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        if (text.IsEmpty)
         {
             return;
         }
 
+        ApplyClip();
         var font = _fonts.ForPixelSize(size * Scale());
         fixed (byte* p = _utf8)
         {
@@ -143,9 +191,52 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         }
     }
 
-    public Vector2 MeasureText(string text, float size)
+    public void DrawTextOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline, float outlineWidth)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
+        {
+            return;
+        }
+
+        ApplyClip();
+        var index = _fonts.IndexFor(size * Scale());
+        var font = _fonts[index];
+
+        // The rim's width in atlas texels: the font is scaled by size / base size as it is drawn.
+        var radius = size > 0 ? outlineWidth * font.BaseSize / size : 0;
+        fixed (byte* p = _utf8)
+        {
+            Encode(text);
+            // A see-through rim keeps its eight passes: their overlaps darken it, and that is the look faded text has.
+            var rimColor = Rl(outline);
+            if (rimColor.A == 255 && _fonts.TryRim(index, radius, out var rim))
+            {
+                Raylib.DrawTextEx(rim, (sbyte*)p, position, size, 0, rimColor);
+            }
+            else
+            {
+                var c = rimColor;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx != 0 || dy != 0)
+                        {
+                            Raylib.DrawTextEx(font, (sbyte*)p, position + (new Vector2(dx, dy) * outlineWidth), size, 0, c);
+                        }
+                    }
+                }
+            }
+
+            Raylib.DrawTextEx(font, (sbyte*)p, position, size, 0, Rl(color));
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty)
         {
             return new Vector2(0, size);
         }
@@ -157,6 +248,47 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         }
     }
 
+    public void DrawSprite(Sprite sprite, RectF rect, Color tint, float fill = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (fill <= 0f || tint.A == 0)
+        {
+            return;
+        }
+
+        var m = Current;
+        var sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
+        var sy = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+        var width = (int)MathF.Round(MathF.Abs(rect.Width) * sx);
+        var height = (int)MathF.Round(MathF.Abs(rect.Height) * sy);
+        if (!sprite.IsCached || _painting || width < 1 || height < 1 || width > SpriteAtlas.MaxPixels || height > SpriteAtlas.MaxPixels)
+        {
+            PaintDirect(sprite, rect, tint, fill);
+            return;
+        }
+
+        var key = new SpriteAtlas.SpriteKey(sprite, width, height, tint with { A = 255 });
+        if (!_atlas.TryGet(key, _frame, out var entry))
+        {
+            if (_paintedThisFrame >= PaintBudget)
+            {
+                PaintDirect(sprite, rect, tint, fill);
+                return;
+            }
+
+            // rlgl keeps the pushed transform on the CPU; leave it while render textures switch the matrices.
+            Rlgl.PopMatrix();
+            entry = _atlas.Reserve(key, width, height, _frame);
+            PaintInto(entry, sprite, rect, width, height, key.Tint);
+            Rlgl.PushMatrix();
+            LoadCurrent();
+            _paintedThisFrame++;
+            Painted++;
+        }
+
+        Blits++;
+        Blit(entry, rect, width, height, tint.A, Math.Min(fill, 1f));
+    }
     public void PushTransform(Matrix3x2 transform)
     {
         _matrices[_matrixDepth + 1] = transform * Current;
@@ -180,28 +312,16 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         var clip = new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        if (_clipDepth > 0)
+        if (_clipDepth > _clipBase)
         {
             clip = Intersect(_clips[_clipDepth], clip);
         }
 
         _clipDepth++;
         _clips[_clipDepth] = clip;
-        Scissor(clip);
     }
 
-    public void PopClip()
-    {
-        _clipDepth--;
-        if (_clipDepth > 0)
-        {
-            Scissor(_clips[_clipDepth]);
-        }
-        else
-        {
-            Raylib.EndScissorMode();
-        }
-    }
+    public void PopClip() => _clipDepth--;
 
     public void PushTint(Color tint)
     {
@@ -211,8 +331,153 @@ internal sealed unsafe class RaylibCanvas : ICanvas
 
     public void PopTint() => _tintDepth--;
 
-    private static void Scissor(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    /// <summary>Sets the scissor the next draw needs, only when it differs from the one set (a change flushes the batch).</summary>
+    private void ApplyClip()
+    {
+        // While a picture is painted into the atlas, only the clips it pushes itself apply.
+        if (_clipDepth <= _clipBase)
+        {
+            if (_scissorOn)
+            {
+                Raylib.EndScissorMode();
+                _scissorOn = false;
+            }
+
+            return;
+        }
+
+        var r = _clips[_clipDepth];
+        var want = new Rectangle(MathF.Floor(r.X), MathF.Floor(r.Y), Math.Max(0, MathF.Ceiling(r.Width)), Math.Max(0, MathF.Ceiling(r.Height)));
+        if (_scissorOn && want.X == _scissor.X && want.Y == _scissor.Y && want.Width == _scissor.Width && want.Height == _scissor.Height)
+        {
+            return;
+        }
+
+        Raylib.BeginScissorMode((int)want.X, (int)want.Y, (int)want.Width, (int)want.Height);
+        _scissor = want;
+        _scissorOn = true;
+    }
+
+    /// <summary>Paints a picture from its shapes, the part of a horizontal fill through a clip.</summary>
+    private void PaintDirect(Sprite sprite, RectF rect, Color tint, float fill)
+    {
+        if (fill >= 1f)
+        {
+            sprite.Paint(this, rect, tint);
+            return;
+        }
+
+        PushClip(rect with { Width = rect.Width * fill });
+        sprite.Paint(this, rect, tint);
+        PopClip();
+    }
+
+    /// <summary>
+    /// Paints a picture into its atlas place: the rectangle lands at <paramref name="width"/> × <paramref name="height"/>
+    /// pixels (times the supersampling) inside the margin, with no clip and no tint of the canvas applied.
+    /// </summary>
+    private void PaintInto(SpriteAtlas.Entry entry, Sprite sprite, RectF rect, int width, int height, Color tint)
+    {
+        var kx = SpriteAtlas.Supersample * width / rect.Width;
+        var ky = SpriteAtlas.Supersample * height / rect.Height;
+        var margin = SpriteAtlas.Margin * SpriteAtlas.Supersample;
+        var local = Matrix3x2.CreateTranslation(-rect.X, -rect.Y)
+            * Matrix3x2.CreateScale(kx, ky)
+            * Matrix3x2.CreateTranslation(entry.X + margin, entry.Y + margin);
+
+        // The page is drawn into with the screen's scissor off; the next screen draw sets it again.
+        if (_scissorOn)
+        {
+            Raylib.EndScissorMode();
+            _scissorOn = false;
+        }
+
+        Raylib.BeginTextureMode(_atlas.Target(entry.Page));
+        Rlgl.PushMatrix();
+        var savedTint = _tintDepth;
+        _tintDepth = 0;
+        _matrixDepth++;
+        _matrices[_matrixDepth] = local;
+        LoadCurrent();
+        _painting = true;
+        var savedBase = _clipBase;
+        _clipBase = _clipDepth;
+        try
+        {
+            sprite.Paint(this, rect, tint);
+        }
+        finally
+        {
+            _clipDepth = _clipBase;
+            ApplyClip();
+            _clipBase = savedBase;
+            _painting = false;
+            _matrixDepth--;
+            _tintDepth = savedTint;
+            Rlgl.PopMatrix();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws an atlas entry over <paramref name="rect"/>, its left <paramref name="fill"/> part, faded by <paramref name="alpha"/>.</summary>
+    private void Blit(SpriteAtlas.Entry entry, RectF rect, int width, int height, byte alpha, float fill)
+    {
+        ApplyClip();
+        var m = Current;
+        var margin = (float)SpriteAtlas.Margin;
+        float x0, y0, x1, y1;
+        var axisAligned = m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0;
+        if (axisAligned)
+        {
+            // Whole pixels, so each pixel takes exactly its 2 × 2 texels: as sharp as the shapes themselves.
+            var px = MathF.Round(m.M31 + (m.M11 * rect.X)) - margin;
+            var py = MathF.Round(m.M32 + (m.M22 * rect.Y)) - margin;
+            x0 = (px - m.M31) / m.M11;
+            y0 = (py - m.M32) / m.M22;
+            x1 = (px + width + (2 * margin) - m.M31) / m.M11;
+            y1 = (py + height + (2 * margin) - m.M32) / m.M22;
+        }
+        else
+        {
+            var mx = margin * rect.Width / width;
+            var my = margin * rect.Height / height;
+            x0 = rect.X - mx;
+            y0 = rect.Y - my;
+            x1 = rect.Right + mx;
+            y1 = rect.Bottom + my;
+        }
+
+        var texW = (float)entry.Texture.Width;
+        var texH = (float)entry.Texture.Height;
+        var u0 = entry.X / texW;
+        var u1 = (entry.X + entry.Width) / texW;
+        if (fill < 1f)
+        {
+            // A horizontal fill: the quad and its texels stop at the fill's edge (the margin before the picture stays).
+            var cut = (margin + (width * fill)) / (width + (2 * margin));
+            x1 = x0 + ((x1 - x0) * cut);
+            u1 = u0 + ((u1 - u0) * cut);
+        }
+
+        // Render textures are stored bottom-up.
+        var vTop = 1f - (entry.Y / texH);
+        var vBottom = 1f - ((entry.Y + entry.Height) / texH);
+        var c = Rl(new Color(255, 255, 255, alpha));
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(entry.Texture.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
@@ -231,10 +496,9 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         return shorter <= 0 ? 0 : Math.Clamp(radius * 2 / shorter, 0f, 1f);
     }
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> span)
     {
         // Longer texts than the buffer are cut; no label of the game comes near 4 KB.
-        var span = text.AsSpan();
         var max = (_utf8.Length - 1) / 3;
         if (span.Length > max)
         {
@@ -255,6 +519,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas
 
     private void Quad(RectF rect, Color top, Color bottom)
     {
+        ApplyClip();
         var a = Rl(top);
         var b = Rl(bottom);
         Rlgl.CheckRenderBatchLimit(6);
@@ -286,9 +551,10 @@ internal sealed unsafe class RaylibCanvas : ICanvas
         Rlgl.MultMatrixf(f);
     }
 
+    /// <summary>The colour as drawn: tinted, then premultiplied by its alpha.</summary>
     private RlColor Rl(Color color)
     {
         var c = _tintDepth == 0 ? color : color.Multiply(Tint);
-        return new RlColor(c.R, c.G, c.B, c.A);
+        return new RlColor((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
     }
 }

@@ -16,5 +16,8 @@ public sealed record RunSettings
 
     public string? Scene { get; init; }
 
+    /// <summary>The design level a battle plays, instead of the saved one.</summary>
+    public int? Level { get; init; }
+
     public bool PrintStats { get; init; }
 }

@@ -133,7 +133,7 @@ public sealed class GameEngine : IDisposable
         Sound.Update();
     }
 
-    /// <summary>Draws every active renderer back to front: sorting layer, order in layer, hierarchy order.</summary>
+    /// <summary>Draws every active renderer back to front: sorting layer, order in layer, the UI above the world, hierarchy order.</summary>
     public void Draw(ICanvas canvas)
     {
         // By index: enumerating the read-only list through its interface would box an enumerator every frame.
@@ -160,7 +160,7 @@ public sealed class GameEngine : IDisposable
                 }
 
                 var (layer, order) = r.EffectiveSortKey();
-                _drawEntries[count++] = new DrawEntry(layer, order, i, r);
+                _drawEntries[count++] = new DrawEntry(layer, order, r.Transform is RectTransform, i, r);
             }
         }
 
@@ -212,7 +212,7 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    private readonly record struct DrawEntry(int Layer, int Order, int Hierarchy, Renderer Renderer);
+    private readonly record struct DrawEntry(int Layer, int Order, bool IsUi, int Hierarchy, Renderer Renderer);
 
     // A cached delegate: sorting through an IComparer would allocate a fresh comparison every frame.
     private static readonly Comparison<DrawEntry> DrawEntryOrder = static (a, b) =>
@@ -224,6 +224,13 @@ public sealed class GameEngine : IDisposable
         }
 
         c = a.Order.CompareTo(b.Order);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        // On the same layer and order the UI covers the world, whichever was built first.
+        c = a.IsUi.CompareTo(b.IsUi);
         return c != 0 ? c : a.Hierarchy.CompareTo(b.Hierarchy);
     };
 }

@@ -8,9 +8,11 @@ namespace Hearthforge.Engine.Input;
 /// A tappable area any scene object can carry (heroes, forge slots, shelf places, bottles): a rectangle of
 /// <see cref="Size"/> centred on <see cref="Center"/> in the object's local space (y up), so it moves,
 /// scales and turns with the object. The engine hit-tests it together with the UI's raycast graphics in one
-/// pass, front to back in draw order, with the popup layer in front of everything; it takes its place in
-/// the draw order from <see cref="SortAs"/>, else from a renderer on the same object, else from its own
-/// sorting layer and order (or its canvas). It draws nothing.
+/// pass, front to back in draw order (on the same sorting layer and order the UI is above the world), with
+/// the popup layer in front of everything. It takes its place in the draw order from <see cref="SortAs"/>,
+/// else from a renderer on the same object, else from its own sorting layer and order (or its canvas). It
+/// draws nothing. Bots and tests aim scripted taps at <see cref="WorldCenter"/> (any object:
+/// <see cref="UiSystem.TapPointOf"/>) and feed them through <see cref="InputState.SetPointer"/>.
 /// <para>
 /// A press that starts on it raises <see cref="Pressed"/>; the end of that press raises <see cref="Released"/>,
 /// and <see cref="Tapped"/> too when it ends over the area (a press that turned into a drag of a list is not a
@@ -80,6 +82,40 @@ public class Tappable : Renderer, IPointerHandler
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, 0));
         var half = Size / 2;
         return MathF.Abs(local.X - Center.X) <= half.X && MathF.Abs(local.Y - Center.Y) <= half.Y;
+    }
+
+    /// <summary>
+    /// Whether a tap at a world point lands here, as the engine's hit test asks: inside the area, inside the nearest
+    /// <see cref="RectMask"/> above it (a scrolled list), and under no <see cref="CanvasGroup"/> that is see-through
+    /// to taps (alpha 0 or not blocking raycasts), the same rules a UI graphic follows.
+    /// </summary>
+    public bool TakesTapAt(Vector2 worldPoint)
+    {
+        if (!Contains(worldPoint))
+        {
+            return false;
+        }
+
+        var masked = false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled && (!group.BlocksRaycasts || group.Alpha <= 0))
+            {
+                return false;
+            }
+
+            if (!masked && !ReferenceEquals(t, Transform) && t.GameObject.GetComponent<RectMask>() is { Enabled: true } mask)
+            {
+                masked = true;
+                if (!mask.CanvasRect().Contains(ScreenSpace.ToCanvas(worldPoint)))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Answers a tap as if the player made one (no press or release); nothing happens while not interactable.</summary>

@@ -36,8 +36,57 @@ public interface ICanvas
     /// <summary>One run of text with its top-left at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
-    /// <summary>The width and height <see cref="DrawText"/> would cover.</summary>
+    /// <summary>The width and height <see cref="DrawText(string, Vector2, float, Color)"/> would cover.</summary>
     Vector2 MeasureText(string text, float size);
+
+    /// <summary>Text from a buffer (a number formatted in place); the window's canvas draws it without a string.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(text.ToString(), position, size, color);
+
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size) => MeasureText(text.ToString(), size);
+
+    /// <summary>
+    /// Text with a dark rim <paramref name="outlineWidth"/> pixels wide: the text stamped at the eight
+    /// neighbouring offsets in <paramref name="outline"/>, then the text on top. The window's canvas draws the
+    /// rim in one pass from a widened font.
+    /// </summary>
+    void DrawTextOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline, float outlineWidth)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (dx != 0 || dy != 0)
+                {
+                    DrawText(text, position + (new Vector2(dx, dy) * outlineWidth), size, outline);
+                }
+            }
+        }
+
+        DrawText(text, position, size, color);
+    }
+
+    /// <summary>
+    /// Draws a picture into <paramref name="rect"/>, only its left <paramref name="fill"/> part (0 to 1)
+    /// for a horizontal fill. The window's canvas blits it from its sprite cache; others paint its shapes.
+    /// </summary>
+    void DrawSprite(Sprite sprite, RectF rect, Color tint, float fill = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (fill >= 1f)
+        {
+            sprite.Paint(this, rect, tint);
+            return;
+        }
+
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        PushClip(rect with { Width = rect.Width * fill });
+        sprite.Paint(this, rect, tint);
+        PopClip();
+    }
 
     void PushTransform(Matrix3x2 transform);
 

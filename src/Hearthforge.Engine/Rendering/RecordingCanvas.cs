@@ -51,6 +51,28 @@ public sealed class RecordingCanvas : ICanvas
     /// <summary>A fixed-width estimate: half the size per character, as a monospace font would measure.</summary>
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
+    /// <summary>Records the picture, then paints its shapes as a canvas without a cache does.</summary>
+    public void DrawSprite(Sprite sprite, RectF rect, Color tint, float fill = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        Add($"DrawSprite {sprite.Name} {F(rect)} {tint} fill={F(fill)}");
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        if (fill < 1f)
+        {
+            PushClip(rect with { Width = rect.Width * fill });
+        }
+
+        sprite.Paint(this, rect, tint);
+        if (fill < 1f)
+        {
+            PopClip();
+        }
+    }
+
     public void PushTransform(Matrix3x2 transform)
     {
         _depth++;

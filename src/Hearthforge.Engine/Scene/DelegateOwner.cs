@@ -17,7 +17,8 @@ internal static class DelegateOwner
     /// <summary>True when the callback belongs to a component or object that has been destroyed.</summary>
     public static bool IsGone(Delegate callback) => callback.Target switch
     {
-        Component c => c.IsDestroyed || c.GameObject is null || c.GameObject.IsDestroyed,
+        // A component not attached to an object yet is not gone: nothing has ended it.
+        Component c => c.IsDestroyed || c.GameObject is { IsDestroyed: true },
         SceneObject o => o.IsDestroyed,
         _ => false,
     };

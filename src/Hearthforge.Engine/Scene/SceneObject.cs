@@ -182,9 +182,11 @@ public sealed class SceneObject
     internal void MoveToScene(GameScene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator at every pool take.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.MoveToScene(scene);
+            children[i].GameObject.MoveToScene(scene);
         }
     }
 
@@ -266,12 +268,13 @@ public sealed class SceneObject
     private void PropagateEnable()
     {
         // Awake every component first, then enable: a component's OnEnable may read a sibling set up in Awake.
-        foreach (var c in _components.ToArray())
+        var components = RentSnapshot(_components);
+        foreach (var c in components)
         {
             c.RunAwake();
         }
 
-        foreach (var c in _components.ToArray())
+        foreach (var c in components)
         {
             if (c.Enabled && !c.IsDestroyed && ActiveInHierarchy)
             {
@@ -279,29 +282,59 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        GiveBack(components);
+        var children = RentSnapshot(Transform.Children);
+        foreach (var child in children)
         {
             if (child.GameObject._activeSelf && ActiveInHierarchy)
             {
                 child.GameObject.PropagateEnable();
             }
         }
+
+        GiveBack(children);
     }
 
     private void PropagateDisable()
     {
-        foreach (var c in _components.ToArray())
+        var components = RentSnapshot(_components);
+        foreach (var c in components)
         {
             c.RunDisable();
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        GiveBack(components);
+        var children = RentSnapshot(Transform.Children);
+        foreach (var child in children)
         {
             if (child.GameObject._activeSelf)
             {
                 child.GameObject.PropagateDisable();
             }
         }
+
+        GiveBack(children);
+    }
+
+    // The walks go over snapshots, since callbacks may add or remove components and children. The snapshots
+    // are reused (per thread: tests run engines side by side), so every take from and return to the pool,
+    // which enables and disables a tree, allocates nothing.
+    private static List<T> RentSnapshot<T>(IReadOnlyList<T> from)
+    {
+        var free = SnapshotLists<T>.Free ??= new Stack<List<T>>();
+        var list = free.Count > 0 ? free.Pop() : new List<T>();
+        for (var i = 0; i < from.Count; i++)
+        {
+            list.Add(from[i]);
+        }
+
+        return list;
+    }
+
+    private static void GiveBack<T>(List<T> list)
+    {
+        list.Clear();
+        SnapshotLists<T>.Free!.Push(list);
     }
 
     private void DestroyTree()
@@ -329,5 +362,11 @@ public sealed class SceneObject
         }
 
         GameEngine.Current.Pool.Forget(this);
+    }
+
+    private static class SnapshotLists<T>
+    {
+        [ThreadStatic]
+        public static Stack<List<T>>? Free;
     }
 }

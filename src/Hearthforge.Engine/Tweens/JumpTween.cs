@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Tweens;
 
@@ -7,23 +8,56 @@ namespace Hearthforge.Engine.Tweens;
 /// between start and end. The whole timeline follows the tween's ease; the height's baseline eases out
 /// once more, so the motion slows into the landing.
 /// </summary>
-internal sealed class JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float jumpPower, int jumps, float duration)
-    : Tween(duration, Ease.OutQuad)
+internal sealed class JumpTween : Tween
 {
-    private readonly Func<Vector3> _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-    private readonly Action<Vector3> _setter = setter ?? throw new ArgumentNullException(nameof(setter));
-    private readonly Vector3 _end = end;
-    private readonly int _jumps = Math.Max(1, jumps);
+    private Vector3Access _access;
+    private Vector3 _end;
+    private float _jumpPower;
+    private int _jumps;
     private Vector3 _start;
 
-    private protected override void Startup() => _start = _getter();
+    public JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float jumpPower, int jumps, float duration)
+        : base(duration, Ease.OutQuad)
+    {
+        Init(new Vector3Access(getter, setter), end, jumpPower, jumps);
+    }
+
+    private JumpTween()
+        : base(0, Ease.OutQuad)
+    {
+    }
+
+    /// <summary>A jump of a transform's world position, reusing an ended recyclable jump when there is one.</summary>
+    internal static JumpTween Of(TweenRunner runner, Transform transform, Vector3 end, float jumpPower, int jumps, float duration)
+    {
+        var tween = runner.Rent<JumpTween>() ?? new JumpTween();
+        tween.Reset(duration, Ease.OutQuad);
+        tween.Init(new Vector3Access(transform, Vector3Access.Channel.Position), end, jumpPower, jumps);
+        return tween;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _access = default;
+    }
+
+    private void Init(Vector3Access access, Vector3 end, float jumpPower, int jumps)
+    {
+        _access = access;
+        _end = end;
+        _jumpPower = jumpPower;
+        _jumps = Math.Max(1, jumps);
+    }
+
+    private protected override void Startup() => _start = _access.Get();
 
     private protected override void Apply(float time, bool silent)
     {
         var u = LinearFraction(time);
         if (u >= 1f)
         {
-            _setter(_end);
+            _access.Set(_end);
             return;
         }
 
@@ -31,9 +65,9 @@ internal sealed class JumpTween(Func<Vector3> getter, Action<Vector3> setter, Ve
         var hops = _jumps * q;
         var s = hops - MathF.Floor(hops);
         var change = _end - _start;
-        _setter(new Vector3(
+        _access.Set(new Vector3(
             _start.X + (change.X * q),
-            _start.Y + (jumpPower * 4f * s * (1f - s)) + (change.Y * Easing.Evaluate(Ease.OutQuad, q)),
+            _start.Y + (_jumpPower * 4f * s * (1f - s)) + (change.Y * Easing.Evaluate(Ease.OutQuad, q)),
             _start.Z + (change.Z * q)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Tweens;
 
@@ -8,14 +9,26 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 internal sealed class PathTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly Vector3[] _waypoints;
+    private Vector3Access _access;
+    private Vector3[] _waypoints = [];
+    private int _waypointCount;
     private Vector3[] _points = [];
     private float[] _distances = [];
+    private int _pointCount;
 
     public PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration)
         : base(duration, Ease.OutQuad)
+    {
+        Init(new Vector3Access(getter, setter), waypoints);
+    }
+
+    private PathTween()
+        : base(0, Ease.OutQuad)
+    {
+    }
+
+    /// <summary>A path of a transform's world position, reusing an ended recyclable path (and its arrays) when there is one.</summary>
+    internal static PathTween Of(TweenRunner runner, Transform transform, IReadOnlyList<Vector3> waypoints, float duration)
     {
         ArgumentNullException.ThrowIfNull(waypoints);
         if (waypoints.Count == 0)
@@ -23,29 +36,61 @@ internal sealed class PathTween : Tween
             throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
         }
 
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        _waypoints = new Vector3[waypoints.Count];
+        var tween = runner.Rent<PathTween>() ?? new PathTween();
+        tween.Reset(duration, Ease.OutQuad);
+        tween.Init(new Vector3Access(transform, Vector3Access.Channel.Position), waypoints);
+        return tween;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _access = default;
+    }
+
+    private void Init(Vector3Access access, IReadOnlyList<Vector3> waypoints)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        if (waypoints.Count == 0)
+        {
+            throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        }
+
+        _access = access;
+        if (_waypoints.Length < waypoints.Count)
+        {
+            _waypoints = new Vector3[waypoints.Count];
+        }
+
+        // By index: a list handed in as the interface would box an enumerator.
         for (var i = 0; i < waypoints.Count; i++)
         {
             _waypoints[i] = waypoints[i];
         }
+
+        _waypointCount = waypoints.Count;
     }
 
     private protected override void Startup()
     {
         // Starting away from the first waypoint makes the current position the path's first point.
-        var start = _getter();
+        var start = _access.Get();
         var prepend = _waypoints[0] != start;
-        _points = new Vector3[_waypoints.Length + (prepend ? 1 : 0)];
+        _pointCount = _waypointCount + (prepend ? 1 : 0);
+        if (_points.Length < _pointCount)
+        {
+            _points = new Vector3[_pointCount];
+            _distances = new float[_pointCount];
+        }
+
         if (prepend)
         {
             _points[0] = start;
         }
 
-        _waypoints.CopyTo(_points, prepend ? 1 : 0);
-        _distances = new float[_points.Length];
-        for (var i = 1; i < _points.Length; i++)
+        Array.Copy(_waypoints, 0, _points, prepend ? 1 : 0, _waypointCount);
+        _distances[0] = 0;
+        for (var i = 1; i < _pointCount; i++)
         {
             _distances[i] = _distances[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
         }
@@ -53,12 +98,12 @@ internal sealed class PathTween : Tween
 
     private protected override void Apply(float time, bool silent)
     {
-        var last = _points.Length - 1;
+        var last = _pointCount - 1;
         var total = _distances[last];
         var u = LinearFraction(time);
         if (u >= 1f || total <= 0f || last == 0)
         {
-            _setter(u > 0f || last == 0 ? _points[last] : _points[0]);
+            _access.Set(u > 0f || last == 0 ? _points[last] : _points[0]);
             return;
         }
 
@@ -72,6 +117,6 @@ internal sealed class PathTween : Tween
 
         var length = _distances[k] - _distances[k - 1];
         var f = length > 0f ? (distance - _distances[k - 1]) / length : 1f;
-        _setter(TweenMath.Lerp(_points[k - 1], _points[k], f));
+        _access.Set(TweenMath.Lerp(_points[k - 1], _points[k], f));
     }
 }

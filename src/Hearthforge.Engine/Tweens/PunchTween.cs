@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Tweens;
 
@@ -9,20 +10,48 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 internal sealed class PunchTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly float[] _ends;
-    private readonly Vector3[] _targets;
+    private Vector3Access _access;
+    private float[] _ends = [];
+    private Vector3[] _targets = [];
     private Vector3 _start;
 
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
         : base(duration, Ease.OutQuad)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        Init(new Vector3Access(getter, setter), punch, duration, vibrato, elasticity);
+    }
+
+    private PunchTween()
+        : base(0, Ease.OutQuad)
+    {
+    }
+
+    /// <summary>A punch of a transform's channel, reusing an ended recyclable punch when there is one.</summary>
+    internal static PunchTween Of(TweenRunner runner, Transform transform, Vector3Access.Channel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var tween = runner.Rent<PunchTween>() ?? new PunchTween();
+        tween.Reset(duration, Ease.OutQuad);
+        tween.Init(new Vector3Access(transform, channel), punch, duration, vibrato, elasticity);
+        return tween;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _access = default;
+    }
+
+    private void Init(Vector3Access access, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        _access = access;
         var n = SegmentCount(vibrato, Duration);
-        _ends = GrowingSegmentEnds(n, Duration);
-        _targets = new Vector3[n];
+        if (_ends.Length != n)
+        {
+            _ends = new float[n];
+            _targets = new Vector3[n];
+        }
+
+        GrowingSegmentEnds(_ends, n, Duration);
         var e = Math.Clamp(elasticity, 0f, 1f);
         for (var k = 0; k < n - 1; k++)
         {
@@ -41,6 +70,12 @@ internal sealed class PunchTween : Tween
     internal static float[] GrowingSegmentEnds(int n, float duration)
     {
         var ends = new float[n];
+        GrowingSegmentEnds(ends, n, duration);
+        return ends;
+    }
+
+    internal static void GrowingSegmentEnds(float[] ends, int n, float duration)
+    {
         var total = n * (n + 1) / 2f;
         for (var k = 0; k < n; k++)
         {
@@ -48,7 +83,6 @@ internal sealed class PunchTween : Tween
         }
 
         ends[n - 1] = duration;
-        return ends;
     }
 
     /// <summary>The segment containing <paramref name="time"/> and the linear fraction through it.</summary>
@@ -66,18 +100,18 @@ internal sealed class PunchTween : Tween
         return k;
     }
 
-    private protected override void Startup() => _start = _getter();
+    private protected override void Startup() => _start = _access.Get();
 
     private protected override void Apply(float time, bool silent)
     {
         if (time >= Duration)
         {
-            _setter(_start);
+            _access.Set(_start);
             return;
         }
 
         var k = FindSegment(_ends, time, out var f);
         var from = k == 0 ? Vector3.Zero : _targets[k - 1];
-        _setter(_start + TweenMath.Lerp(from, _targets[k], Easing.Evaluate(Ease.OutQuad, f)));
+        _access.Set(_start + TweenMath.Lerp(from, _targets[k], Easing.Evaluate(Ease.OutQuad, f)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Tweens;
 
@@ -8,16 +9,15 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly Vector3 _strength;
-    private readonly bool _perAxis;
-    private readonly float _randomness;
-    private readonly bool _snapping;
-    private readonly bool _fadeOut;
-    private readonly Random _random;
-    private readonly float[] _ends;
-    private readonly Vector3[] _offsets;
+    private Vector3Access _access;
+    private Vector3 _strength;
+    private bool _perAxis;
+    private float _randomness;
+    private bool _snapping;
+    private bool _fadeOut;
+    private Random _random = Random.Shared;
+    private float[] _ends = [];
+    private Vector3[] _offsets = [];
     private Vector3 _start;
 
     public ShakeTween(
@@ -33,8 +33,32 @@ internal sealed class ShakeTween : Tween
         Random random)
         : base(duration, Ease.Linear)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        Init(new Vector3Access(getter, setter), strength, perAxis, vibrato, randomness, snapping, fadeOut, random);
+    }
+
+    private ShakeTween()
+        : base(0, Ease.Linear)
+    {
+    }
+
+    /// <summary>A shake of a transform's local position, reusing an ended recyclable shake when there is one.</summary>
+    internal static ShakeTween Of(TweenRunner runner, Transform transform, Vector3 strength, bool perAxis, float duration, int vibrato, float randomness, bool snapping, bool fadeOut, Random random)
+    {
+        var tween = runner.Rent<ShakeTween>() ?? new ShakeTween();
+        tween.Reset(duration, Ease.Linear);
+        tween.Init(new Vector3Access(transform, Vector3Access.Channel.LocalPosition), strength, perAxis, vibrato, randomness, snapping, fadeOut, random);
+        return tween;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _access = default;
+    }
+
+    private void Init(Vector3Access access, Vector3 strength, bool perAxis, int vibrato, float randomness, bool snapping, bool fadeOut, Random random)
+    {
+        _access = access;
         _random = random ?? throw new ArgumentNullException(nameof(random));
         _strength = strength;
         _perAxis = perAxis;
@@ -42,13 +66,25 @@ internal sealed class ShakeTween : Tween
         _snapping = snapping;
         _fadeOut = fadeOut;
         var n = PunchTween.SegmentCount(vibrato, Duration);
-        _ends = fadeOut ? PunchTween.GrowingSegmentEnds(n, Duration) : EqualSegmentEnds(n, Duration);
-        _offsets = new Vector3[n];
+        if (_ends.Length != n)
+        {
+            _ends = new float[n];
+            _offsets = new Vector3[n];
+        }
+
+        if (fadeOut)
+        {
+            PunchTween.GrowingSegmentEnds(_ends, n, Duration);
+        }
+        else
+        {
+            EqualSegmentEnds(_ends, n, Duration);
+        }
     }
 
     private protected override void Startup()
     {
-        _start = _getter();
+        _start = _access.Get();
 
         // Directions are drawn when the shake begins, so two shakes made together still differ.
         var n = _offsets.Length;
@@ -74,26 +110,24 @@ internal sealed class ShakeTween : Tween
     {
         if (time >= Duration)
         {
-            _setter(_start);
+            _access.Set(_start);
             return;
         }
 
         var k = PunchTween.FindSegment(_ends, time, out var f);
         var from = k == 0 ? Vector3.Zero : _offsets[k - 1];
         var position = _start + TweenMath.Lerp(from, _offsets[k], f);
-        _setter(_snapping ? new Vector3(MathF.Round(position.X), MathF.Round(position.Y), MathF.Round(position.Z)) : position);
+        _access.Set(_snapping ? new Vector3(MathF.Round(position.X), MathF.Round(position.Y), MathF.Round(position.Z)) : position);
     }
 
-    private static float[] EqualSegmentEnds(int n, float duration)
+    private static void EqualSegmentEnds(float[] ends, int n, float duration)
     {
-        var ends = new float[n];
         for (var k = 0; k < n; k++)
         {
             ends[k] = duration * (k + 1) / n;
         }
 
         ends[n - 1] = duration;
-        return ends;
     }
 
     /// <summary>Keeps each axis within its own strength, then restores the segment's magnitude: (10, 0, 0) shakes only sideways.</summary>

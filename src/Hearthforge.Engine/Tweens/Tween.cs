@@ -74,6 +74,9 @@ public abstract class Tween
 
     internal Action? UpdateCallback { get; set; }
 
+    /// <summary>True when the runner may reuse this object for a later tween once it has ended (see <see cref="TweenSettingsExtensions.SetRecyclable{T}"/>).</summary>
+    internal bool IsRecyclable { get; set; }
+
     /// <summary>Tweens a float from its current value to <paramref name="end"/>; fades are tweens of an alpha.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Register(new ValueTween<float>(getter, setter, end, duration, TweenMath.LerpFloat)).OwnedBy(setter);
@@ -110,8 +113,7 @@ public abstract class Tween
     public static Tween Count(int from, int to, float duration, Action<int> show)
     {
         ArgumentNullException.ThrowIfNull(show);
-        var counter = new ChangeFilter(show);
-        return To(() => from, counter.Set, to, duration).OwnedBy(show);
+        return Register(TargetTween.Count(GameEngine.Current.Tweens, from, to, duration, show)).OwnedBy(show);
     }
 
     /// <summary>An empty sequence on the current engine; it eases <see cref="Ease.Linear"/> unless told otherwise.</summary>
@@ -285,6 +287,40 @@ public abstract class Tween
 
     internal virtual void MarkKilled() => IsKilled = true;
 
+    /// <summary>Puts a recycled tween back to the state of a new one of <paramref name="duration"/> and <paramref name="ease"/>.</summary>
+    private protected void Reset(float duration, Ease ease)
+    {
+        _time = 0;
+        _loop = 0;
+        Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        Ease = ease;
+        Delay = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsTimeScaleIndependent = false;
+        Target = null;
+        Link = null;
+        IsKilled = false;
+        IsComplete = false;
+        HasStarted = false;
+        Parent = null;
+        LastPosition = double.NaN;
+        CompleteCallback = null;
+        StepCompleteCallback = null;
+        UpdateCallback = null;
+        IsRecyclable = false;
+    }
+
+    /// <summary>Drops what the ended tween still holds (targets, callbacks), so a pooled tween keeps nothing alive.</summary>
+    internal virtual void Release()
+    {
+        Target = null;
+        Link = null;
+        CompleteCallback = null;
+        StepCompleteCallback = null;
+        UpdateCallback = null;
+    }
+
     /// <summary>Kills this tween if <paramref name="root"/> or an object below it owns it (its target or its link); returns how many died.</summary>
     internal virtual int KillOwnedBy(SceneObject root)
     {
@@ -340,23 +376,5 @@ public abstract class Tween
         // The return leg of a yoyo is the forward leg played backwards in time.
         var time = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? Duration - local : local;
         Apply(time, silent);
-    }
-
-    private sealed class ChangeFilter(Action<int> show)
-    {
-        private bool _hasShown;
-        private int _last;
-
-        public void Set(int value)
-        {
-            if (_hasShown && value == _last)
-            {
-                return;
-            }
-
-            _hasShown = true;
-            _last = value;
-            show(value);
-        }
     }
 }

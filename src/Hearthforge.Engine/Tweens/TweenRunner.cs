@@ -5,12 +5,14 @@ namespace Hearthforge.Engine.Tweens;
 /// <summary>
 /// Runs every live tween once per frame. Tweens created while the runner updates join after the frame's
 /// pass; killed and completed ones are dropped at its end, so callbacks may create or kill tweens freely.
-/// Steady frames allocate nothing: both lists are reused.
+/// Steady frames allocate nothing: both lists are reused, and tweens marked recyclable are kept once they end
+/// and handed out again for the next tween of their kind.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _added = [];
+    private readonly Dictionary<Type, Stack<Tween>> _free = [];
     private bool _updating;
 
     /// <summary>Where shakes take their directions when none is given; replace it with a seeded one for repeatable runs.</summary>
@@ -161,6 +163,46 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>An ended recyclable tween of type <typeparamref name="T"/>, or null when none is free.</summary>
+    internal T? Rent<T>()
+        where T : Tween
+    {
+        return _free.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
+    }
+
+    /// <summary>Tweens waiting to be reused (tests read it).</summary>
+    internal int FreeCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var stack in _free.Values)
+            {
+                n += stack.Count;
+            }
+
+            return n;
+        }
+    }
+
+    private void Drop(Tween tween)
+    {
+        if (!tween.IsRecyclable || tween.Parent is not null)
+        {
+            return;
+        }
+
+        // Marked first, so a second drop of the same object (listed twice) cannot pool it twice.
+        tween.IsRecyclable = false;
+        tween.Release();
+        if (!_free.TryGetValue(tween.GetType(), out var stack))
+        {
+            _free[tween.GetType()] = stack = new Stack<Tween>();
+        }
+
+        stack.Push(tween);
+    }
+
     private void Compact()
     {
         // In place, keeping order: tweens update in the order they were made.
@@ -172,6 +214,10 @@ public sealed class TweenRunner
             {
                 _tweens[kept++] = tween;
             }
+            else if (tween.IsKilled)
+            {
+                Drop(tween);
+            }
         }
 
         _tweens.RemoveRange(kept, _tweens.Count - kept);
@@ -180,6 +226,10 @@ public sealed class TweenRunner
             if (IsLive(_added[i]))
             {
                 _tweens.Add(_added[i]);
+            }
+            else if (_added[i].IsKilled)
+            {
+                Drop(_added[i]);
             }
         }
 

@@ -76,4 +76,17 @@ public static class TweenSettingsExtensions
         tween.UpdateCallback = callback;
         return tween;
     }
+
+    /// <summary>
+    /// Lets the engine reuse this tween's object once it has completed or been killed, so a tween made every
+    /// few frames (a coin's flight, a damage number's pop) makes no garbage. Keep no reference to the tween
+    /// past its end: by then it may already be playing someone else's motion. A tween placed in a sequence
+    /// is never reused on its own.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true)
+        where T : Tween
+    {
+        tween.IsRecyclable = recyclable;
+        return tween;
+    }
 }

@@ -81,12 +81,36 @@ public abstract class UiGraphic : Renderer
         }
 
         var mask = FindMask();
+        var toCanvas = LocalToCanvas(Transform);
+        var clip = false;
         if (mask is not null)
         {
-            canvas.PushClip(mask.CanvasRect());
+            var maskRect = mask.CanvasRect();
+            if (!StaysInsideRect)
+            {
+                clip = true;
+            }
+            else
+            {
+                // A picture wholly inside its mask needs no clip (each clip breaks the draw batch); one wholly outside draws nothing.
+                // A margin covers the strokes a picture lays on its own edge.
+                var bounds = CanvasBounds(LocalDrawRect, toCanvas);
+                bounds = bounds.Inflate(2f + (0.1f * MathF.Max(bounds.Width, bounds.Height)));
+                if (bounds.X >= maskRect.Right || bounds.Right <= maskRect.X || bounds.Y >= maskRect.Bottom || bounds.Bottom <= maskRect.Y)
+                {
+                    return;
+                }
+
+                clip = bounds.X < maskRect.X || bounds.Y < maskRect.Y || bounds.Right > maskRect.Right || bounds.Bottom > maskRect.Bottom;
+            }
+
+            if (clip)
+            {
+                canvas.PushClip(maskRect);
+            }
         }
 
-        canvas.PushTransform(LocalToCanvas(Transform));
+        canvas.PushTransform(toCanvas);
         var faded = alpha < 0.999f || StateTint != Color.White;
         if (faded)
         {
@@ -101,7 +125,7 @@ public abstract class UiGraphic : Renderer
         }
 
         canvas.PopTransform();
-        if (mask is not null)
+        if (clip)
         {
             canvas.PopClip();
         }
@@ -111,8 +135,22 @@ public abstract class UiGraphic : Renderer
     public static Matrix3x2 LocalToCanvas(Transform transform) =>
         Matrix3x2.CreateScale(1, -1) * ScreenSpace.ToCanvasMatrix(transform.WorldMatrix);
 
+    /// <summary>True when everything the graphic draws lies inside its rectangle (a picture, a panel; not a label's overflowing text).</summary>
+    protected virtual bool StaysInsideRect => false;
+
     /// <summary>Draws the graphic into <paramref name="rect"/> of its own frame.</summary>
     protected abstract void DrawContent(ICanvas canvas, RectF rect);
+
+    private static RectF CanvasBounds(RectF local, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
+        var b = Vector2.Transform(new Vector2(local.Right, local.Y), m);
+        var c = Vector2.Transform(new Vector2(local.X, local.Bottom), m);
+        var d = Vector2.Transform(new Vector2(local.Right, local.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 
     private RectMask? FindMask()
     {

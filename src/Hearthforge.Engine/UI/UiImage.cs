@@ -4,7 +4,7 @@ namespace Hearthforge.Engine.UI;
 
 /// <summary>
 /// A procedural sprite in a rectangle with a tint. Without a sprite it is a plain (optionally rounded) panel.
-/// A horizontal fill clips the picture from the left; a radial fill draws the filled part of a clock face
+/// A horizontal fill shows the picture's left part (a partial quad, no clip where none is needed); a radial fill draws the filled part of a clock face
 /// as a pie in the tint colour, since pictures carry no pixels to mask.
 /// </summary>
 public sealed class UiImage : UiGraphic
@@ -27,6 +27,8 @@ public sealed class UiImage : UiGraphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    protected override bool StaysInsideRect => true;
+
     protected override void DrawContent(ICanvas canvas, RectF rect)
     {
         if (FillMethod == FillMethod.Radial360)
@@ -40,36 +42,40 @@ public sealed class UiImage : UiGraphic
             return;
         }
 
-        var clip = FillMethod == FillMethod.Horizontal && _fillAmount < 1f;
-        if (clip)
+        var fill = FillMethod == FillMethod.Horizontal ? _fillAmount : 1f;
+        if (fill <= 0)
         {
-            if (_fillAmount <= 0)
-            {
-                return;
-            }
-
-            canvas.PushClip(rect with { Width = rect.Width * _fillAmount });
+            return;
         }
 
-        if (Sprite is null)
+        if (Sprite is not null)
         {
-            if (CornerRadius > 0)
+            // The fill cuts the node's rectangle; a fitted picture may be narrower, so its own visible part is worked out here.
+            var at = PreserveAspect ? Fit(rect, Sprite.Aspect) : rect;
+            var visible = fill >= 1f || at.Width <= 0 ? 1f : Math.Clamp((rect.X + (rect.Width * fill) - at.X) / at.Width, 0f, 1f);
+            if (visible > 0)
             {
-                canvas.FillRoundedRect(rect, CornerRadius, Color);
+                canvas.DrawSprite(Sprite, at, Color, visible);
             }
-            else
+        }
+        else if (CornerRadius > 0)
+        {
+            // A partly filled rounded panel keeps its square cut edge, which only a clip gives.
+            var clip = fill < 1f;
+            if (clip)
             {
-                canvas.FillRect(rect, Color);
+                canvas.PushClip(rect with { Width = rect.Width * fill });
+            }
+
+            canvas.FillRoundedRect(rect, CornerRadius, Color);
+            if (clip)
+            {
+                canvas.PopClip();
             }
         }
         else
         {
-            Sprite.Draw(canvas, PreserveAspect ? Fit(rect, Sprite.Aspect) : rect, Color);
-        }
-
-        if (clip)
-        {
-            canvas.PopClip();
+            canvas.FillRect(rect with { Width = rect.Width * fill }, Color);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hearthforge.Engine.Rendering;
 
@@ -5,37 +6,48 @@ namespace Hearthforge.Engine.UI;
 
 /// <summary>
 /// A text with the game's markup (<see cref="RichText"/>), aligned in its rectangle, with an optional dark
-/// outline. The markup is parsed and measured once per text change, so a label that keeps its text draws
-/// without allocating.
+/// outline. Plain text (no tag, no line break) skips the parser and is kept in a reused buffer, so
+/// <see cref="SetNumber"/> and <see cref="SetText"/> allocate nothing; markup is parsed and measured once
+/// per change, so a label that keeps its text draws without allocating.
 /// </summary>
 public sealed class UiLabel : UiGraphic
 {
     private const float SpriteGap = 0.12f;
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
-    ];
 
-    private string _text = string.Empty;
+    private string? _text = string.Empty;
+    private char[] _chars = new char[16];
+    private int _charCount;
+    private bool _plain = true;
     private List<RichTextRun> _runs = [];
-    private float[] _runWidths = [];
-    private float[] _lineWidths = [];
-    private float[] _lineHeights = [];
+    private List<RichTextRun>? _plainRuns;
+    private float[] _runWidths = new float[1];
+    private float[] _lineWidths = new float[1];
+    private float[] _lineHeights = new float[1];
+    private int _lineCount;
     private float _measuredSize = -1;
     private ICanvas? _measuredWith;
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (value == _text)
+            if (_text is not null ? value == _text : value.AsSpan().SequenceEqual(PlainChars))
             {
                 return;
             }
 
+            if (IsPlain(value))
+            {
+                StorePlain(value);
+                _text = value;
+                return;
+            }
+
             _text = value;
+            _plain = false;
+            _plainRuns = null;
             _runs = RichText.Parse(value);
             _measuredSize = -1;
         }
@@ -53,19 +65,58 @@ public sealed class UiLabel : UiGraphic
     public float LineSpacing { get; set; } = 1.15f;
 
     /// <summary>The parsed runs (tests read them).</summary>
-    public IReadOnlyList<RichTextRun> Runs => _runs;
+    public IReadOnlyList<RichTextRun> Runs
+    {
+        get
+        {
+            if (!_plain)
+            {
+                return _runs;
+            }
+
+            return _plainRuns ??= _charCount == 0 ? [] : [new RichTextRun(Text, null, 1f, -1, 0)];
+        }
+    }
+
+    private ReadOnlySpan<char> PlainChars => _plain ? _chars.AsSpan(0, _charCount) : default;
+
+    /// <summary>Shows a whole number; formatted into the label's own buffer, so counting labels make no garbage.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[24];
+        value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
+    }
+
+    /// <summary>Shows <paramref name="text"/>; plain text is copied into the label's buffer, markup is parsed as <see cref="Text"/> would.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (_plain && text.SequenceEqual(PlainChars))
+        {
+            return;
+        }
+
+        if (!IsPlain(text))
+        {
+            Text = text.ToString();
+            return;
+        }
+
+        StorePlain(text);
+        _text = null;
+    }
 
     protected override void DrawContent(ICanvas canvas, RectF rect)
     {
-        if (_runs.Count == 0)
+        var runCount = _plain ? (_charCount > 0 ? 1 : 0) : _runs.Count;
+        if (runCount == 0)
         {
             return;
         }
 
         Measure(canvas);
-        var lineCount = _lineWidths.Length;
         var total = 0f;
-        for (var l = 0; l < lineCount; l++)
+        for (var l = 0; l < _lineCount; l++)
         {
             total += _lineHeights[l];
         }
@@ -78,7 +129,7 @@ public sealed class UiLabel : UiGraphic
         };
 
         var runIndex = 0;
-        for (var l = 0; l < lineCount; l++)
+        for (var l = 0; l < _lineCount; l++)
         {
             var lineHeight = _lineHeights[l];
             var x = Alignment switch
@@ -88,33 +139,32 @@ public sealed class UiLabel : UiGraphic
                 _ => rect.X + ((rect.Width - _lineWidths[l]) / 2),
             };
 
-            for (; runIndex < _runs.Count && _runs[runIndex].Line == l; runIndex++)
+            for (; runIndex < runCount && RunLine(runIndex) == l; runIndex++)
             {
-                var run = _runs[runIndex];
-                var size = FontSize * run.Scale;
+                var scale = _plain ? 1f : _runs[runIndex].Scale;
+                var size = FontSize * scale;
 
                 // Runs of one line share a baseline: smaller runs sit lower in the line.
                 var top = y + ((lineHeight / LineSpacing) - size) * 0.8f + ((lineHeight - (lineHeight / LineSpacing)) / 2);
-                var color = (run.Color ?? Color).WithAlpha(Color.A / 255f);
-                if (run.IsSprite)
+                if (!_plain && _runs[runIndex].IsSprite)
                 {
-                    var sprite = RichTextSprites.Get(run.Sprite);
+                    var sprite = RichTextSprites.Get(_runs[runIndex].Sprite);
                     var box = size * 1.1f;
                     sprite?.Draw(canvas, new RectF(x, top + ((size - box) / 2), box, box), Color.White.WithAlpha(Color.A / 255f));
                 }
                 else
                 {
+                    var text = _plain ? PlainChars : _runs[runIndex].Text.AsSpan();
+                    var color = ((_plain ? null : _runs[runIndex].Color) ?? Color).WithAlpha(Color.A / 255f);
                     var at = new Vector2(x, top);
                     if (OutlineColor is { } outline && OutlineWidth > 0)
                     {
-                        var oc = outline.WithAlpha(Color.A / 255f);
-                        for (var o = 0; o < OutlineOffsets.Length; o++)
-                        {
-                            canvas.DrawText(run.Text, at + (OutlineOffsets[o] * OutlineWidth), size, oc);
-                        }
+                        canvas.DrawTextOutlined(text, at, size, color, outline.WithAlpha(Color.A / 255f), OutlineWidth);
                     }
-
-                    canvas.DrawText(run.Text, at, size, color);
+                    else
+                    {
+                        canvas.DrawText(text, at, size, color);
+                    }
                 }
 
                 x += _runWidths[runIndex];
@@ -130,13 +180,32 @@ public sealed class UiLabel : UiGraphic
         Measure(canvas);
         var width = 0f;
         var height = 0f;
-        for (var l = 0; l < _lineWidths.Length; l++)
+        for (var l = 0; l < _lineCount; l++)
         {
             width = MathF.Max(width, _lineWidths[l]);
             height += _lineHeights[l];
         }
 
         return new Vector2(width, height);
+    }
+
+    private static bool IsPlain(ReadOnlySpan<char> text) => text.IndexOfAny('<', '\n', '\r') < 0 && !text.Contains("\\n", StringComparison.Ordinal);
+
+    private int RunLine(int run) => _plain ? 0 : _runs[run].Line;
+
+    private void StorePlain(ReadOnlySpan<char> text)
+    {
+        if (text.Length > _chars.Length)
+        {
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _plain = true;
+        _plainRuns = null;
+        _runs.Clear();
+        _measuredSize = -1;
     }
 
     private void Measure(ICanvas canvas)
@@ -148,26 +217,41 @@ public sealed class UiLabel : UiGraphic
 
         _measuredSize = FontSize;
         _measuredWith = canvas;
-        var lines = _runs.Count == 0 ? 0 : _runs[^1].Line + 1;
-        _runWidths = new float[_runs.Count];
-        _lineWidths = new float[lines];
-        _lineHeights = new float[lines];
-        for (var i = 0; i < _runs.Count; i++)
+        var runCount = _plain ? (_charCount > 0 ? 1 : 0) : _runs.Count;
+        _lineCount = runCount == 0 ? 0 : RunLine(runCount - 1) + 1;
+        Fit(ref _runWidths, runCount);
+        Fit(ref _lineWidths, _lineCount);
+        Fit(ref _lineHeights, _lineCount);
+        for (var i = 0; i < runCount; i++)
         {
-            var run = _runs[i];
-            var size = FontSize * run.Scale;
-            _runWidths[i] = run.IsSprite ? size * (1.1f + SpriteGap) : canvas.MeasureText(run.Text, size).X;
-            _lineWidths[run.Line] += _runWidths[i];
-            _lineHeights[run.Line] = MathF.Max(_lineHeights[run.Line], size * LineSpacing);
+            var scale = _plain ? 1f : _runs[i].Scale;
+            var line = RunLine(i);
+            var size = FontSize * scale;
+            _runWidths[i] = !_plain && _runs[i].IsSprite
+                ? size * (1.1f + SpriteGap)
+                : canvas.MeasureText(_plain ? PlainChars : _runs[i].Text.AsSpan(), size).X;
+            _lineWidths[line] += _runWidths[i];
+            _lineHeights[line] = MathF.Max(_lineHeights[line], size * LineSpacing);
         }
 
         // An empty line (two breaks in a row) still takes the label's height.
-        for (var l = 0; l < lines; l++)
+        for (var l = 0; l < _lineCount; l++)
         {
             if (_lineHeights[l] == 0)
             {
                 _lineHeights[l] = FontSize * LineSpacing;
             }
         }
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> values and zeroes them, keeping the array when it is big enough.</summary>
+    private static void Fit(ref float[] values, int count)
+    {
+        if (values.Length < count)
+        {
+            values = new float[Math.Max(count, values.Length * 2)];
+        }
+
+        Array.Clear(values, 0, count);
     }
 }

@@ -33,7 +33,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The front-most thing that takes the pointer at a world point: a UI graphic that is a raycast target or a
-    /// <see cref="Tappable"/>, tested front to back in draw order, with everything on the popup layer in front
+    /// <see cref="Tappable"/>, tested front to back in draw order (so the UI is above the world on the same sorting
+    /// layer and order, and a world object lifted to a higher layer is above the UI), with everything on the popup layer in front
     /// of everything else whatever its sorting. Null when the point hits nothing.
     /// </summary>
     public static Renderer? HitTest(GameEngine engine, Vector2 worldPoint)
@@ -175,7 +176,7 @@ public sealed class UiSystem
 
     private static bool Hits(Renderer r, Vector2 worldPoint) => r switch
     {
-        Tappable t => t.Contains(worldPoint),
+        Tappable t => t.TakesTapAt(worldPoint),
         UiGraphic g => g.HitTest(worldPoint),
         _ => false,
     };

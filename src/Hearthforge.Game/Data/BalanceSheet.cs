@@ -97,17 +97,20 @@ public sealed class BalanceSheet
         return [.. Rows.Select(r => new ProgressionConfigsData
         {
             levelid = r.Level,
-            playergoldprogression = r.EarnedGold,
-            goldrequiredprogression = r.UpgradeGold,
+            playergoldprogression = Saturated(r.EarnedGold),
+            goldrequiredprogression = Saturated(r.UpgradeGold),
             bosshp = (int)MathF.Round(r.ToughestHealth),
             averageweapondam = (int)MathF.Round(r.ItemDamage),
             totalweapon = (int)MathF.Round(r.DeliveriesPerHero * r.Heroes),
             averageweaponcountperheroorder = MathF.Round(r.OrderSize, 2),
             herocount = r.Heroes,
-            goldearnedperlevel = r.RewardGold,
-            resourcesearnedperlevel = r.RewardUnits,
+            goldearnedperlevel = Saturated(r.RewardGold),
+            resourcesearnedperlevel = Saturated(r.RewardUnits),
         })];
     }
+
+    // The progression table holds 32-bit figures; a sum past that is written as the largest one.
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private BalanceSheetRow ComputeLevel(int level)
     {
@@ -141,8 +144,9 @@ public sealed class BalanceSheet
             + heroes.Sum(h => h.SpawnDelay + ComeAndGoSeconds) / field;
 
         var (rewardGold, rewardUnits) = RewardForWinning(level);
+        // In 64 bits: 21 levels of rewards and ten items' prices, each up to the 32-bit limit, cannot overflow.
         var earned = Enumerable.Range(0, level).Sum(l => RewardForWinning(l).Gold);
-        var upgradeGold = _weapons.Values.Sum(w => w.upgradeprices.Take(required[w.id] - 1).Sum());
+        var upgradeGold = _weapons.Values.Sum(w => w.upgradeprices.Take(required[w.id] - 1).Sum(p => (long)p));
 
         return new BalanceSheetRow
         {
@@ -171,7 +175,7 @@ public sealed class BalanceSheet
     /// What winning <paramref name="level"/> pays: rewards are looked up by the level reached after the win
     /// (the last level stays put), and the tutorial's own rows pay while it runs (the first two battles).
     /// </summary>
-    private (int Gold, int Units) RewardForWinning(int level)
+    private (long Gold, long Units) RewardForWinning(int level)
     {
         var reached = Math.Min(level + 1, GameTables.LastLevel);
         var tutorialBattles = 2;
@@ -181,18 +185,19 @@ public sealed class BalanceSheet
             return Value(tut.material, tut.quantity);
         }
 
-        var row = _tables.LevelBossAndRewardConfigs.dataArray.First(r => r.levelid == reached);
-        return Value(row.resourcetype, row.winquantity);
+        // A level without a reward row pays nothing.
+        var row = _tables.LevelBossAndRewardConfigs.dataArray.FirstOrDefault(r => r.levelid == reached);
+        return row is null ? (0, 0) : Value(row.resourcetype, row.winquantity);
     }
 
-    private (int Gold, int Units) Value(int[] foods, int[] quantities)
+    private (long Gold, long Units) Value(int[] foods, int[] quantities)
     {
-        var gold = 0;
-        var units = 0;
+        var gold = 0L;
+        var units = 0L;
         for (var i = 0; i < foods.Length; i++)
         {
             var food = _tables.Food_Resources_Configs.dataArray.First(f => f.itemid == foods[i]);
-            gold += food.goldperunit * quantities[i];
+            gold += (long)food.goldperunit * quantities[i];
             units += quantities[i];
         }
 

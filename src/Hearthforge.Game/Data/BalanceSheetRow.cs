@@ -44,15 +44,15 @@ public sealed record BalanceSheetRow
     public required int TimeLimit { get; init; }
 
     /// <summary>Raw gold value of what winning this level pays (the tutorial's reward while it runs).</summary>
-    public required int RewardGold { get; init; }
+    public required long RewardGold { get; init; }
 
-    public required int RewardUnits { get; init; }
+    public required long RewardUnits { get; init; }
 
     /// <summary>Raw gold value of every reward won before this level.</summary>
-    public required int EarnedGold { get; init; }
+    public required long EarnedGold { get; init; }
 
     /// <summary>Gold that buys the level's required upgrades from a fresh start.</summary>
-    public required int UpgradeGold { get; init; }
+    public required long UpgradeGold { get; init; }
 
     public required int PlayerHealth { get; init; }
 

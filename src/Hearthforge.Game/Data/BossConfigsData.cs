@@ -5,7 +5,9 @@ namespace Hearthforge.Game.Data;
 /// <summary>A boss by id and name; kept with the enemies for the designers.</summary>
 public sealed class BossConfigsData
 {
+    [UnreadColumn]
     public int id;
+    [UnreadColumn]
     public string? name;
 
     [JsonIgnore]

@@ -5,6 +5,7 @@ namespace Hearthforge.Game.Data;
 /// <summary>One named constant: its text and how to read it.</summary>
 public sealed class ConstantConfigsData
 {
+    [UnreadColumn]
     public int id;
     public ConstantName constantname;
     public string? constantvalue;

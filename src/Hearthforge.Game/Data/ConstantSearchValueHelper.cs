@@ -73,7 +73,7 @@ public sealed class ConstantSearchValueHelper
         return result;
     }
 
-    /// <summary>Splits at every comma; every piece must be a number with "." as the decimal point.</summary>
+    /// <summary>Splits at every comma; every piece must be a finite number with "." as the decimal point.</summary>
     public static float[] StringToArrayFloat(string data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -116,5 +116,10 @@ public sealed class ConstantSearchValueHelper
 
     internal static bool IsUntyped(object value) => ReferenceEquals(value, Untyped);
 
-    private static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    // "NaN", "Infinity" and numbers past a float's range (1e39) parse without complaint; none is a usable value.
+    private static float ParseFloat(string text)
+    {
+        var value = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite(value) ? value : throw new OverflowException($"\"{text}\" is not a finite number.");
+    }
 }

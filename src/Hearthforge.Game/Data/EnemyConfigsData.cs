@@ -6,10 +6,13 @@ namespace Hearthforge.Game.Data;
 public sealed class EnemyConfigsData
 {
     public int id;
+    [UnreadColumn]
     public string? name;
+    [UnreadColumn]
     public string? size;
     public int damage;
     public string? growlsound;
+    [UnreadColumn]
     public string? attacksound;
 
     [JsonIgnore]

@@ -11,6 +11,7 @@ public sealed class Food_Resources_ConfigsData : IJsonOnDeserialized
     public int[] resourcequantity = [];
     public int processingtime;
     public int goldperunit;
+    [UnreadColumn]
     public int diamondperunit;
 
     [JsonIgnore]

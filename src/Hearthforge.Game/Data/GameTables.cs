@@ -94,7 +94,14 @@ public sealed class GameTables
     private static T Load<T>(ResourceStore resources, string path)
         where T : class
     {
+        // The shape first: the reader would turn a missing or misspelt column into a silent default.
+        var file = resources.TableFile(path);
+        if (File.Exists(file))
+        {
+            TableSchema.Check(Path.GetFileName(file), File.ReadAllText(file), typeof(T));
+        }
+
         return resources.LoadTable<T>(path)
-            ?? throw new InvalidDataException($"{Path.GetFileName(resources.TableFile(path))}: the table is missing from {resources.ConfigsFolder}.");
+            ?? throw new InvalidDataException($"{Path.GetFileName(file)}: the table is missing from {resources.ConfigsFolder}.");
     }
 }

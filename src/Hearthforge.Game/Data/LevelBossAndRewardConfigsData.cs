@@ -6,6 +6,7 @@ namespace Hearthforge.Game.Data;
 public sealed class LevelBossAndRewardConfigsData : IJsonOnDeserialized
 {
     public int levelid;
+    [UnreadColumn]
     public int boss;
     public int[] resourcetype = [];
     public int[] winquantity = [];

@@ -55,7 +55,8 @@ public sealed class LevelBossAndRewardManager : IManager
             return rewards;
         }
 
-        // A health fraction below 0 (health driven under zero) or not a number (no health at all) pays nothing,
+        // The lose amount is capped at the win amount: a fraction above 1 (health healed past its start) pays no
+        // more than a win. Below 0 (health driven under zero) or not a number (no health at all) pays nothing,
         // rather than a negative or garbage amount.
         var fraction = float.IsNaN(currentEnemyHealthPercent) ? 0f : Math.Clamp(currentEnemyHealthPercent, 0f, 1f);
         for (var i = 0; i < row.resourcetype.Length; i++)

@@ -5,9 +5,11 @@ namespace Hearthforge.Game.Data;
 /// <summary>The parameters of the generated shipping orders; only the first row counts.</summary>
 public sealed class OrderAutoGeneratingConfigsData
 {
+    [UnreadColumn]
     public int ordercountatonce;
     public int goldminperorder;
     public int goldmaxperorder;
+    [UnreadColumn]
     public int goldminperitemtype;
     public int goldmaxperitemtype;
     public int itemtypecountmax;

@@ -6,14 +6,22 @@ namespace Hearthforge.Game.Data;
 public sealed class ProgressionConfigsData
 {
     public int levelid;
+    [UnreadColumn]
     public int playergoldprogression;
+    [UnreadColumn]
     public int goldrequiredprogression;
     public int bosshp;
+    [UnreadColumn]
     public int averageweapondam;
+    [UnreadColumn]
     public int totalweapon;
+    [UnreadColumn]
     public float averageweaponcountperheroorder;
+    [UnreadColumn]
     public int herocount;
+    [UnreadColumn]
     public int goldearnedperlevel;
+    [UnreadColumn]
     public int resourcesearnedperlevel;
 
     [JsonIgnore]

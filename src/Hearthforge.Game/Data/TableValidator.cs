@@ -43,10 +43,9 @@ public static class TableValidator
         CheckConstants(tables.ConstantConfigs.dataArray);
         var weapons = CheckWeapons(tables.WeaponConfigs.dataArray);
         var enemies = CheckEnemies(tables.EnemyConfigs.dataArray);
-        CheckBosses(tables.BossConfigs.dataArray);
         var profiles = CheckDifficulties(tables.DifficultyConfigs.dataArray, enemies);
         CheckLevels(tables.BattleLevelDesignConfigs.dataArray, profiles, weapons);
-        CheckRecommendations(tables.RecommendUpgrade.dataArray, weapons);
+        CheckRecommendations(tables.RecommendUpgrade.dataArray);
         var foods = CheckFoods(tables.Food_Resources_Configs.dataArray);
         CheckRewards(tables.LevelBossAndRewardConfigs.dataArray, foods);
         CheckTutRewards(tables.TutRewardConfig.dataArray, foods);
@@ -57,56 +56,32 @@ public static class TableValidator
 
     private static void CheckConstants(ConstantConfigsData[] rows)
     {
-        var seen = new HashSet<ConstantName>();
+        // Every row is parsed when the game starts (a later row of a name too), so every text must read as its
+        // type. Beyond that only the constants the game reads are required; the first row of a name counts.
         var values = new Dictionary<ConstantName, object>();
         for (var i = 0; i < rows.Length; i++)
         {
             var row = NotNull(Constants, rows, i);
-            var key = $"id {row.id}";
-            if (!Enum.IsDefined(row.constantname))
-            {
-                throw Fault(Constants, key, "constantname", $"{(int)row.constantname} names no constant.");
-            }
-
-            key = $"constantname {row.constantname}";
-            if (!seen.Add(row.constantname))
-            {
-                throw Fault(Constants, key, "constantname", "the constant is defined twice; only the first row would count.");
-            }
-
-            if (!Enum.IsDefined(row.constantdatatype))
-            {
-                throw Fault(Constants, key, "constantdatatype", $"{(int)row.constantdatatype} names no data type.");
-            }
-
+            var key = $"constantname {(Enum.IsDefined(row.constantname) ? row.constantname.ToString() : ((int)row.constantname).ToString(CultureInfo.InvariantCulture))}";
             try
             {
-                values[row.constantname] = ConstantSearchValueHelper.Read(row);
+                values.TryAdd(row.constantname, ConstantSearchValueHelper.Read(row));
             }
             catch (InvalidDataException)
             {
-                throw Fault(Constants, key, "constantvalue", $"\"{row.constantvalue}\" does not read as {row.constantdatatype}.");
+                throw Fault(Constants, key, "constantvalue", $"\"{row.constantvalue}\" does not read as {row.constantdatatype}{(row.isarray ? " list" : "")}.");
             }
         }
 
-        // Every constant the game reads through an accessor, with the type the accessor reads.
+        // The two constants the game reads, with the type their accessors read.
         RequireConstant(values, ConstantName.TimeToHardCurrencyRatio, typeof(int), ConstantDataType.Int);
         RequireConstant(values, ConstantName.StunDuration, typeof(float), ConstantDataType.Float);
-        foreach (var name in new[]
-                 {
-                     ConstantName.BonusDamage, ConstantName.FoodCountPerOrder, ConstantName.ResourcePerFood, ConstantName.AverageResourcesGold,
-                     ConstantName.GoldToBossHpRatio, ConstantName.PlayerDiamond, ConstantName.FirstsFreeOrderCount,
-                 })
-        {
-            RequireConstant(values, name, typeof(int), ConstantDataType.Int);
-        }
-
         if ((int)values[ConstantName.TimeToHardCurrencyRatio] < 1)
         {
             throw Fault(Constants, "constantname TimeToHardCurrencyRatio", "constantvalue", "ending a shipment early must cost at least one gem a minute.");
         }
 
-        if ((float)values[ConstantName.StunDuration] <= 0)
+        if (!((float)values[ConstantName.StunDuration] > 0))
         {
             throw Fault(Constants, "constantname StunDuration", "constantvalue", "a stun must last some time.");
         }
@@ -116,7 +91,7 @@ public static class TableValidator
     {
         if (!values.TryGetValue(name, out var value))
         {
-            throw Fault(Constants, $"constantname {name} (missing)", "constantname", "no row defines it.");
+            throw Fault(Constants, $"constantname {name} (missing)", "constantname", "no row defines it, and the game reads it.");
         }
 
         if (value.GetType() != type)
@@ -173,9 +148,10 @@ public static class TableValidator
 
             for (var k = 0; k < row.upgradeprices.Length; k++)
             {
-                if (row.upgradeprices[k] <= 0)
+                // A free step is harmless; a negative price would pay the player for upgrading.
+                if (row.upgradeprices[k] < 0)
                 {
-                    throw Fault(Weapons, key, "upgradeprices", $"the step from level {k} costs {row.upgradeprices[k]}; prices are above 0.");
+                    throw Fault(Weapons, key, "upgradeprices", $"the step from level {k} costs {row.upgradeprices[k]}; prices are 0 or more.");
                 }
             }
 
@@ -294,19 +270,6 @@ public static class TableValidator
         return ids;
     }
 
-    private static void CheckBosses(BossConfigsData[] rows)
-    {
-        var ids = new HashSet<int>();
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var row = NotNull(Bosses, rows, i);
-            if (!ids.Add(row.id))
-            {
-                throw Fault(Bosses, $"id {row.id}", "id", "the id is used twice.");
-            }
-        }
-    }
-
     private static Dictionary<int, DifficultyConfigsData> CheckDifficulties(DifficultyConfigsData[] rows, HashSet<int> enemies)
     {
         var byId = new Dictionary<int, DifficultyConfigsData>();
@@ -364,6 +327,12 @@ public static class TableValidator
             throw Fault(Difficulties, key, column, "weights are 0 or more.");
         }
 
+        // The weighted draw adds the weights in 32 bits.
+        if (weights.Sum(w => (long)w) > int.MaxValue)
+        {
+            throw Fault(Difficulties, key, column, $"the weights add up to more than {int.MaxValue}.");
+        }
+
         if (weights.All(w => w == 0))
         {
             throw Fault(Difficulties, key, column, "every weight is 0.");
@@ -381,11 +350,6 @@ public static class TableValidator
             if (!levels.Add(row.level))
             {
                 throw Fault(Levels, key, "level", "the level is designed twice.");
-            }
-
-            if (row.level < 0 || row.level > GameTables.LastLevel)
-            {
-                throw Fault(Levels, key, "level", $"levels run from 0 to {GameTables.LastLevel}.");
             }
 
             // Exact names only: the battle parses the text, and a number would slip through an enum parse.
@@ -443,35 +407,17 @@ public static class TableValidator
         RequireEveryLevel(Levels, "level", levels);
     }
 
-    private static void CheckRecommendations(RecommendUpgradeData[] rows, Dictionary<int, WeaponConfigsData> weapons)
+    private static void CheckRecommendations(RecommendUpgradeData[] rows)
     {
+        // The rows are kept in a map by level; nothing in play reads their items (the end-of-battle advice comes
+        // from the upgrade ledger), so an empty table or an odd row is harmless.
         var levels = new HashSet<int>();
         for (var i = 0; i < rows.Length; i++)
         {
             var row = NotNull(Recommend, rows, i);
-            var key = $"level {row.level}";
             if (!levels.Add(row.level))
             {
-                throw Fault(Recommend, key, "level", "the level is listed twice.");
-            }
-
-            if (row.upgradelevelrequired.Length < row.itemid.Length)
-            {
-                throw Fault(Recommend, key, "upgradelevelrequired", $"has {row.upgradelevelrequired.Length} entries for {row.itemid.Length} items.");
-            }
-
-            for (var k = 0; k < row.itemid.Length; k++)
-            {
-                if (!weapons.TryGetValue(row.itemid[k], out var weapon))
-                {
-                    throw Fault(Recommend, key, "itemid", $"{row.itemid[k]} names no item of {Weapons}.");
-                }
-
-                var level = row.upgradelevelrequired[k];
-                if (level < 1 || level > weapon.maxlevel)
-                {
-                    throw Fault(Recommend, key, "upgradelevelrequired", $"{weapon.name} at level {level}; levels are counted from 1 up to its maxlevel {weapon.maxlevel}.");
-                }
+                throw Fault(Recommend, $"level {row.level}", "level", "the level is listed twice.");
             }
         }
     }
@@ -504,9 +450,10 @@ public static class TableValidator
                 throw Fault(Foods, key, "resourcetype", "an ingredient starts with -1; a dish lists its ingredients.");
             }
 
-            if (row.goldperunit <= 0)
+            // A food worth 0 is harmless: an order line of it asks for one unit and pays nothing extra.
+            if (row.goldperunit < 0)
             {
-                throw Fault(Foods, key, "goldperunit", "every food is worth some gold.");
+                throw Fault(Foods, key, "goldperunit", "must be 0 or more.");
             }
 
             if (row.processingtime < 0)
@@ -544,11 +491,6 @@ public static class TableValidator
                     throw Fault(Foods, key, "resourcequantity", "a recipe uses at least one unit of each ingredient.");
                 }
             }
-
-            if (row.processingtime <= 0)
-            {
-                throw Fault(Foods, key, "processingtime", "a dish takes some time to cook.");
-            }
         }
 
         return byId;
@@ -556,20 +498,13 @@ public static class TableValidator
 
     private static void CheckRewards(LevelBossAndRewardConfigsData[] rows, Dictionary<int, Food_Resources_ConfigsData> foods)
     {
-        var levels = new HashSet<int>();
         for (var i = 0; i < rows.Length; i++)
         {
             var row = NotNull(Rewards, rows, i);
+            // A level without a row pays nothing, and of two rows the first pays: both are the game's own rules.
             var key = $"levelid {row.levelid}";
-            if (!levels.Add(row.levelid))
-            {
-                throw Fault(Rewards, key, "levelid", "the level is listed twice; only the first row would pay.");
-            }
-
             RequireFoodList(Rewards, key, "resourcetype", row.resourcetype, "winquantity", row.winquantity, foods);
         }
-
-        RequireEveryLevel(Rewards, "levelid", levels);
     }
 
     private static void CheckTutRewards(TutRewardConfigData[] rows, Dictionary<int, Food_Resources_ConfigsData> foods)
@@ -630,8 +565,6 @@ public static class TableValidator
                 throw Fault(Progression, $"levelid {row.levelid}", "levelid", "the level is listed twice.");
             }
         }
-
-        RequireEveryLevel(Progression, "levelid", levels);
     }
 
     private static void CheckOrderGeneration(OrderAutoGeneratingConfigsData[] rows, Dictionary<int, Food_Resources_ConfigsData> foods)
@@ -666,9 +599,9 @@ public static class TableValidator
             throw Fault(OrderGeneration, key, "goldmaxperitemtype", "each food line stands for some gold.");
         }
 
-        if (row.processingtime < 1)
+        if (row.processingtime < 0)
         {
-            throw Fault(OrderGeneration, key, "processingtime", "a shipment takes some time.");
+            throw Fault(OrderGeneration, key, "processingtime", "must be 0 or more.");
         }
     }
 

@@ -5,6 +5,7 @@ namespace Hearthforge.Game.Data;
 /// <summary>One shipping order of the tutorial: one food, its quantity, the gold and the ship time.</summary>
 public sealed class TutShipConfigData
 {
+    [UnreadColumn]
     public int id;
     public int foodidorder;
     public int foodquantityorder;

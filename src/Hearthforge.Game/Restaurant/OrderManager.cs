@@ -423,6 +423,7 @@ public sealed class OrderManager : IManager
 
     private void OnFinishOrderNow(FinishOrderNowEvent e)
     {
+        // Finishing an order that is not on the road is ignored: there is no shipment to end early.
         var order = FindOrder(e.orderId);
         if (order is null || !order.isShiping)
         {

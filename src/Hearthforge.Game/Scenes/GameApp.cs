@@ -1,5 +1,6 @@
 using Hearthforge.Engine;
 using Hearthforge.Game.Analytics;
+using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Data;
 
@@ -17,8 +18,11 @@ public sealed class GameApp : IDisposable
 
     public GameSingleton Registry => PersistentSingleton<GameSingleton>.Instance;
 
-    /// <summary>Starts the game; with <paramref name="firstScene"/> (the gallery) that scene replaces the loading scene on the next frame.</summary>
-    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null)
+    /// <summary>
+    /// Starts the game; with <paramref name="firstScene"/> (the gallery, the battle) that scene replaces the loading
+    /// scene on the next frame, and <paramref name="startLevel"/> picks the design level a battle plays (for this run only).
+    /// </summary>
+    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null)
     {
         CacheTool.ResetForNewRun();
         var engine = new GameEngine(options);
@@ -36,7 +40,16 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
+        engine.Scenes.Register(BattleSceneBuilder.SceneName, BattleSceneBuilder.Build);
+        engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
+        HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
+        if (startLevel is { } level)
+        {
+            CacheTool.levelNum = level;
+        }
+
         if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)
         {
             engine.Scenes.LoadScene(firstScene);

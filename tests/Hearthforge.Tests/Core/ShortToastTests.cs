@@ -57,6 +57,9 @@ public sealed class ShortToastTests
     public void While_the_game_is_slowed_a_toast_pops_in_at_full_speed_but_counts_its_time_in_game_seconds()
     {
         using var game = GameHarness.Start();
+
+        // Slowed only once the start-up scenes are in: a scene load restores normal speed.
+        game.RunUntilScene(SceneNames.HomeScene);
         var layer = game.Engine.Ui.Popups!;
         var popup = layer.Find(ShortToast.PopupName)!;
         popup.GetComponent<ShortToast>()!.Init("Slowly now", 0.2f);

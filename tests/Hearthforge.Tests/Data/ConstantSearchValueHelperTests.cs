@@ -75,6 +75,10 @@ public sealed class ConstantSearchValueHelperTests
     [InlineData("1,5", ConstantDataType.Float, false)]
     [InlineData("1.5,x", ConstantDataType.Float, true)]
     [InlineData("yes", ConstantDataType.Bool, false)]
+    [InlineData("NaN", ConstantDataType.Float, false)] // each of these parses as a .NET float
+    [InlineData("Infinity", ConstantDataType.Float, false)]
+    [InlineData("1e39", ConstantDataType.Float, false)]
+    [InlineData("1.5,-Infinity", ConstantDataType.Float, true)]
     public void A_scalar_or_decimal_piece_that_does_not_read_names_the_constant(string text, ConstantDataType type, bool isArray)
     {
         var e = Assert.Throws<InvalidDataException>(() => Helper(Row(ConstantName.GoldToBossHpRatio, text, type, isArray)));

@@ -27,7 +27,10 @@ public sealed class TableValidatorTests
         { "no order-generation row", "OrderAutoGeneratingConfigs.json: row 0 (missing), column dataArray", "" },
         { "no tutorial shipping order", "TutShipConfig.json: row 0 (missing), column dataArray", "" },
         { "stun duration stored as Int", "ConstantConfigs.json: row constantname StunDuration, column constantdatatype", "Float" },
-        { "constant defined twice", "ConstantConfigs.json: row constantname BonusDamage, column constantname", "" },
+        { "stun duration not a number", "ConstantConfigs.json: row constantname StunDuration, column constantvalue", "NaN" },
+        { "stun duration past a float", "ConstantConfigs.json: row constantname StunDuration, column constantvalue", "1e39" },
+        { "an unread constant that does not parse", "ConstantConfigs.json: row constantname GoldToBossHpRatio, column constantvalue", "lots" },
+        { "weights past the draw's sum", "DifficultyConfigs.json: row difficultyid 4, column weaponmaxperorder", "" },
         { "reward naming a warehouse id", "LevelBossAndRewardConfigs.json: row levelid 4, column resourcetype", "102" },
         { "tutorial rewards with a gap", "TutRewardConfig.json: row level 1 (missing), column level", "" },
         { "forge with more slots than the workshop", "WeaponConfigs.json: row id 8, column slotcount", "" },
@@ -44,6 +47,104 @@ public sealed class TableValidatorTests
 
         Assert.StartsWith(where + ":", e.Message, StringComparison.Ordinal);
         Assert.Contains(detail, e.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> HarmlessEdits => new()
+    {
+        "a constant nothing reads left out",
+        "a constant nothing reads under another type",
+        "a constant defined twice",
+        "a 0-second dish",
+        "a food worth 0 gold",
+        "a level without a reward row",
+        "a level without a progression row",
+        "no recommendations",
+        "no tutorial rewards",
+        "no bosses",
+        "unread columns left out",
+    };
+
+    [Theory]
+    [MemberData(nameof(HarmlessEdits))]
+    public void Data_the_game_copes_with_is_accepted(string edit)
+    {
+        using var configs = new ConfigsFixture();
+        switch (edit)
+        {
+            case "a constant nothing reads left out":
+                configs.Edit("ConstantConfigs", d => d["dataArray"]!.AsArray().Remove(Row(d, "constantname", 7)));
+                break;
+            case "a constant nothing reads under another type":
+                configs.Edit("ConstantConfigs", d => Row(d, "constantname", 7)["constantdatatype"] = 2);
+                break;
+            case "a constant defined twice":
+                configs.Edit("ConstantConfigs", d => d["dataArray"]!.AsArray().Add(JsonNode.Parse("""{"id":11,"constantname":10,"constantvalue":"9.5","constantdatatype":2,"isarray":false}""")));
+                break;
+            case "a 0-second dish":
+                configs.Edit("Food_Resources_Configs", d => Row(d, "itemid", 3)["processingtime"] = 0);
+                break;
+            case "a food worth 0 gold":
+                configs.Edit("Food_Resources_Configs", d => Row(d, "itemid", 3)["goldperunit"] = 0);
+                break;
+            case "a level without a reward row":
+                configs.Edit("LevelBossAndRewardConfigs", d => d["dataArray"]!.AsArray().Remove(Row(d, "levelid", 12)));
+                break;
+            case "a level without a progression row":
+                configs.Edit("ProgressionConfigs", d => d["dataArray"]!.AsArray().Remove(Row(d, "levelid", 12)));
+                break;
+            case "no recommendations":
+                configs.Edit("RecommendUpgradeConfigs", d => d["dataArray"] = new JsonArray());
+                break;
+            case "no tutorial rewards":
+                configs.Edit("TutRewardConfig", d => d["dataArray"] = new JsonArray());
+                break;
+            case "no bosses":
+                configs.Edit("BossConfigs", d => d.AsObject().Remove("dataArray"));
+                break;
+            case "unread columns left out":
+                configs.Edit("Food_Resources_Configs", d => Row(d, "itemid", 0).AsObject().Remove("diamondperunit"));
+                configs.Edit("EnemyConfigs", d => Row(d, "id", 0).AsObject().Remove("attacksound"));
+                break;
+            default:
+                throw new ArgumentException(edit);
+        }
+
+        Assert.NotNull(configs.Tables);
+        Assert.NotNull(BalanceSheet.Compute(configs.Tables));
+    }
+
+    [Fact]
+    public void The_first_row_of_a_constant_counts_and_a_level_without_rewards_pays_nothing()
+    {
+        using var configs = new ConfigsFixture();
+        configs.Edit("ConstantConfigs", d => d["dataArray"]!.AsArray().Add(JsonNode.Parse("""{"id":11,"constantname":10,"constantvalue":"9.5","constantdatatype":2,"isarray":false}""")));
+        configs.Edit("LevelBossAndRewardConfigs", d => d["dataArray"]!.AsArray().Remove(Row(d, "levelid", 12)));
+
+        Assert.NotEqual(9.5f, configs.Init<GameConfigsManager>().ConstantSearchValueHelper.StunDuration);
+        Assert.Empty(configs.Init<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(12, 1f, isWin: true, isTutorial: false));
+    }
+
+    [Fact]
+    public void The_balance_sheet_sums_huge_prices_without_overflowing()
+    {
+        using var configs = new ConfigsFixture();
+        configs.Edit("WeaponConfigs", d =>
+        {
+            foreach (var row in d["dataArray"]!.AsArray())
+            {
+                var prices = row!["upgradeprices"]!.AsArray();
+                for (var k = 0; k < prices.Count; k++)
+                {
+                    prices[k] = int.MaxValue;
+                }
+            }
+        });
+
+        var sheet = BalanceSheet.Compute(configs.Tables);
+
+        Assert.True(sheet.Rows[^1].UpgradeGold > int.MaxValue);
+        Assert.Contains(sheet.Rows[^1].UpgradeGold.ToString(System.Globalization.CultureInfo.InvariantCulture), sheet.Format(), StringComparison.Ordinal);
+        Assert.Equal(int.MaxValue, sheet.ToProgressionRows()[^1].goldrequiredprogression);
     }
 
     [Fact]
@@ -143,8 +244,17 @@ public sealed class TableValidatorTests
                     row["constantvalue"] = "2";
                 });
                 break;
-            case "constant defined twice":
-                configs.Edit("ConstantConfigs", d => d["dataArray"]!.AsArray().Add(JsonNode.Parse("""{"id":11,"constantname":7,"constantvalue":"9","constantdatatype":1}""")));
+            case "stun duration not a number":
+                configs.Edit("ConstantConfigs", d => Row(d, "constantname", 10)["constantvalue"] = "NaN");
+                break;
+            case "stun duration past a float":
+                configs.Edit("ConstantConfigs", d => Row(d, "constantname", 10)["constantvalue"] = "1e39");
+                break;
+            case "an unread constant that does not parse":
+                configs.Edit("ConstantConfigs", d => Row(d, "constantname", 3)["constantvalue"] = "lots");
+                break;
+            case "weights past the draw's sum":
+                configs.Edit("DifficultyConfigs", d => Row(d, "difficultyid", 4)["weaponmaxperorder"] = new JsonArray(2_000_000_000, 2_000_000_000));
                 break;
             case "reward naming a warehouse id":
                 configs.Edit("LevelBossAndRewardConfigs", d => Row(d, "levelid", 4)["resourcetype"]![1] = 102);

@@ -62,6 +62,10 @@ public sealed class SteadyFrameTests
 
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) { }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+
         public void PushTransform(Matrix3x2 transform) { }
 
         public void PopTransform() { }

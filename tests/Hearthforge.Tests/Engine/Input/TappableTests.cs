@@ -80,6 +80,21 @@ public sealed class TappableTests : IDisposable
     }
 
     [Fact]
+    public void On_the_same_layer_and_order_the_ui_covers_the_world_in_drawing_and_in_taps_whichever_was_built_first()
+    {
+        var canvas = UiFactory.Canvas("Hud").Transform;
+        var button = UiFactory.Button(UiFactory.Panel(canvas, "Pause", Vector2.Zero, new Vector2(100, 60), Color.White, 0));
+        var hero = Area("hero", Vector3.Zero, "Default", 0);
+
+        _fx.TapAt(Vector2.Zero);
+
+        var drawn = _fx.Engine.RenderersInDrawOrder();
+        Assert.Same(hero, drawn[0]);
+        Assert.Equal(1, button.ClickCount);
+        Assert.Equal(0, hero.TapCount);
+    }
+
+    [Fact]
     public void A_world_object_lifted_above_a_blocking_cover_is_tappable_and_the_rest_is_not()
     {
         var sword = Area("sword", new Vector3(-100, 0, 0), "Characters", 0);
@@ -111,6 +126,28 @@ public sealed class TappableTests : IDisposable
         Assert.Equal(0, pressed);
         Assert.Equal(0, front.TapCount);
         Assert.Equal(0, behind.TapCount);
+    }
+
+    [Fact]
+    public void An_area_scrolled_out_of_its_mask_or_under_a_see_through_group_lets_the_tap_through()
+    {
+        var behind = Area("behind", Vector3.Zero, "Background", 0);
+        behind.Size = new Vector2(400, 400);
+        var canvas = UiFactory.Canvas("Hud").Transform;
+        var view = UiFactory.Node(canvas, "View", new Vector2(0, 0), new Vector2(200, 100));
+        view.GameObject.AddComponent<RectMask>();
+        var place = new SceneObject("Place", view).AddComponent(new Tappable { Size = new Vector2(80, 80) });
+        place.Transform.LocalPosition = new Vector3(0, 40, 0);
+
+        // The view shows y from -50 to 50; the place reaches from 0 to 80.
+        _fx.TapAt(new Vector2(0, 20));
+        _fx.TapAt(new Vector2(0, 70));
+        place.Transform.LocalPosition = Vector3.Zero;
+        view.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        _fx.TapAt(Vector2.Zero);
+
+        Assert.Equal(1, place.TapCount);
+        Assert.Equal(2, behind.TapCount);
     }
 
     [Fact]

@@ -1,0 +1,90 @@
+using Raylib_cs;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// One font size baked to an atlas: the glyphs' metrics and rectangles and the atlas's coverage (one byte a
+/// texel). Kept on the managed side so the outline atlas can be widened from it and the bake can be cached.
+/// </summary>
+internal sealed class BakedFace
+{
+    public BakedFace(int baseSize, int padding, int width, int height, int[] metrics, Rectangle[] recs, byte[] coverage)
+    {
+        BaseSize = baseSize;
+        Padding = padding;
+        Width = width;
+        Height = height;
+        Metrics = metrics;
+        Recs = recs;
+        Coverage = coverage;
+    }
+
+    public int BaseSize { get; }
+
+    public int Padding { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Four numbers a glyph: codepoint, x offset, y offset, advance.</summary>
+    public int[] Metrics { get; }
+
+    public Rectangle[] Recs { get; }
+
+    public byte[] Coverage { get; }
+
+    public int GlyphCount => Recs.Length;
+
+    /// <summary>
+    /// The coverage of the text stamped at the eight offsets <paramref name="radius"/> texels around each
+    /// texel, composited as eight draws of one colour would be: 1 − Π(1 − a). One pass of this atlas draws
+    /// the same rim as the eight passes did.
+    /// </summary>
+    public byte[] Widen(float radius)
+    {
+        var w = Width;
+        var h = Height;
+        var src = Coverage;
+        var result = new byte[w * h];
+        Parallel.For(0, h, y =>
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var keep = 1f;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dy == 0)
+                        {
+                            continue;
+                        }
+
+                        keep *= 1f - (Sample(src, w, h, x - (dx * radius), y - (dy * radius)) / 255f);
+                    }
+                }
+
+                result[(y * w) + x] = (byte)MathF.Round((1f - keep) * 255f);
+            }
+        });
+        return result;
+    }
+
+    /// <summary>Bilinear coverage at a texel position; outside the atlas is empty.</summary>
+    private static float Sample(byte[] src, int w, int h, float x, float y)
+    {
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        var a = At(src, w, h, x0, y0);
+        var b = At(src, w, h, x0 + 1, y0);
+        var c = At(src, w, h, x0, y0 + 1);
+        var d = At(src, w, h, x0 + 1, y0 + 1);
+        return ((a + ((b - a) * fx)) * (1 - fy)) + ((c + ((d - c) * fx)) * fy);
+    }
+
+    private static float At(byte[] src, int w, int h, int x, int y) =>
+        (uint)x < (uint)w && (uint)y < (uint)h ? src[(y * w) + x] : 0f;
+}

@@ -1,0 +1,184 @@
+using Hearthforge.Engine.Rendering;
+using Raylib_cs;
+using Color = Hearthforge.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// Where the canvas keeps pictures it has painted: render-texture pages filled shelf by shelf with one entry
+/// per picture, pixel size and tint. An entry is painted at twice its size (the texture has no multisampling,
+/// so the halving blit smooths its edges as the window's multisampling smooths shapes) with a small margin.
+/// When every page is full the page used longest ago is cleared and its pictures are painted again on demand.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    /// <summary>Texels per pixel.</summary>
+    public const int Supersample = 2;
+
+    /// <summary>Pixels of margin around each picture, for strokes laid on its edge.</summary>
+    public const int Margin = 3;
+
+    /// <summary>The largest picture, in pixels a side, worth a place; bigger ones are painted from their shapes.</summary>
+    public const int MaxPixels = 480;
+
+    private const int PageTexels = 2048;
+    private const int MaxPages = 4;
+    private const int Gap = 2;
+
+    private readonly Page?[] _pages = new Page?[MaxPages];
+    private readonly Dictionary<SpriteKey, Entry> _entries = [];
+    private readonly List<SpriteKey> _evicted = [];
+
+    public int Count => _entries.Count;
+
+    /// <summary>Pictures painted since start (a steady scene stops adding to this).</summary>
+    public int Painted { get; private set; }
+
+    public bool TryGet(in SpriteKey key, long frame, out Entry entry)
+    {
+        if (_entries.TryGetValue(key, out entry))
+        {
+            _pages[entry.Page]!.LastUsed = frame;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Finds room for a picture of <paramref name="width"/> × <paramref name="height"/> pixels (margins added here).</summary>
+    public Entry Reserve(in SpriteKey key, int width, int height, long frame)
+    {
+        var w = (width + (2 * Margin)) * Supersample;
+        var h = (height + (2 * Margin)) * Supersample;
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            for (var p = 0; p < MaxPages; p++)
+            {
+                var page = _pages[p] ??= NewPage();
+                if (page.TryPlace(w, h, out var x, out var y))
+                {
+                    var entry = new Entry(p, page.Target.Texture, x, y, w, h);
+                    page.LastUsed = frame;
+                    _entries[key] = entry;
+                    Painted++;
+                    return entry;
+                }
+            }
+
+            Evict(OldestPage());
+        }
+
+        throw new InvalidOperationException($"A {width}x{height} picture does not fit an empty atlas page.");
+    }
+
+    public RenderTexture2D Target(int page) => _pages[page]!.Target;
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            if (page is not null)
+            {
+                Raylib.UnloadRenderTexture(page.Target);
+            }
+        }
+    }
+
+    private static Page NewPage()
+    {
+        var target = Raylib.LoadRenderTexture(PageTexels, PageTexels);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var page = new Page(target);
+        page.Clear();
+        return page;
+    }
+
+    private int OldestPage()
+    {
+        var oldest = 0;
+        for (var p = 1; p < MaxPages; p++)
+        {
+            if (_pages[p] is { } page && page.LastUsed < _pages[oldest]!.LastUsed)
+            {
+                oldest = p;
+            }
+        }
+
+        return oldest;
+    }
+
+    private void Evict(int page)
+    {
+        _evicted.Clear();
+        foreach (var (key, entry) in _entries)
+        {
+            if (entry.Page == page)
+            {
+                _evicted.Add(key);
+            }
+        }
+
+        foreach (var key in _evicted)
+        {
+            _entries.Remove(key);
+        }
+
+        _pages[page]!.Clear();
+    }
+
+    /// <summary>What a cached picture is keyed by: the picture, its size in pixels, and its tint with full alpha (alpha is applied as it is drawn).</summary>
+    public readonly record struct SpriteKey(Sprite Sprite, int Width, int Height, Color Tint);
+
+    /// <summary>A picture's place: its page texture and its texel rectangle (margins included) in the page's drawing coordinates.</summary>
+    public readonly record struct Entry(int Page, Texture2D Texture, int X, int Y, int Width, int Height);
+
+    private sealed class Page(RenderTexture2D target)
+    {
+        private int _shelfY;
+        private int _shelfHeight;
+        private int _cursorX;
+
+        public RenderTexture2D Target { get; } = target;
+
+        public long LastUsed { get; set; }
+
+        public bool TryPlace(int w, int h, out int x, out int y)
+        {
+            x = 0;
+            y = 0;
+            if (w > PageTexels || h > PageTexels)
+            {
+                return false;
+            }
+
+            if (_cursorX + w > PageTexels)
+            {
+                _shelfY += _shelfHeight + Gap;
+                _shelfHeight = 0;
+                _cursorX = 0;
+            }
+
+            if (_shelfY + h > PageTexels)
+            {
+                return false;
+            }
+
+            x = _cursorX;
+            y = _shelfY;
+            _cursorX += w + Gap;
+            _shelfHeight = Math.Max(_shelfHeight, h);
+            return true;
+        }
+
+        public void Clear()
+        {
+            _shelfY = 0;
+            _shelfHeight = 0;
+            _cursorX = 0;
+            Raylib.BeginTextureMode(Target);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
+    }
+}

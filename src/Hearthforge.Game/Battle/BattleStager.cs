@@ -1,0 +1,106 @@
+using Hearthforge.Engine.Messaging;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Time;
+using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Forge;
+
+namespace Hearthforge.Game.Battle;
+
+/// <summary>
+/// A developer's still of a battle in full swing, for looking at the screen: once the first heroes stand and
+/// order, the first gets its whole order (through the real delivery messages and strikes) and is stunned, the
+/// second has its patience nearly run out (red, flashing gauge), the third has one item ticked; a moment
+/// later the game time stops so the picture holds.
+/// </summary>
+public sealed class BattleStager : Component
+{
+    /// <summary>Seconds between staging and holding the picture.</summary>
+    public const float HoldAfterSeconds = 0.3f;
+
+    public LevelController? level;
+
+    private bool _staged;
+    private float _holdIn = -1;
+
+    public bool IsHolding { get; private set; }
+
+    protected override void Update()
+    {
+        if (level is null || IsHolding)
+        {
+            return;
+        }
+
+        if (_staged)
+        {
+            _holdIn -= GameTime.DeltaTime;
+            if (_holdIn <= 0)
+            {
+                GameTime.TimeScale = 0;
+                IsHolding = true;
+            }
+
+            return;
+        }
+
+        var heroes = level.listHeroController;
+        if (heroes.Count == 0 || level.heroCountTracking < Math.Min(level.heroCount, 2))
+        {
+            return;
+        }
+
+        foreach (var hero in heroes)
+        {
+            if (!hero.IsOrdering)
+            {
+                return;
+            }
+        }
+
+        Stage(heroes);
+        _staged = true;
+        _holdIn = HoldAfterSeconds;
+    }
+
+    private static void Stage(List<HeroController> heroes)
+    {
+        var stunned = heroes[0];
+        var items = stunned.HeroOrderController.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            Offer(items[i]);
+        }
+
+        for (var i = 0; i < items.Count; i++)
+        {
+            stunned.BeHit();
+            stunned.TakeDamage(Math.Min(1, Math.Max(0, stunned.EnemyData.Health - 1)));
+        }
+
+        if (heroes.Count > 1)
+        {
+            var order = heroes[1].HeroOrderController;
+            order.orderTimeTracking = 0.2f * order.orderTime;
+        }
+
+        if (heroes.Count > 2 && heroes[2].HeroOrderController.Items.Count > 1)
+        {
+            var hero = heroes[2];
+            Offer(hero.HeroOrderController.Items[0]);
+            hero.BeHit();
+            hero.TakeDamage(1);
+        }
+    }
+
+    private static void Offer(EnemyWeakness item)
+    {
+        if (item is SwordTypeEnemyWeakness sword)
+        {
+            MessageBus.Publish(new OnDeploySword(0, new SwordItem { IsActive = true, Gems = [sword.GemTypes[0], sword.GemTypes[1]] }));
+        }
+        else
+        {
+            MessageBus.Publish(new OnDeployBottle());
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Hearthforge.Desktop;
+using Raylib_cs;
+
+namespace Hearthforge.Tests.Desktop;
+
+public sealed class FontRimTests
+{
+    [Fact]
+    public void A_widened_atlas_covers_the_eight_offsets_as_eight_stamps_would()
+    {
+        // A 5 × 5 atlas with one full texel in the middle and one half texel beside it.
+        var coverage = new byte[25];
+        coverage[12] = 255;
+        coverage[13] = 128;
+        var face = new BakedFace(10, 2, 5, 5, new int[4], new Rectangle[1], coverage);
+
+        var rim = face.Widen(1f);
+
+        // The stamps land on the eight neighbours of each lit texel, never on the texel itself unless a neighbour is lit.
+        Assert.Equal(255, rim[(1 * 5) + 1]);
+        Assert.Equal(255, rim[(3 * 5) + 3]);
+        Assert.Equal(0, rim[0]);
+        Assert.Equal(128, rim[(2 * 5) + 4]);
+
+        // Where a full and a half stamp overlap, the coverage composites: 1 − (1 − 1)(1 − 0.5) = 1.
+        Assert.Equal(255, rim[(1 * 5) + 2]);
+
+        // The middle texel is reached only by the half texel's stamp (and its own none).
+        Assert.Equal(128, rim[12]);
+        Assert.Equal(255, rim[13]);
+    }
+
+    [Fact]
+    public void A_fractional_rim_takes_the_coverage_between_texels()
+    {
+        var coverage = new byte[9];
+        coverage[4] = 200;
+        var face = new BakedFace(10, 2, 3, 3, new int[4], new Rectangle[1], coverage);
+
+        var rim = face.Widen(0.5f);
+
+        // Half a texel away, each of the four straight stamps gives half of 200; the corner ones a quarter.
+        var half = 100f / 255f;
+        var quarter = 50f / 255f;
+        var expectedCentre = 1 - (MathF.Pow(1 - half, 4) * MathF.Pow(1 - quarter, 4));
+        Assert.Equal(MathF.Round(expectedCentre * 255), rim[4], 1f);
+    }
+}
