@@ -29,13 +29,13 @@ public sealed class BattleEndTests
             int[] before;
             using (var game = SceneFlowTests.StartAtHome(folder))
             {
-                BattleEnd.EnsureBattleScene(game);
                 game.Tap(HomeSceneBuilder.BattleButton);
                 game.RunUntil("the battle scene", () => game.ActiveScene == BattleSceneName);
                 Assert.Equal(0, CacheTool.levelNum);
 
                 before = Counts(game);
-                BattleEnd.Win(game, hpPercent: 0.8f);
+                var win = BattleEnd.Win(game);
+                Assert.Equal(1, win.Level);
                 expected = Rewards(game, level: 1, isWin: true);
 
                 // Next, pressed while the rewards are still counting up, and pressed again while the popup closes.
@@ -71,9 +71,9 @@ public sealed class BattleEndTests
         using var game = BattleEnd.StartInBattle();
         var spawner = game.Engine.Scenes.FindObjectOfType<EndgameRewardSpawner>()!;
 
-        BattleEnd.Win(game, hpPercent: 1f, at: new Vector3(120, 80, 0));
+        var win = BattleEnd.Win(game);
 
-        var rewards = game.Service<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(CacheTool.levelNum, 1f, true, false);
+        var rewards = game.Service<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(win.Level, 1f, true, false);
         Assert.Equal(rewards.Sum(r => r.resourceWinQuantity), spawner.RewardRenders.Count);
         Assert.True(spawner.transparentCover!.ActiveSelf);
         Assert.IsType<InputBlocker>(UiSystem.HitTest(game.Engine, new Vector2(0, -300)));
@@ -136,12 +136,12 @@ public sealed class BattleEndTests
     {
         using var game = BattleEnd.StartInBattle();
         var before = Counts(game);
-        BattleEnd.Win(game, hpPercent: 0.5f);
+        BattleEnd.Win(game);
         var popup = BattleEnd.WaitForPopup(game);
         using var requests = new Heard<LoadSceneEvent>();
         using var finished = new Heard<OnFinishBattleEvent>();
 
-        popup.Init(true, 0.5f, 3, 7, CacheTool.levelNum);
+        popup.Init(true, 1f, 3, 7, CacheTool.levelNum);
         game.Tap(EndGamePopupBuilder.HomeButton);
         popup.OnNextButtonClick();
         popup.OnReturnHomeButtonClick();
@@ -157,7 +157,7 @@ public sealed class BattleEndTests
     public void The_win_plays_its_sound_at_once_and_a_voice_later_and_closing_early_cuts_the_voice()
     {
         using var game = BattleEnd.StartInBattle();
-        BattleEnd.Win(game, hpPercent: 1f);
+        BattleEnd.Win(game);
         BattleEnd.WaitForPopup(game);
         Assert.Contains(game.Sound.Played, s => s.Name == "win");
         Assert.DoesNotContain(game.Sound.Played, s => s.Name.StartsWith("voice", StringComparison.Ordinal));
@@ -264,7 +264,6 @@ public sealed class BattleEndTests
     public void Entering_a_battle_sets_the_workshop_values_from_the_upgrade_levels_and_marks_the_battle_not_lost()
     {
         using var game = SceneFlowTests.StartAtHome();
-        BattleEnd.EnsureBattleScene(game);
         var levels = game.Service<UpgradeManager>().Data.UpgradeLevels;
         levels[(int)GameplayItemEnum.SwordMold] = 2;
         levels[(int)GameplayItemEnum.Sword] = 3;
