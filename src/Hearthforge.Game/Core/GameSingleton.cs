@@ -21,6 +21,10 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     // References the scene builder sets before the component wakes, as an editor would.
     internal VisualManager? _visualManager;
     internal GameSceneManager? _gameSceneManager;
+
+    // Set by a test harness before the registry wakes: register and initialise only these services, still in
+    // the table's order, so a part of the game can run on its own tables without a copy of the order.
+    internal IReadOnlySet<Type>? _onlyServices;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
 
@@ -129,6 +133,11 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     private void Add<T>(T service)
         where T : class, IManager
     {
+        if (_onlyServices is { } only && !only.Contains(typeof(T)))
+        {
+            return;
+        }
+
         _listManager.Add(service);
         Register(service);
     }

@@ -13,7 +13,10 @@ public sealed class GameConfigsManager : IManager
 
     public void OnInit()
     {
-        _constantConfigsData = GameTables.LoadAndValidate(GameEngine.Current.Resources).ConstantConfigs.dataArray;
+        // Its own table only: the game checks every table together before the registry wakes, and the economy's
+        // tests run this service on a few tables of their own.
+        _constantConfigsData = (GameEngine.Current.Resources.LoadTable<ConstantConfigs>(GameTables.ConstantConfigsPath)
+            ?? throw new InvalidDataException("ConstantConfigs.json: the table is missing.")).dataArray;
         ConstantSearchValueHelper = new ConstantSearchValueHelper(_constantConfigsData);
     }
 

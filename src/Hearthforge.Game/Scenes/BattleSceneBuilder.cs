@@ -69,14 +69,8 @@ public static class BattleSceneBuilder
         return area;
     }
 
-    /// <summary>The workshop's own builder fills <paramref name="area"/>; until it exists the area is a bare workbench.</summary>
-    private static void BuildWorkshop(RectTransform area)
-    {
-        var bench = UiFactory.Stretch(area, "Workbench").GameObject.AddComponent<UiImage>();
-        bench.Color = Palette.Walnut;
-        var edge = UiFactory.Node(area, "BenchEdge", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(720, 12)).GameObject.AddComponent<UiImage>();
-        edge.Color = Palette.Oak;
-    }
+    /// <summary>The workshop's own builder fills <paramref name="area"/>.</summary>
+    private static void BuildWorkshop(RectTransform area) => WorkshopBuilder.Build(area);
 
     private static void BuildHud(Transform canvas, LevelController controller)
     {

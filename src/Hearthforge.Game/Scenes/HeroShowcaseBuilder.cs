@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine.Animation;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
@@ -9,28 +10,39 @@ using Hearthforge.Game.Battle.Animation;
 namespace Hearthforge.Game.Scenes;
 
 /// <summary>
-/// A test-only stage for the five hero figures: the top row holds one clip each (idle, attacking,
-/// stunned, hit, walking), the bottom row runs every clip in turn, staggered, so frames taken at
-/// different times show every clip of every hero.
+/// A test-only stage for the five hero figures. The top row plays one clip each at battle size (idle,
+/// attacking, stunned, hit, walking); below, a sheet of every hero frozen at the key moment of each clip,
+/// so a single frame shows every clip of every hero whatever the frame rate.
 /// </summary>
 public static class HeroShowcaseBuilder
 {
     public const string SceneName = "heroes";
 
-    private const float TopRowY = 150;
-    private const float BottomRowY = -330;
-    private const float Spacing = 140;
+    private const float LiveRowY = 290;
+    private const float LiveSpacing = 140;
+    private const float SheetTopY = 90;
+    private const float SheetRowStep = 140;
+    private const float SheetSpacing = 118;
+    private const float SheetScale = 0.45f;
 
     private static readonly string[] Names = ["Squire", "Sellsword", "Hoarder", "Alchemist", "Champion"];
 
+    private static readonly (string Label, string Clip, float At)[] SheetRows =
+    [
+        ("wind-up", BaseHeroAnimation.AttackClip, 0.42f),
+        ("strike", BaseHeroAnimation.AttackClip, 0.56f),
+        ("hit", BaseHeroAnimation.BehitClip, 0.1f),
+        ("stunned", BaseHeroAnimation.StunClip, 0.3f),
+        ("walk", BaseHeroAnimation.WalkClip, 0.25f),
+        ("falling", BaseHeroAnimation.DeathClip, 0.45f),
+    ];
+
     private static readonly Sprite Backdrop = new("HeroShowcaseBackdrop", static (c, r, tint) =>
     {
-        // A tavern wall over a plank floor, with a strip of floor under each row.
+        // A tavern wall over a plank floor under the live row; the sheet sits on a darker board.
         c.FillVerticalGradient(r, new Color(70, 46, 36).Multiply(tint), new Color(36, 24, 20).Multiply(tint));
-        var rowA = r.Y + (r.Height * 0.5f) - TopRowY;
-        var rowB = r.Y + (r.Height * 0.5f) - BottomRowY;
-        c.FillVerticalGradient(new RectF(r.X, rowA - 10, r.Width, 70), new Color(112, 74, 46).Multiply(tint), new Color(70, 44, 30).Multiply(tint));
-        c.FillVerticalGradient(new RectF(r.X, rowB - 10, r.Width, 70), new Color(112, 74, 46).Multiply(tint), new Color(70, 44, 30).Multiply(tint));
+        var floor = r.Y + (r.Height * 0.5f) - LiveRowY;
+        c.FillVerticalGradient(new RectF(r.X, floor - 10, r.Width, 70), new Color(112, 74, 46).Multiply(tint), new Color(70, 44, 30).Multiply(tint));
     });
 
     public static void Build(GameScene scene)
@@ -40,35 +52,60 @@ public static class HeroShowcaseBuilder
         var background = UiFactory.Stretch(canvas, "Background").GameObject.AddComponent<UiImage>();
         background.Sprite = Backdrop;
         background.PreserveAspect = false;
-        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 590), new Vector2(700, 70), "Heroes", 0, Color.White);
+        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 596), new Vector2(700, 60), "Heroes", 0, Color.White);
         TextStyles.Heading.Apply(title);
 
         var director = new SceneObject("HeroShowcase").AddComponent<HeroShowcaseDirector>();
-        string[] topClips = [BaseHeroAnimation.IdleClip, BaseHeroAnimation.AttackClip, BaseHeroAnimation.StunClip, BaseHeroAnimation.BehitClip, BaseHeroAnimation.WalkClip];
+        string[] liveClips = [BaseHeroAnimation.IdleClip, BaseHeroAnimation.AttackClip, BaseHeroAnimation.StunClip, BaseHeroAnimation.BehitClip, BaseHeroAnimation.WalkClip];
         for (var id = 0; id < HeroFigure.HeroCount; id++)
         {
-            var x = (id - 2) * Spacing;
-            director.AddFixed(Stand(x, TopRowY, id), topClips[id]);
-            Caption(canvas, new Vector2(x, TopRowY - 28), Names[id] + "\n" + topClips[id]);
-            director.AddCycling(Stand(x, BottomRowY, id), id * 0.7f);
-            Caption(canvas, new Vector2(x, BottomRowY - 28), Names[id]);
+            var x = (id - 2) * LiveSpacing;
+            director.AddFixed(Stand(new Vector2(x, LiveRowY), 1, id), liveClips[id]);
+            Caption(canvas, new Vector2(x, LiveRowY - 30), Names[id] + "\n" + liveClips[id], 20);
         }
 
-        var note = UiFactory.Label(canvas, "CycleNote", new Vector2(0, BottomRowY - 90), new Vector2(700, 40), "every clip in turn", 0, Color.White);
-        TextStyles.Caption.Apply(note);
+        for (var row = 0; row < SheetRows.Length; row++)
+        {
+            var (label, clip, at) = SheetRows[row];
+            var y = SheetTopY - (row * SheetRowStep);
+            Caption(canvas, new Vector2(-305, y + 50), label, 18);
+            for (var id = 0; id < HeroFigure.HeroCount; id++)
+            {
+                var hero = Stand(new Vector2(((id - 2) * SheetSpacing) + 40, y), SheetScale, id);
+                Freeze(hero, clip, at);
+            }
+        }
     }
 
-    private static BaseHeroAnimation Stand(float x, float y, int heroId)
+    private static BaseHeroAnimation Stand(Vector2 feet, float scale, int heroId)
     {
         var root = new SceneObject("Hero" + heroId);
-        root.Transform.LocalPosition = new Vector3(x, y, 0);
+        root.Transform.LocalPosition = new Vector3(feet, 0);
+        root.Transform.LocalScale = new Vector3(scale, scale, 1);
         return HeroFigure.Build(root.Transform, heroId);
     }
 
-    private static void Caption(Transform canvas, Vector2 at, string text)
+    // Holds a figure at one moment of a clip: played, moved on to that point, then stopped.
+    private static void Freeze(BaseHeroAnimation hero, string clip, float normalizedTime)
+    {
+        var animator = hero.GetComponent<ClipAnimator>()!;
+        hero.PlayAnimation(clip);
+        var seconds = clip switch
+        {
+            BaseHeroAnimation.AttackClip => 0.9f,
+            BaseHeroAnimation.BehitClip => 0.45f,
+            BaseHeroAnimation.StunClip => 1.2f,
+            BaseHeroAnimation.WalkClip => 0.6f,
+            _ => 1.1f,
+        };
+        animator.Advance(seconds * normalizedTime);
+        animator.Speed = 0;
+    }
+
+    private static void Caption(Transform canvas, Vector2 at, string text, float size)
     {
         var label = UiFactory.Label(canvas, "Caption", at, new Vector2(140, 60), text, 0, Color.White);
         TextStyles.Caption.Apply(label);
-        label.FontSize = 20;
+        label.FontSize = size;
     }
 }

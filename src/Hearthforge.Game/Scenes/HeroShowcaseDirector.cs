@@ -4,20 +4,12 @@ using Hearthforge.Game.Battle.Animation;
 
 namespace Hearthforge.Game.Scenes;
 
-/// <summary>Keeps the showcase's heroes moving: one-shot clips replay on a beat, the cycling row steps through every clip.</summary>
+/// <summary>Keeps the showcase's live heroes moving: their one-shot clips replay on a beat.</summary>
 internal sealed class HeroShowcaseDirector : Component
 {
-    private const float ReplaySeconds = 1.4f;
-    private const float StepSeconds = 2.2f;
-
-    private static readonly string[] Cycle =
-    [
-        BaseHeroAnimation.IdleClip, BaseHeroAnimation.AttackClip, BaseHeroAnimation.BehitClip,
-        BaseHeroAnimation.StunClip, BaseHeroAnimation.WalkClip, BaseHeroAnimation.DeathClip,
-    ];
+    private const float ReplaySeconds = 1.2f;
 
     private readonly List<(BaseHeroAnimation Hero, string Clip)> _fixed = [];
-    private readonly List<(BaseHeroAnimation Hero, float Offset, int Step)> _cycling = [];
     private float _time;
     private float _nextReplay;
 
@@ -26,8 +18,6 @@ internal sealed class HeroShowcaseDirector : Component
         _fixed.Add((hero, clip));
         hero.PlayAnimation(clip);
     }
-
-    public void AddCycling(BaseHeroAnimation hero, float offset) => _cycling.Add((hero, offset, -1));
 
     protected override void Update()
     {
@@ -41,17 +31,6 @@ internal sealed class HeroShowcaseDirector : Component
                 {
                     hero.PlayAnimation(clip);
                 }
-            }
-        }
-
-        for (var i = 0; i < _cycling.Count; i++)
-        {
-            var (hero, offset, step) = _cycling[i];
-            var now = (int)MathF.Floor((_time + offset) / StepSeconds) % Cycle.Length;
-            if (now != step)
-            {
-                hero.PlayAnimation(Cycle[now]);
-                _cycling[i] = (hero, offset, now);
             }
         }
     }

@@ -46,6 +46,23 @@ public sealed class ConfigsFixture : IDisposable
     public static JsonNode Row(JsonNode doc, string key, int value) =>
         doc["dataArray"]!.AsArray().First(r => (int)r![key]! == value)!;
 
+    /// <summary>
+    /// The registry over the copy, building only <paramref name="services"/> from its own construction table:
+    /// they are made and initialised in the registry's order.
+    /// </summary>
+    public Hearthforge.Game.Core.GameSingleton Registry(params Type[] services)
+    {
+        Engine.Scenes.Register("Empty", _ => { });
+        Engine.Scenes.LoadSceneImmediate("Empty");
+        return new Hearthforge.Engine.Scene.SceneObject("Registry").AddComponent(new Hearthforge.Game.Core.GameSingleton
+        {
+            _timing = Engine.Timing,
+            _visualManager = new Hearthforge.Game.Core.VisualManager(),
+            _gameSceneManager = new Hearthforge.Game.Core.GameSceneManager(),
+            _onlyServices = services.ToHashSet(),
+        });
+    }
+
     public T Init<T>()
         where T : Hearthforge.Game.Core.IManager, new()
     {

@@ -18,13 +18,15 @@ public sealed class ShippedTablesTests : IDisposable
     [Fact]
     public void The_data_services_start_in_registry_order_over_the_shipped_tables()
     {
-        var difficulty = _configs.Init<DifficultyDataManager>();
-        var levels = _configs.Init<LevelDataManager>();
-        var rewards = _configs.Init<LevelBossAndRewardManager>();
-        var weapons = _configs.Init<WeaponDataManager>();
-        var progression = _configs.Init<ProgressionConfigsManager>();
-        var constants = _configs.Init<GameConfigsManager>();
-        var gameplay = _configs.Init<GameplayConfigManager>();
+        Type[] data = [typeof(DifficultyDataManager), typeof(LevelDataManager), typeof(LevelBossAndRewardManager), typeof(WeaponDataManager), typeof(ProgressionConfigsManager), typeof(GameConfigsManager), typeof(GameplayConfigManager)];
+        var registry = _configs.Registry(data);
+        var difficulty = registry.GetService<DifficultyDataManager>();
+        var levels = registry.GetService<LevelDataManager>();
+        var rewards = registry.GetService<LevelBossAndRewardManager>();
+        var weapons = registry.GetService<WeaponDataManager>();
+        var progression = registry.GetService<ProgressionConfigsManager>();
+        var constants = registry.GetService<GameConfigsManager>();
+        var gameplay = registry.GetService<GameplayConfigManager>();
 
         Assert.Equal(10, weapons.listWeaponConfigsData.Count);
         Assert.Equal(42, weapons.GetWeaponConfigsDataByName("Sword").damage[9]);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Scene;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Restaurant;
@@ -10,9 +11,9 @@ using Microsoft.Extensions.Time.Testing;
 namespace Hearthforge.Tests.Harness;
 
 /// <summary>
-/// The economy's services built the way the registry builds them (warehouse, kitchen, ledger, random, orders,
-/// in that order, each initialised after all are made) over an engine with a fake clock, a temporary data
-/// folder and the fixture tables. <see cref="Restart"/> builds a new world on the same files, as a new run would.
+/// The economy's services (warehouse, kitchen, ledger, random, constants, orders) built by the registry from
+/// its own construction table, over an engine with a fake clock, a temporary data folder and the fixture tables.
+/// <see cref="Restart"/> builds a new world on the same files, as a new run would.
 /// </summary>
 public sealed class EconomyWorld : IDisposable
 {
@@ -21,6 +22,12 @@ public sealed class EconomyWorld : IDisposable
     public static readonly DateTimeOffset StartTime = new(2026, 3, 14, 9, 0, 0, 250, TimeSpan.Zero);
 
     public static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    /// <summary>The services this world builds from the registry's table.</summary>
+    public static readonly IReadOnlySet<Type> Services = new HashSet<Type>
+    {
+        typeof(WarehouseManager), typeof(RestaurantManager), typeof(UpgradeManager), typeof(RandomService), typeof(GameConfigsManager), typeof(OrderManager),
+    };
 
     private readonly TempFolder _configs = new();
     private readonly Action<LogLevel, string> _oldLogWriter;
@@ -62,6 +69,9 @@ public sealed class EconomyWorld : IDisposable
     public RandomService Random { get; private set; } = null!;
 
     public OrderManager Orders { get; private set; } = null!;
+
+    /// <summary>The registry the services were built by.</summary>
+    public GameSingleton Registry { get; private set; } = null!;
 
     /// <summary>Replaces one fixture table for this world (call it from beforeStart).</summary>
     public void SetTable<T>(string name, T table) => File.WriteAllText(_configs.File(name + ".json"), JsonSerializer.Serialize(table, Json));
@@ -123,22 +133,24 @@ public sealed class EconomyWorld : IDisposable
         Engine = new GameEngine(new EngineOptions { DataFolder = Folder.Path, Clock = Clock, ConfigsFolder = _configs.Path, RandomSeed = _seed });
         Engine.Scenes.Register("Empty", _ => { });
         Engine.Scenes.LoadSceneImmediate("Empty");
-
-        var constants = new ConstantSearchValueHelper(_shippedTables
-            ? GameTables.LoadAndValidate(Engine.Resources).ConstantConfigs.dataArray
-            :
-            [
-                new ConstantConfigsData { constantname = ConstantName.TimeToHardCurrencyRatio, constantvalue = TimeToHardCurrencyRatio.ToString(System.Globalization.CultureInfo.InvariantCulture), constantdatatype = ConstantDataType.Int },
-            ]);
-        Warehouse = new WarehouseManager();
-        Kitchen = new RestaurantManager(Engine.Timing, Warehouse);
-        Ledger = new UpgradeManager(Warehouse);
-        Random = new RandomService();
-        Orders = new OrderManager(Warehouse, Kitchen, Random, constants);
-        IManager[] services = [Warehouse, Kitchen, Ledger, Random, Orders];
-        foreach (var service in services)
+        if (_shippedTables)
         {
-            service.OnInit();
+            GameTables.LoadAndValidate(Engine.Resources);
         }
+
+        // The registry's own construction table, limited to the economy: the same order, the same constructors.
+        // The two scene components are stand-ins that the filter leaves out.
+        Registry = new SceneObject("Registry").AddComponent(new GameSingleton
+        {
+            _timing = Engine.Timing,
+            _visualManager = new VisualManager(),
+            _gameSceneManager = new GameSceneManager(),
+            _onlyServices = Services,
+        });
+        Warehouse = Registry.GetService<WarehouseManager>();
+        Kitchen = Registry.GetService<RestaurantManager>();
+        Ledger = Registry.GetService<UpgradeManager>();
+        Random = Registry.GetService<RandomService>();
+        Orders = Registry.GetService<OrderManager>();
     }
 }

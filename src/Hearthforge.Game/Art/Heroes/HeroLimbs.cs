@@ -40,6 +40,15 @@ internal static class HeroLimbs
         Seam(c, r, 0.42f, 0.12f, 0.3f, bottom - 0.18f, 2.5f, Color.Black.WithAlpha(0.25f), tint);
     }
 
+    /// <summary>A closed hand with its knuckles, for laying over a weapon's grip.</summary>
+    public static Sprite Fist(string name, Color hand) => new(name, (c, r, tint) =>
+    {
+        var radius = (r.Width / 2) - Ink;
+        Disc(c, r, 0.5f, 0.5f, radius, hand, tint);
+        Seam(c, r, 0.3f, 0.4f, 0.7f, 0.4f, 2f, Color.Black.WithAlpha(0.3f), tint);
+        Dot(c, r, 0.38f, 0.62f, radius * 0.25f, Color.White.WithAlpha(0.35f), tint);
+    });
+
     /// <summary>A trouser leg from the hip and a boot with a turned cuff.</summary>
     public static void Leg(ICanvas c, RectF r, Color tint, Color trousers, Color boot, Color bootCuff)
     {

@@ -24,8 +24,14 @@ internal sealed class HeroLook
 
     public required Sprite Weapon { get; init; }
 
+    /// <summary>The hand closed over a grip, drawn over the weapon so the weapon sits in the fist.</summary>
+    public required Sprite Fist { get; init; }
+
     /// <summary>What the other hand holds (a shield, a second dagger), if anything.</summary>
     public Sprite? OffHand { get; init; }
+
+    /// <summary>Whether the other hand grips its item (a dagger) rather than wearing it (a shield).</summary>
+    public bool GripsOffHand { get; init; }
 
     /// <summary>What hangs behind the torso (a cape, a quiver), if anything.</summary>
     public Sprite? BackItem { get; init; }
@@ -57,8 +63,8 @@ internal sealed class HeroLook
 
     public Vector2 ArmSize { get; init; } = new(24, 62);
 
-    /// <summary>The hand's point below the shoulder, along the hanging arm.</summary>
-    public float HandDrop { get; init; } = 48;
+    /// <summary>The hand's point below the shoulder, along the hanging arm (the arm's two round ends apart).</summary>
+    public float HandDrop => ArmSize.Y - ArmSize.X;
 
     public Vector2 WeaponSize { get; init; } = new(22, 92);
 

@@ -66,11 +66,16 @@ internal sealed class HeroRig
         if (look.OffHand is not null)
         {
             _offHand = Part(_backArm, "OffHand", new Vector2(0, -look.HandDrop), look.OffHandSize, look.OffHandPivot, look.OffHand).RectTransform!;
+            if (look.GripsOffHand)
+            {
+                Part(_backArm, "BackFist", new Vector2(0, -look.HandDrop), new Vector2(look.ArmSize.X, look.ArmSize.X), new Vector2(0.5f, 0.5f), look.Fist);
+            }
         }
 
         _frontArm = Part(_upper, "FrontArm", new Vector2(-look.ShoulderX, look.ShoulderY), look.ArmSize, armPivot, look.FrontArm).RectTransform!;
         _weapon = Part(_frontArm, "Weapon", new Vector2(0, -look.HandDrop), look.WeaponSize, look.WeaponPivot, look.Weapon).RectTransform!;
         var tip = (look.WeaponTip - look.WeaponPivot) * look.WeaponSize;
+        Part(_frontArm, "FrontFist", new Vector2(0, -look.HandDrop), new Vector2(look.ArmSize.X, look.ArmSize.X), new Vector2(0.5f, 0.5f), look.Fist);
         _glint = Part(_weapon, "Glint", tip, new Vector2(44, 44), new Vector2(0.5f, 0.5f), HeroFx.GlintSprite, tinted: false);
         _glintNode = _glint.RectTransform!;
         _glint.Color = look.GlintColor;
@@ -78,7 +83,7 @@ internal sealed class HeroRig
         var stars = Node(_upper, "Stars", new Vector2(0, look.StarsY - look.UpperY), new Vector2(90, 30), new Vector2(0.5f, 0.5f));
         for (var i = 0; i < StarCount; i++)
         {
-            _stars[i] = Part(stars, "Star" + i, Vector2.Zero, new Vector2(24, 24), new Vector2(0.5f, 0.5f), HeroFx.DazeStarSprite, tinted: false);
+            _stars[i] = Part(stars, "Star" + i, Vector2.Zero, new Vector2(30, 30), new Vector2(0.5f, 0.5f), HeroFx.DazeStarSprite, tinted: false);
             _starNodes[i] = _stars[i].RectTransform!;
         }
 

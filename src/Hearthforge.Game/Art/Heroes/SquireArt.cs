@@ -19,6 +19,7 @@ internal static class SquireArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Squire",
+        Fist = HeroLimbs.Fist("SquireFistSprite", Leather),
         Leg = new Sprite("SquireLegSprite", DrawLeg, 24f / 60),
         Torso = new Sprite("SquireTorsoSprite", DrawTorso, 84f / 76),
         Head = new Sprite("SquireHeadSprite", DrawHead, 104f / 112),
