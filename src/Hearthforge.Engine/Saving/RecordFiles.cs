@@ -255,11 +255,12 @@ internal static class RecordFiles
         return null;
     }
 
-    private static Verdict Check(string path, out string why) => Check(path, out why, out _);
+    private static Verdict Check(string path, out string why) => Check(path, out why, out _, parse: true);
 
     // Never opens anything but a plain file: a pipe would block the start for good, a device would never end.
     // Pipes, sockets and devices report no length, so a file of length 0 is judged without being opened.
-    private static Verdict Check(string path, out string why, out byte[]? json)
+    // With parse false the JSON is left for the caller's own parse: a large file is parsed once, not twice.
+    private static Verdict Check(string path, out string why, out byte[]? json, bool parse = false)
     {
         json = null;
         if (Directory.Exists(path))
@@ -332,7 +333,10 @@ internal static class RecordFiles
 
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            if (parse)
+            {
+                using var doc = JsonDocument.Parse(json);
+            }
         }
         catch (JsonException ex)
         {

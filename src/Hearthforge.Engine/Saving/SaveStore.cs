@@ -58,6 +58,14 @@ public sealed class SaveStore : IDisposable
 
     /// <summary>The last record handed in under <paramref name="name"/>, else the file, else its backup, else null. Never throws for a bad file.</summary>
     public T? Load<T>(string name)
+        where T : class => Load<T>(name, isSound: null);
+
+    /// <summary>
+    /// As <see cref="Load{T}(string)"/>, but a stored record that fails <paramref name="isSound"/> (one that loads
+    /// empty) is damage when its backup is sound: it is kept aside and the backup answers. With no sound copy
+    /// the first that reads is returned, for its owner to repair.
+    /// </summary>
+    public T? Load<T>(string name, Func<T, bool>? isSound)
         where T : class
     {
         Know(name);
@@ -75,7 +83,7 @@ public sealed class SaveStore : IDisposable
             // A fresh copy each time: the caller may change what it gets without touching the queue.
             return queued is not null
                 ? JsonSerializer.Deserialize<T>(queued, RecordFiles.Json)
-                : RecordFiles.Read<T>(Folder, name, _clock);
+                : RecordFiles.Read(Folder, name, _clock, isSound);
         }
     }
 

@@ -15,15 +15,15 @@ public sealed class SwordSpriteData
 
     public Sprite WaterBladeSprite { get; } = new(nameof(WaterBladeSprite), (c, r, t) => Blade(c, r, t, new Color(80, 160, 240), new Color(190, 230, 255)), 0.28f);
 
-    public Sprite FireHandGuardSprite { get; } = new(nameof(FireHandGuardSprite), (c, r, t) => Guard(c, r, t, ArtKit.FireGemSprite), 3f);
+    public Sprite FireHandGuardSprite { get; } = new(nameof(FireHandGuardSprite), (c, r, t) => Guard(c, r, t, ArtKit.FireGemSprite), 64f / 28f);
 
-    public Sprite WaterHandGuardSprite { get; } = new(nameof(WaterHandGuardSprite), (c, r, t) => Guard(c, r, t, ArtKit.WaterGemSprite), 3f);
+    public Sprite WaterHandGuardSprite { get; } = new(nameof(WaterHandGuardSprite), (c, r, t) => Guard(c, r, t, ArtKit.WaterGemSprite), 64f / 28f);
 
-    public Sprite BaseHandGripSprite { get; } = new(nameof(BaseHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.Oak, null), 0.4f);
+    public Sprite BaseHandGripSprite { get; } = new(nameof(BaseHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.Oak, null), 0.45f);
 
-    public Sprite BlueHandGripSprite { get; } = new(nameof(BlueHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.IceGem, ArtKit.IceGemSprite), 0.4f);
+    public Sprite BlueHandGripSprite { get; } = new(nameof(BlueHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.IceGem, ArtKit.IceGemSprite), 0.45f);
 
-    public Sprite RedHandGripSprite { get; } = new(nameof(RedHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.ThunderGem, ArtKit.ThunderGemSprite), 0.4f);
+    public Sprite RedHandGripSprite { get; } = new(nameof(RedHandGripSprite), (c, r, t) => Grip(c, r, t, Palette.ThunderGem, ArtKit.ThunderGemSprite), 0.45f);
 
     /// <summary>The eight pictures, in the asset's order.</summary>
     public IReadOnlyList<Sprite> All =>
@@ -43,12 +43,14 @@ public sealed class SwordSpriteData
     // The set gem keeps its own shape (flame, drop), so the sword reads without colour vision.
     private static void Guard(ICanvas c, RectF r, Color tint, Sprite gem)
     {
-        c.FillRoundedRect(r, S(r, 0.45f), T(Palette.Outline, tint));
-        c.FillRoundedRect(r.Inflate(-S(r, 0.12f)), S(r, 0.35f), T(Palette.GoldDark, tint));
-        c.FillRoundedRect(R(r, 0.05f, 0.15f, 0.9f, 0.3f), S(r, 0.15f), T(Palette.Gold, tint));
-        c.FillCircle(r.Center, S(r, 0.56f), T(Palette.Outline, tint));
-        c.FillCircle(r.Center, S(r, 0.48f), T(Palette.Parchment, tint));
-        var size = r.Height * 0.85f;
+        // The bar takes the middle of the picture; the gem's setting fills its whole height.
+        var bar = R(r, 0f, 0.22f, 1f, 0.56f);
+        c.FillRoundedRect(bar, S(bar, 0.45f), T(Palette.Outline, tint));
+        c.FillRoundedRect(bar.Inflate(-S(bar, 0.12f)), S(bar, 0.35f), T(Palette.GoldDark, tint));
+        c.FillRoundedRect(R(bar, 0.05f, 0.15f, 0.9f, 0.3f), S(bar, 0.15f), T(Palette.Gold, tint));
+        c.FillCircle(r.Center, S(r, 0.5f), T(Palette.Outline, tint));
+        c.FillCircle(r.Center, S(r, 0.43f), T(Palette.Parchment, tint));
+        var size = r.Height * 0.78f;
         gem.Draw(c, RectF.FromCenter(r.Center, new(size * 0.8f, size)), tint);
     }
 

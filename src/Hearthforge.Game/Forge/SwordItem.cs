@@ -42,4 +42,36 @@ public sealed class SwordItem
     }
 
     public bool IsHasThisType(GemType gemType) => Array.IndexOf(Gems, gemType) >= 0;
+
+    /// <summary>
+    /// Fits <paramref name="gemType"/> in its own position if that is empty and the gem goes with the one
+    /// already in the other position (same pair); a sword takes at most one gem per position.
+    /// </summary>
+    public bool AddGem(GemType gemType) => AddGem(gemType, GameSingleton.Instance.GetService<GemsPositionManager>());
+
+    public bool AddGem(GemType gemType, GemsPositionManager gems)
+    {
+        ArgumentNullException.ThrowIfNull(gems);
+        if (GetGemCount() >= 2 || IsHasThisType(gemType))
+        {
+            return false;
+        }
+
+        var position = gems.GetPositionByGemType(gemType);
+
+        // A gem the table gives no position cannot be fitted anywhere.
+        if (position is not (0 or 1))
+        {
+            return false;
+        }
+
+        var other = Gems[1 - position];
+        if (gems.IsSamePosition(other, gemType) || !gems.IsSamePair(other, gemType) || Gems[position] != GemType.None)
+        {
+            return false;
+        }
+
+        Gems[position] = gemType;
+        return true;
+    }
 }

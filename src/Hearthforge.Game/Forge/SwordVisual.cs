@@ -35,8 +35,15 @@ public sealed class SwordVisual : Component
     {
         var k = height / ReferenceHeight;
         var root = UiFactory.Node(parent, name, position, new Vector2(60 * k, ReferenceHeight * k));
-        var view = root.GameObject.AddComponent<SwordVisual>();
-        view.Build(root, k);
+        return BuildOn(root.GameObject, height);
+    }
+
+    /// <summary>Puts a sword view <paramref name="height"/> tall on <paramref name="owner"/> (a pooled effect's root, say).</summary>
+    public static SwordVisual BuildOn(SceneObject owner, float height)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var view = owner.AddComponent<SwordVisual>();
+        view.Build(owner.Transform, height / ReferenceHeight);
         return view;
     }
 
@@ -99,15 +106,15 @@ public sealed class SwordVisual : Component
 
     private static InvalidOperationException NotBuilt() => new("The sword view has no parts; build it with SwordVisual.Create.");
 
-    private void Build(RectTransform root, float k)
+    private void Build(Transform root, float k)
     {
         _bladeImage = UiFactory.Image(root, "Blade", new Vector2(0, 18 * k), new Vector2(26 * k, 94 * k), _swordSpriteData.BaseBladeSprite);
-        _handgripImage = UiFactory.Image(root, "Grip", new Vector2(0, -50 * k), new Vector2(16 * k, 38 * k), _swordSpriteData.BaseHandGripSprite);
+        _handgripImage = UiFactory.Image(root, "Grip", new Vector2(0, -48 * k), new Vector2(20 * k, 44 * k), _swordSpriteData.BaseHandGripSprite);
 
         // The two hand guards sit at the same spot; water's guard rides a little lower, on the wider drop.
-        _fireHandGuardPosition = UiFactory.Node(root, "FireHandGuardPosition", new Vector2(0, -29 * k), new Vector2(60 * k, 20 * k));
-        _waterHandGuardPosition = UiFactory.Node(root, "WaterHandGuardPosition", new Vector2(0, -30 * k), new Vector2(60 * k, 20 * k));
-        _handguardImage = UiFactory.Image(_fireHandGuardPosition, "Guard", Vector2.Zero, new Vector2(60 * k, 20 * k), _swordSpriteData.FireHandGuardSprite);
+        _fireHandGuardPosition = UiFactory.Node(root, "FireHandGuardPosition", new Vector2(0, -29 * k), new Vector2(64 * k, 28 * k));
+        _waterHandGuardPosition = UiFactory.Node(root, "WaterHandGuardPosition", new Vector2(0, -30 * k), new Vector2(64 * k, 28 * k));
+        _handguardImage = UiFactory.Image(_fireHandGuardPosition, "Guard", Vector2.Zero, new Vector2(64 * k, 28 * k), _swordSpriteData.FireHandGuardSprite);
         _handguardImage.GameObject.SetActive(false);
     }
 

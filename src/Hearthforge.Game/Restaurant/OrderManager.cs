@@ -36,6 +36,8 @@ public sealed class OrderManager : IManager
     private OrderAutoGeneratingConfigsData _orderAutoGeneratingConfigsData = new();
     private TutShipConfigData[] _tutShipConfigs = [];
     private int _distinctFoodCount;
+    private HashSet<int> _foodIds = [];
+    private int _longestShipSeconds;
 
     /// <summary>The registry's form: the other services are looked up at initialisation.</summary>
     public OrderManager() => _fromRegistry = true;
@@ -63,8 +65,10 @@ public sealed class OrderManager : IManager
         }
 
         _saves = GameEngine.Current.Saves;
-        var list = _saves.Load<List<OrderData>>(FileHelper.OrderDataFileName);
-        var local = _saves.Load<OrderLocalData>(FileHelper.OrderLocalDataFileName);
+
+        // A list or a progress record that loads empty while its backup is sound is damage: the backup answers.
+        var list = _saves.Load<List<OrderData>>(FileHelper.OrderDataFileName, IsSound);
+        var local = _saves.Load<OrderLocalData>(FileHelper.OrderLocalDataFileName, IsSound);
 
         var resources = GameEngine.Current.Resources;
         _tutShipConfigs = (resources.LoadTable<TutShipConfig>(GameTables.TutShipConfigPath)
@@ -72,7 +76,9 @@ public sealed class OrderManager : IManager
         var generation = resources.LoadTable<OrderAutoGeneratingConfigs>(GameTables.OrderAutoGeneratingConfigsPath)
             ?? throw new InvalidDataException("OrderAutoGeneratingConfigs.json: the table is missing.");
         _orderAutoGeneratingConfigsData = generation.dataArray[0];
-        _distinctFoodCount = Kitchen.AllFoodData.Select(r => r.itemid).Distinct().Count();
+        _foodIds = [.. Kitchen.AllFoodData.Select(r => r.itemid)];
+        _distinctFoodCount = _foodIds.Count;
+        _longestShipSeconds = Math.Max(0, _tutShipConfigs.Select(r => r.processingtime).Append(_orderAutoGeneratingConfigsData.processingtime).Max());
 
         if (list is null)
         {
@@ -340,8 +346,10 @@ public sealed class OrderManager : IManager
     {
         var now = UtcTicksNow();
         var arrived = 0;
+        var repaired = false;
         foreach (var order in _listOrderData)
         {
+            repaired |= CapFinishToClock(order, now, log: null);
             if (order.isShiping && now - order.finishShipTime > 0)
             {
                 order.isShiping = false;
@@ -350,7 +358,7 @@ public sealed class OrderManager : IManager
             }
         }
 
-        if (arrived > 0)
+        if (arrived > 0 || repaired)
         {
             SaveData();
         }
@@ -358,8 +366,19 @@ public sealed class OrderManager : IManager
         return arrived;
     }
 
-    /// <summary>Whole minutes until the shipment arrives, the fraction dropped; 0 or less once it is due.</summary>
-    public long GetMinutesLeft(OrderData order) => (order.finishShipTime - UtcTicksNow()) / TicksPerMinute;
+    /// <summary>
+    /// Whole minutes until the shipment arrives, the fraction dropped; 0 once it is due. Never more than the
+    /// shipment's own length, whatever the clock did since it left.
+    /// </summary>
+    public long GetMinutesLeft(OrderData order) => GetTicksLeft(order) / TicksPerMinute;
+
+    /// <summary>Ticks until the shipment arrives, between 0 and its own length.</summary>
+    public long GetTicksLeft(OrderData order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        var now = UtcTicksNow();
+        return order.finishShipTime <= now ? 0 : Math.Min(order.finishShipTime - now, ShipTicks(order));
+    }
 
     /// <summary>The gem price of ending the shipment now: the ratio per minute left, at least one minute's worth.</summary>
     public int GetFinishNowPrice(OrderData order) =>
@@ -399,8 +418,11 @@ public sealed class OrderManager : IManager
         }
 
         Warehouse.UpdateItem(UserPropertyEnum.Gold, order.orderGoldReward, UpdateUserPropertyLocation.RewardFromFinishOrder);
-        RemoveItem(orderId);
+
+        // Removed without a save of its own: a list saved empty between the two steps would read as damage.
+        _listOrderData.RemoveItem(_listOrderData.IndexOf(order));
         SpawnNewOrder();
+        SaveData();
         return true;
     }
 
@@ -459,69 +481,95 @@ public sealed class OrderManager : IManager
         };
     }
 
-    // A damaged or hand-edited order list is brought to the nearest state the screens can run on; each fix is logged.
+    /// <summary>False for a list that holds no order: every saved list has one, so an empty one is damage.</summary>
+    internal static bool IsSound(List<OrderData> list)
+    {
+        foreach (var order in list)
+        {
+            if (order is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>False for a progress record without the tutorial's length, which every saved one has.</summary>
+    internal static bool IsSound(OrderLocalData local) => local.MaxTutorialOrderItem > 0;
+
+    private static long ShipTicks(OrderData order) => Math.Max(0, order.orderShipTime) * TimeSpan.TicksPerSecond;
+
+    // A shipment due later than now plus its own length left under a clock that was ahead and came back (or a
+    // crafted save): it would show millions of minutes and cost millions of gems to end. It leaves again now.
+    private static bool CapFinishToClock(OrderData order, long now, RepairLog? log)
+    {
+        if (!order.isShiping)
+        {
+            return false;
+        }
+
+        var latest = now + ShipTicks(order);
+        var finish = Math.Clamp(order.finishShipTime, 0, latest);
+        if (finish == order.finishShipTime)
+        {
+            return false;
+        }
+
+        var line = "order " + order.orderID + " was due at tick " + order.finishShipTime + ", " + (order.finishShipTime > latest ? "later than its own length from now (the clock moved back)" : "before any date") + "; due at " + finish + ".";
+        if (log is null)
+        {
+            LogMessage.LogError("Shipping " + line);
+        }
+        else
+        {
+            log.Note(line);
+        }
+
+        order.finishShipTime = finish;
+        return true;
+    }
+
+    // A damaged or hand-edited order list is brought to the nearest state the screens can run on, in one
+    // pass; each fix is logged.
     private bool Repair()
     {
-        var repaired = false;
+        var log = new RepairLog("Order record");
         var list = _listOrderData;
+        var kept = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var order = list[i];
             if (order is null)
             {
-                LogMessage.LogError("Order missing from the list; dropped.");
-                list.RemoveAt(i--);
-                repaired = true;
+                log.Note("an order is missing from the list; dropped.");
                 continue;
-            }
-
-            order.orderName ??= "";
-            order.arrayOrderResources ??= [];
-            order.arrayOrderResourcesQuanity ??= [];
-            if (order.arrayOrderResourcesQuanity.Length != order.arrayOrderResources.Length)
-            {
-                LogMessage.LogError("Order " + order.orderID + " has " + order.arrayOrderResourcesQuanity.Length + " quantities for " + order.arrayOrderResources.Length + " foods; matched to the foods.");
-                var quantities = order.arrayOrderResourcesQuanity;
-                Array.Resize(ref quantities, order.arrayOrderResources.Length);
-                order.arrayOrderResourcesQuanity = quantities;
-                repaired = true;
-            }
-
-            for (var k = 0; k < order.arrayOrderResourcesQuanity.Length; k++)
-            {
-                if (order.arrayOrderResourcesQuanity[k] < 0)
-                {
-                    LogMessage.LogError("Order " + order.orderID + " asked for " + order.arrayOrderResourcesQuanity[k] + " of a food; set to 0.");
-                    order.arrayOrderResourcesQuanity[k] = 0;
-                    repaired = true;
-                }
             }
 
             if (order.isShiping && order.isWaitToClaimReward)
             {
                 // Both flags: the shipment has arrived.
                 order.isShiping = false;
-                repaired = true;
+                log.Note("order " + order.orderID + " both on the road and arrived; taken as arrived.");
             }
 
-            var id = order.orderID;
-            while (IndexOfId(id, i) >= 0)
-            {
-                id = unchecked(id + 1);
-            }
-
-            if (id != order.orderID)
-            {
-                LogMessage.LogError("Order id " + order.orderID + " used twice; the later one is now " + id + ".");
-                order.orderID = id;
-                repaired = true;
-            }
+            list[kept++] = order;
         }
+
+        list.RemoveRange(kept, list.Count - kept);
 
         if (list.Count > maxListOrderDataCount)
         {
             // Only four cards exist: keep an order on the road (its foods are already gone), then the first ones.
-            var keep = new HashSet<OrderData>(list.Where(IsOnTheRoad).Take(maxListOrderDataCount));
+            var keep = new HashSet<OrderData>(ReferenceEqualityComparer.Instance);
+            foreach (var order in list)
+            {
+                if (keep.Count < maxListOrderDataCount && IsOnTheRoad(order))
+                {
+                    keep.Add(order);
+                }
+            }
+
             foreach (var order in list)
             {
                 if (keep.Count >= maxListOrderDataCount)
@@ -532,32 +580,82 @@ public sealed class OrderManager : IManager
                 keep.Add(order);
             }
 
-            LogMessage.LogError("Order list held " + list.Count + " orders; kept " + keep.Count + ".");
+            log.Note("the list held " + list.Count + " orders; kept " + keep.Count + ".");
             list.RemoveAll(o => !keep.Contains(o));
-            repaired = true;
+        }
+
+        var now = UtcTicksNow();
+        var ids = new HashSet<int>();
+        foreach (var order in list)
+        {
+            RepairOrder(order, log);
+            CapFinishToClock(order, now, log);
+
+            var id = order.orderID;
+            while (!ids.Add(id))
+            {
+                id = unchecked(id + 1);
+            }
+
+            if (id != order.orderID)
+            {
+                log.Note("order id " + order.orderID + " used twice; the later one is now " + id + ".");
+                order.orderID = id;
+            }
         }
 
         if (_orderLocalData.CurrentTutorialOrderIndex < 0)
         {
-            LogMessage.LogError("Tutorial order index " + _orderLocalData.CurrentTutorialOrderIndex + "; set to 0.");
+            log.Note("tutorial order index " + _orderLocalData.CurrentTutorialOrderIndex + "; set to 0.");
             _orderLocalData.CurrentTutorialOrderIndex = 0;
-            repaired = true;
         }
 
-        return repaired;
+        return log.Finish();
     }
 
-    private int IndexOfId(int id, int before)
+    // One order's own values, each brought to the nearest one the game could have saved.
+    private void RepairOrder(OrderData order, RepairLog log)
     {
-        for (var i = 0; i < before; i++)
+        order.orderName ??= "";
+        order.arrayOrderResources ??= [];
+        order.arrayOrderResourcesQuanity ??= [];
+        if (order.arrayOrderResourcesQuanity.Length != order.arrayOrderResources.Length)
         {
-            if (_listOrderData[i].orderID == id)
+            log.Note("order " + order.orderID + " has " + order.arrayOrderResourcesQuanity.Length + " quantities for " + order.arrayOrderResources.Length + " foods; matched to the foods.");
+            var quantities = order.arrayOrderResourcesQuanity;
+            Array.Resize(ref quantities, order.arrayOrderResources.Length);
+            order.arrayOrderResourcesQuanity = quantities;
+        }
+
+        for (var k = 0; k < order.arrayOrderResourcesQuanity.Length; k++)
+        {
+            if (order.arrayOrderResourcesQuanity[k] < 0)
             {
-                return i;
+                log.Note("order " + order.orderID + " asked for " + order.arrayOrderResourcesQuanity[k] + " of a food; set to 0.");
+                order.arrayOrderResourcesQuanity[k] = 0;
+            }
+
+            // A food the game does not have could never be in stock: the order could never ship.
+            if (order.arrayOrderResourcesQuanity[k] > 0 && !_foodIds.Contains(order.arrayOrderResources[k]))
+            {
+                log.Note("order " + order.orderID + " asked for food " + order.arrayOrderResources[k] + ", which the game does not have; the slot is left empty.");
+                order.arrayOrderResources[k] = -1;
+                order.arrayOrderResourcesQuanity[k] = 0;
             }
         }
 
-        return -1;
+        if (order.orderGoldReward < 0)
+        {
+            log.Note("order " + order.orderID + " paid " + order.orderGoldReward + " gold; set to 0.");
+            order.orderGoldReward = 0;
+        }
+
+        var shipSeconds = Math.Clamp(order.orderShipTime, 0, _longestShipSeconds);
+        if (shipSeconds != order.orderShipTime)
+        {
+            log.Note("order " + order.orderID + " ships for " + order.orderShipTime + " s, no order ships for more than " + _longestShipSeconds + " s or less than 0; set to " + shipSeconds + ".");
+            order.orderShipTime = shipSeconds;
+        }
     }
 
     private WarehouseManager Warehouse => _warehouse ?? throw NotReady();

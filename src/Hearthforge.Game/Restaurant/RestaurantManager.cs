@@ -67,12 +67,8 @@ public sealed class RestaurantManager : IManager
     {
         _warehouse ??= PersistentSingleton<GameSingleton>.Instance.GetService<WarehouseManager>();
         _saves = GameEngine.Current.Saves;
-        _restaurantLocalData = SavedRecords.LoadOrCreate(_saves, FileHelper.RestaurantFileName, static () => new RestaurantLocalData(), Repair, out var needsSave);
-        if (needsSave)
-        {
-            Save();
-        }
 
+        // The table first: the record's repair checks every dish and its cooking time against its recipe.
         _foodResourcesConfigs = GameEngine.Current.Resources.LoadTable<Food_Resources_Configs>(GameTables.Food_Resources_ConfigsPath)
             ?? throw new InvalidDataException("Food_Resources_Configs.json: the table is missing.");
         _ingredients.Clear();
@@ -80,6 +76,12 @@ public sealed class RestaurantManager : IManager
         foreach (var row in _foodResourcesConfigs.dataArray)
         {
             (IsIngredient(row) ? _ingredients : _recipes).Add(row);
+        }
+
+        _restaurantLocalData = SavedRecords.LoadOrCreate(_saves, FileHelper.RestaurantFileName, static () => new RestaurantLocalData(), Repair, out var needsSave, IsSound);
+        if (needsSave)
+        {
+            Save();
         }
 
         _subscriptions = new SubscriptionGroup();
@@ -149,6 +151,13 @@ public sealed class RestaurantManager : IManager
                 continue;
             }
 
+            var ahead = item.startTime - now;
+            if (BringStartBackToNow(item, now))
+            {
+                LogMessage.LogError("Cooking queue entry " + item.Id + " started " + (ahead / TicksPerSecond) + " s after now (the clock moved back); started again now.");
+                Save();
+            }
+
             if (now - item.startTime - item.timeToCook < 1)
             {
                 isStillCooking = true;
@@ -166,6 +175,21 @@ public sealed class RestaurantManager : IManager
         {
             MessageBus.Publish(new RefreshCookingQueue());
         }
+    }
+
+    /// <summary>
+    /// Ticks until the dish is ready: its whole cooking time while it waits, 0 once done, and never outside
+    /// those two whatever the clock did since it started.
+    /// </summary>
+    public long GetTimeLeft(CookingItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.State switch
+        {
+            CookingItemState.WaitToCook => item.timeToCook,
+            CookingItemState.Cooking => Math.Clamp(item.startTime - UtcTicksNow() + item.timeToCook, 0, item.timeToCook),
+            _ => 0,
+        };
     }
 
     /// <summary>Puts the first waiting dish on the fire, starting now; false when none waits.</summary>
@@ -279,47 +303,106 @@ public sealed class RestaurantManager : IManager
         return -1;
     }
 
-    // A damaged or hand-edited queue is brought to the nearest state the kitchen can run on; each fix is logged.
-    private static bool Repair(RestaurantLocalData data)
+    /// <summary>False for a record that holds nothing a player could have saved: no list, or entries none of which is whole.</summary>
+    internal static bool IsSound(RestaurantLocalData data)
     {
         if (data.queueCookItem is null)
         {
-            data.queueCookItem = [];
-            LogMessage.LogError("Cooking queue record without a list; starting with an empty queue.");
-            return true;
+            return false;
         }
 
-        var repaired = false;
+        foreach (var item in data.queueCookItem)
+        {
+            if (item is not null)
+            {
+                return true;
+            }
+        }
+
+        // An empty queue is what a player has after collecting every dish.
+        return data.queueCookItem.Count == 0;
+    }
+
+    // A start after now is a clock that was ahead and came back (or a crafted save): the dish would cook for
+    // as long as the clock was off and hold up the queue behind it. It starts again now, so the time left is
+    // never more than its own cooking time.
+    private static bool BringStartBackToNow(CookingItem item, long now)
+    {
+        if (item.startTime <= now)
+        {
+            return false;
+        }
+
+        item.startTime = now;
+        return true;
+    }
+
+    // A damaged or hand-edited queue is brought to the nearest state the kitchen can run on, in one pass;
+    // each fix is logged.
+    private bool Repair(RestaurantLocalData data)
+    {
+        var log = new RepairLog("Cooking queue record");
+        if (data.queueCookItem is null)
+        {
+            data.queueCookItem = [];
+            log.Note("no list; starting with an empty queue.");
+        }
+
         var queue = data.queueCookItem;
-        var ids = new HashSet<int>();
-        var isCooking = false;
+        var kept = 0;
         for (var i = 0; i < queue.Count; i++)
         {
             var item = queue[i];
-
             // A removed entry or an unknown state can never be cooked nor collected: it would hold a slot for good.
             if (item is null || item.State is not (CookingItemState.WaitToCook or CookingItemState.Cooking or CookingItemState.WaitToClaim))
             {
-                LogMessage.LogError(item is null ? "Cooking queue entry missing; dropped." : "Cooking queue entry " + item.Id + " in state " + (int)item.State + "; dropped.");
-                queue.RemoveAt(i--);
-                repaired = true;
+                log.Note(item is null ? "an entry is missing; dropped." : "entry " + item.Id + " in state " + (int)item.State + "; dropped.");
                 continue;
             }
 
-            if (item.timeToCook < 0)
+            if (GetFoodItem(item.ItemId) is null)
             {
-                LogMessage.LogError("Cooking queue entry " + item.Id + " cooks for " + item.timeToCook + " ticks; set to 0.");
-                item.timeToCook = 0;
-                repaired = true;
+                log.Note("entry " + item.Id + " cooks food " + item.ItemId + ", which has no recipe; dropped.");
+                continue;
+            }
+
+            // The earliest dishes are the ones furthest along; the rest never had a slot on screen.
+            if (kept == Constants.MaxItemInQueue)
+            {
+                log.Note("more than " + Constants.MaxItemInQueue + " dishes; entry " + item.Id + " and those after it dropped.");
+                break;
+            }
+
+            queue[kept++] = item;
+        }
+
+        queue.RemoveRange(kept, queue.Count - kept);
+
+        var now = UtcTicksNow();
+        var ids = new HashSet<int>();
+        var isCooking = false;
+        foreach (var item in queue)
+        {
+            var recipeTicks = GetFoodItem(item.ItemId)!.processingtime * TicksPerSecond;
+            var ticks = Math.Clamp(item.timeToCook, 0, recipeTicks);
+            if (ticks != item.timeToCook)
+            {
+                log.Note("entry " + item.Id + " cooks for " + item.timeToCook + " ticks, its recipe for " + recipeTicks + "; set to " + ticks + ".");
+                item.timeToCook = ticks;
             }
 
             // One dish on the fire at a time; a dish on the fire has a start.
             if (item.State == CookingItemState.Cooking && (isCooking || item.startTime < 0))
             {
-                LogMessage.LogError("Cooking queue entry " + item.Id + " cannot be on the fire; back to waiting.");
+                log.Note("entry " + item.Id + " cannot be on the fire; back to waiting.");
                 item.State = CookingItemState.WaitToCook;
                 item.startTime = -1;
-                repaired = true;
+            }
+
+            var ahead = item.startTime - now;
+            if (item.State == CookingItemState.Cooking && BringStartBackToNow(item, now))
+            {
+                log.Note("entry " + item.Id + " started " + (ahead / TicksPerSecond) + " s after now (the clock moved back); started again now.");
             }
 
             isCooking |= item.State == CookingItemState.Cooking;
@@ -332,21 +415,12 @@ public sealed class RestaurantManager : IManager
                     id = unchecked(id + 1);
                 }
 
-                LogMessage.LogError("Cooking queue entry id " + item.Id + " used twice; the later one is now " + id + ".");
+                log.Note("entry id " + item.Id + " used twice; the later one is now " + id + ".");
                 item.Id = id;
-                repaired = true;
             }
         }
 
-        if (queue.Count > Constants.MaxItemInQueue)
-        {
-            // The earliest dishes are the ones furthest along; the rest never had a slot on screen.
-            LogMessage.LogError("Cooking queue held " + queue.Count + " dishes; kept the first " + Constants.MaxItemInQueue + ".");
-            queue.RemoveRange(Constants.MaxItemInQueue, queue.Count - Constants.MaxItemInQueue);
-            repaired = true;
-        }
-
-        return repaired;
+        return log.Finish();
     }
 
     private SaveStore Saves => _saves ?? throw new InvalidOperationException("RestaurantManager is used before OnInit.");

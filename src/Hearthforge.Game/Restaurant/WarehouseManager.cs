@@ -19,6 +19,7 @@ public sealed class WarehouseManager : IManager
     private SubscriptionGroup _subscriptions = new();
     private WarehouseData _warehouseData = WarehouseData.CreateNew();
     private SaveStore? _saves;
+    private HashSet<int> _foodIds = [];
 
     /// <summary>The live record (tests and the developer tools read it; callers change counts through UpdateItem).</summary>
     public WarehouseData Data => _warehouseData;
@@ -26,9 +27,12 @@ public sealed class WarehouseManager : IManager
     public void OnInit()
     {
         _saves = GameEngine.Current.Saves;
+        var foods = GameEngine.Current.Resources.LoadTable<Food_Resources_Configs>(GameTables.Food_Resources_ConfigsPath)
+            ?? throw new InvalidDataException("Food_Resources_Configs.json: the table is missing.");
+        _foodIds = [.. foods.dataArray.Select(row => row.itemid + FoodIdOffset)];
 
         // A file that would not read was kept aside by the store; the player starts over rather than crash.
-        _warehouseData = SavedRecords.LoadOrCreate(_saves, FileHelper.WarehouseFileName, WarehouseData.CreateNew, Repair, out var needsSave);
+        _warehouseData = SavedRecords.LoadOrCreate(_saves, FileHelper.WarehouseFileName, WarehouseData.CreateNew, Repair, out var needsSave, IsSound);
         if (needsSave)
         {
             SaveData();
@@ -188,40 +192,79 @@ public sealed class WarehouseManager : IManager
     private static int QuantityAt(Food_Resources_ConfigsData recipe, int i) =>
         i < recipe.resourcequantity.Length ? recipe.resourcequantity[i] : 0;
 
-    // A hand-edited or damaged record is brought to the nearest state the game can run on; each fix is logged.
-    private static bool Repair(WarehouseData data)
+    /// <summary>
+    /// False for a record that holds nothing a player could have saved: no list, or no entry left once the
+    /// damaged ones are dropped. Every saved stock has its gold and gems, so an empty one is damage, and the
+    /// store then answers with the backup.
+    /// </summary>
+    internal static bool IsSound(WarehouseData data)
     {
-        var repaired = false;
+        if (data.Items is null)
+        {
+            return false;
+        }
+
+        foreach (var item in data.Items)
+        {
+            if (item is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A hand-edited or damaged record is brought to the nearest state the game can run on, in one pass;
+    // each fix is logged.
+    private bool Repair(WarehouseData data)
+    {
+        var log = new RepairLog("Warehouse record");
         if (data.Items is null)
         {
             data.Items = [];
-            LogMessage.LogError("Warehouse record without items; starting from an empty stock.");
-            return true;
+            log.Note("no item list; starting from an empty stock.");
         }
 
+        var items = data.Items;
         var seen = new HashSet<int>();
-        for (var i = 0; i < data.Items.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < items.Count; i++)
         {
-            var item = data.Items[i];
-            if (item is null || !seen.Add(item.Id))
+            var item = items[i];
+            if (item is null)
+            {
+                log.Note("an entry is missing; dropped.");
+                continue;
+            }
+
+            if (!IsKnownId(item.Id))
+            {
+                log.Note("entry " + item.Id + " is no item of the game; dropped.");
+                continue;
+            }
+
+            if (!seen.Add(item.Id))
             {
                 // Reads take the first entry of an id and changes the last; only one may exist.
-                LogMessage.LogError(item is null ? "Warehouse entry missing; dropped." : "Warehouse entry " + item.Id + " listed twice; the later one (" + item.Value + ") dropped.");
-                data.Items.RemoveAt(i--);
-                repaired = true;
+                log.Note("entry " + item.Id + " listed twice; the later one (" + item.Value + ") dropped.");
                 continue;
             }
 
             if (item.Value < 0)
             {
-                LogMessage.LogError("Warehouse entry " + item.Id + " held " + item.Value + "; set to 0.");
+                log.Note("entry " + item.Id + " held " + item.Value + "; set to 0.");
                 item.Value = 0;
-                repaired = true;
             }
+
+            items[kept++] = item;
         }
 
-        return repaired;
+        items.RemoveRange(kept, items.Count - kept);
+        return log.Finish();
     }
+
+    private bool IsKnownId(int id) => id is (int)UserPropertyEnum.Gold or (int)UserPropertyEnum.Gem || _foodIds.Contains(id);
 
     private SaveStore Saves => _saves ?? throw new InvalidOperationException("WarehouseManager is used before OnInit.");
 }

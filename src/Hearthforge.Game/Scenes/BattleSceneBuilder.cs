@@ -42,6 +42,7 @@ public static class BattleSceneBuilder
     public static void Build(GameScene scene)
     {
         _ = scene;
+        BattleSceneFlow.AddSetUp();
         var canvas = UiFactory.Canvas("BattleCanvas").Transform;
         var street = UiFactory.Node(canvas, "Street", new Vector2(0.5f, 1f), new Vector2(0, -(1280f - WorkshopHeight) / 2f), new Vector2(720, 1280f - WorkshopHeight)).GameObject.AddComponent<UiImage>();
         street.Sprite = BattleArt.StreetSprite;
@@ -51,6 +52,7 @@ public static class BattleSceneBuilder
         BuildHud(canvas, controller);
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
+        BattleSceneFlow.AddRewardSpawner(canvas);
     }
 
     public static void BuildStaged(GameScene scene)
@@ -67,14 +69,8 @@ public static class BattleSceneBuilder
         return area;
     }
 
-    /// <summary>The workshop's own builder fills <paramref name="area"/>; until it exists the area is a bare workbench.</summary>
-    private static void BuildWorkshop(RectTransform area)
-    {
-        var bench = UiFactory.Stretch(area, "Workbench").GameObject.AddComponent<UiImage>();
-        bench.Color = Palette.Walnut;
-        var edge = UiFactory.Node(area, "BenchEdge", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(720, 12)).GameObject.AddComponent<UiImage>();
-        edge.Color = Palette.Oak;
-    }
+    /// <summary>The workshop's own builder fills <paramref name="area"/>.</summary>
+    private static void BuildWorkshop(RectTransform area) => WorkshopBuilder.Build(area);
 
     private static void BuildHud(Transform canvas, LevelController controller)
     {

@@ -59,7 +59,7 @@ public sealed class UpgradeManager : IManager
         }
 
         // A stored record that will not read (the store keeps it aside) gives a blank record: no new player's flags, no save.
-        _upgradeLocalData = SavedRecords.LoadOrCreate(_saves, _pathSavedFile, UpgradeLocalData.CreateNew, Repair, out var needsSave, unreadable: new UpgradeLocalData());
+        _upgradeLocalData = SavedRecords.LoadOrCreate(_saves, _pathSavedFile, UpgradeLocalData.CreateNew, Repair, out var needsSave, IsSound, unreadable: new UpgradeLocalData());
         if (needsSave)
         {
             SaveData();
@@ -241,6 +241,9 @@ public sealed class UpgradeManager : IManager
 
     private WeaponConfigsData Row(int itemId) =>
         _idToWeaponConfig.TryGetValue(itemId, out var row) ? row : throw new ArgumentOutOfRangeException(nameof(itemId), itemId, "No weapon row has this id.");
+
+    /// <summary>False for a record without its levels or flags, which every saved one has: the backup then answers.</summary>
+    internal static bool IsSound(UpgradeLocalData data) => data.UpgradeLevels is { Length: > 0 } && data.UnlockState is { Length: > 0 };
 
     // A damaged or hand-edited record is brought to the nearest state the battle can run on; each fix is logged.
     private bool Repair(UpgradeLocalData data)

@@ -270,7 +270,7 @@ public sealed class CookingQueueTests
             queue.Select(c => (c.Id, c.State)));
         Assert.Equal(0, queue[2].timeToCook);
         Assert.Equal(-1, queue[1].startTime);
-        Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Line.Contains("kept the first 4", StringComparison.Ordinal));
+        Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Line.Contains("more than 4 dishes", StringComparison.Ordinal));
 
         world.Restart();
         Assert.Equal([7, 8, 9, 10], world.Kitchen.GetData().Select(c => c.Id));
