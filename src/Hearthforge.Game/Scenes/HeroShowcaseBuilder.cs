@@ -34,7 +34,7 @@ public static class HeroShowcaseBuilder
         ("hit", BaseHeroAnimation.BehitClip, 0.1f),
         ("stunned", BaseHeroAnimation.StunClip, 0.3f),
         ("walk", BaseHeroAnimation.WalkClip, 0.25f),
-        ("falling", BaseHeroAnimation.DeathClip, 0.45f),
+        ("falling", BaseHeroAnimation.DeathClip, 0.5f),
     ];
 
     private static readonly Sprite Backdrop = new("HeroShowcaseBackdrop", static (c, r, tint) =>
@@ -90,15 +90,7 @@ public static class HeroShowcaseBuilder
     {
         var animator = hero.GetComponent<ClipAnimator>()!;
         hero.PlayAnimation(clip);
-        var seconds = clip switch
-        {
-            BaseHeroAnimation.AttackClip => 0.9f,
-            BaseHeroAnimation.BehitClip => 0.45f,
-            BaseHeroAnimation.StunClip => 1.2f,
-            BaseHeroAnimation.WalkClip => 0.6f,
-            _ => 1.1f,
-        };
-        animator.Advance(seconds * normalizedTime);
+        animator.Advance(HeroFigure.ClipSeconds(clip) * normalizedTime);
         animator.Speed = 0;
     }
 

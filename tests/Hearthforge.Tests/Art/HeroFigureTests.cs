@@ -71,13 +71,16 @@ public sealed class HeroFigureTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_hero_ends_faded_and_a_reused_one_stands_whole_again()
+    public void A_dead_hero_has_faded_away_by_the_time_it_leaves_and_a_reused_one_stands_whole_again()
     {
+        // A dead hero goes back to the pool half a second after it falls.
         var hero = Build(2, out var parent);
         var fade = hero.GetComponent<CanvasGroup>()!;
 
         hero.PlayDeath();
-        _fx.RunFrames(90);
+        _fx.RunFrames(15);
+        Assert.InRange(fade.Alpha, 0.5f, 1f);
+        _fx.RunFrames(16);
         Assert.Equal(0f, fade.Alpha);
 
         // Back from the pool: the next clip rebuilds the whole pose.

@@ -14,8 +14,8 @@ internal static class HeroClips
     public const float BehitSeconds = 0.45f;
     public const float AttackSeconds = 0.9f;
     public const float StunSeconds = 1.2f;
-    public const float WalkSeconds = 0.6f;
-    public const float DeathSeconds = 1.1f;
+    public const float WalkSeconds = 0.46f;
+    public const float DeathSeconds = 0.5f;
 
     /// <summary>Where in the attack the blow lands and the "Attack" event fires.</summary>
     public const float StrikeAt = 0.55f;
@@ -164,14 +164,17 @@ internal static class HeroClips
         return pose;
     }
 
-    /// <summary>A last blow, a topple onto the back and a fade; the figure stays gone at the end.</summary>
+    /// <summary>
+    /// A last blow, a topple onto the back and a fade, all within the half second a dead hero stays on the
+    /// field; the figure stays gone at the end.
+    /// </summary>
     public static HeroPose Death(HeroLook look, float t)
     {
         var pose = HeroPose.Rest(look);
-        var hit = Math.Clamp(t / 0.15f, 0, 1);
+        var hit = Math.Clamp(t / 0.3f, 0, 1);
         pose.Burst = 1 - hit;
         pose.BurstScale = 0.6f + (hit * 0.8f);
-        var fall = EaseIn(Math.Clamp((t - 0.1f) / 0.45f, 0, 1));
+        var fall = EaseIn(Math.Clamp((t - 0.05f) / 0.6f, 0, 1));
         pose.BodyRotation = -82 * fall;
         pose.BodyX = 24 * fall;
         pose.UpperRotation = -6 * fall;
@@ -180,8 +183,8 @@ internal static class HeroClips
         pose.BackArm += 30 * fall;
         pose.Weapon += 40 * fall;
         pose.FrontLeg = -10 * fall;
-        pose.Tint = t < 0.2f ? Color.Lerp(HitRed, DeathGrey, t / 0.2f) : DeathGrey;
-        pose.Alpha = 1 - Math.Clamp((t - 0.55f) / 0.45f, 0, 1);
+        pose.Tint = t < 0.3f ? Color.Lerp(HitRed, DeathGrey, t / 0.3f) : DeathGrey;
+        pose.Alpha = 1 - Math.Clamp((t - 0.5f) / 0.45f, 0, 1);
         return pose;
     }
 

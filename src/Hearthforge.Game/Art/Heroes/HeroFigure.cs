@@ -33,6 +33,18 @@ public static class HeroFigure
     /// <summary>The bottom centre of the hero's order panel, above the health bar.</summary>
     public static readonly Vector2 OrderPanelPosition = new(0, 276);
 
+    /// <summary>How long one play of the figure's clip <paramref name="clip"/> lasts, in seconds (a loop's period).</summary>
+    public static float ClipSeconds(string clip) => clip switch
+    {
+        BaseHeroAnimation.IdleClip => HeroClips.IdleSeconds,
+        BaseHeroAnimation.BehitClip => HeroClips.BehitSeconds,
+        BaseHeroAnimation.AttackClip => HeroClips.AttackSeconds,
+        BaseHeroAnimation.StunClip => HeroClips.StunSeconds,
+        BaseHeroAnimation.WalkClip => HeroClips.WalkSeconds,
+        BaseHeroAnimation.DeathClip => HeroClips.DeathSeconds,
+        _ => throw new ArgumentException($"The hero figures have no clip named '{clip}'.", nameof(clip)),
+    };
+
     /// <summary>Height over the feet of hero <paramref name="heroId"/>'s brow, where daze stars circle.</summary>
     public static float DazeStarsHeight(int heroId) => HeroLooks.ForHero(heroId).StarsY;
 
