@@ -158,10 +158,40 @@ public sealed class HeroFigureTests : IDisposable
         Assert.True(outside.Count == 0, string.Join("\n", outside));
     }
 
+    [Fact]
+    public void Looping_heroes_update_and_draw_without_allocating()
+    {
+        var heroes = new List<BaseHeroAnimation>();
+        for (var id = 0; id < HeroFigure.HeroCount; id++)
+        {
+            heroes.Add(HeroFigure.Build(new SceneObject("Hero" + id).Transform, id, dazeStars: true));
+        }
+
+        heroes[1].PlayStun();
+        heroes[2].PlayWalk();
+        var canvas = new BoundsCanvas();
+        for (var i = 0; i < 120; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(canvas);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(canvas);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(canvas.Any);
+    }
+
     /// <summary>Collects the extent of everything painted, through pushed transforms.</summary>
     private sealed class BoundsCanvas : ICanvas
     {
-        private readonly Stack<Matrix3x2> _matrices = new([Matrix3x2.Identity]);
+        private readonly Matrix3x2[] _matrices = new Matrix3x2[64];
+        private int _depth;
 
         public Vector2 Min { get; private set; } = new(float.MaxValue);
 
@@ -215,9 +245,15 @@ public sealed class HeroFigureTests : IDisposable
 
         public Vector2 MeasureText(string text, float size) => Vector2.Zero;
 
-        public void PushTransform(Matrix3x2 transform) => _matrices.Push(transform * _matrices.Peek());
+        public void PushTransform(Matrix3x2 transform)
+        {
+            _matrices[_depth + 1] = transform * Current;
+            _depth++;
+        }
 
-        public void PopTransform() => _matrices.Pop();
+        public void PopTransform() => _depth--;
+
+        private Matrix3x2 Current => _depth == 0 ? Matrix3x2.Identity : _matrices[_depth];
 
         public void PushClip(RectF rect)
         {
@@ -254,7 +290,7 @@ public sealed class HeroFigureTests : IDisposable
 
         private void Point(Vector2 p)
         {
-            var q = Vector2.Transform(p, _matrices.Peek());
+            var q = Vector2.Transform(p, Current);
             Min = Vector2.Min(Min, q);
             Max = Vector2.Max(Max, q);
             Any = true;

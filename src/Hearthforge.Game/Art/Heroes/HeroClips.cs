@@ -165,8 +165,8 @@ internal static class HeroClips
     }
 
     /// <summary>
-    /// A last blow, a topple onto the back and a fade, all within the half second a dead hero stays on the
-    /// field; the figure stays gone at the end.
+    /// A last blow, a collapse (knees buckling, slumping sideways) and a fade, all within the half second a
+    /// dead hero stays on the field and inside its own slot; the figure stays gone at the end.
     /// </summary>
     public static HeroPose Death(HeroLook look, float t)
     {
@@ -175,14 +175,17 @@ internal static class HeroClips
         pose.Burst = 1 - hit;
         pose.BurstScale = 0.6f + (hit * 0.8f);
         var fall = EaseIn(Math.Clamp((t - 0.05f) / 0.6f, 0, 1));
-        pose.BodyRotation = -82 * fall;
-        pose.BodyX = 24 * fall;
-        pose.UpperRotation = -6 * fall;
-        pose.HeadRotation = -20 * fall;
-        pose.FrontArm -= 40 * fall;
-        pose.BackArm += 30 * fall;
-        pose.Weapon += 40 * fall;
-        pose.FrontLeg = -10 * fall;
+        pose.BodyRotation = -24 * fall;
+        pose.BodyScaleY = 1 - (0.42f * fall);
+        pose.BodyScaleX = 1 + (0.08f * fall);
+        pose.UpperRotation = -14 * fall;
+        pose.HeadRotation = -28 * fall;
+        pose.HeadY = -4 * fall;
+        pose.FrontArm -= 35 * fall;
+        pose.BackArm += 45 * fall;
+        pose.Weapon += 50 * fall;
+        pose.FrontLeg = 20 * fall;
+        pose.BackLeg = 16 * fall;
         pose.Tint = t < 0.3f ? Color.Lerp(HitRed, DeathGrey, t / 0.3f) : DeathGrey;
         pose.Alpha = 1 - Math.Clamp((t - 0.5f) / 0.45f, 0, 1);
         return pose;
