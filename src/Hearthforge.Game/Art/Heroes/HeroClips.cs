@@ -10,7 +10,7 @@ namespace Hearthforge.Game.Art.Heroes;
 /// </summary>
 internal static class HeroClips
 {
-    public const float IdleSeconds = 1.6f;
+    public const float IdleSeconds = 3.2f;
     public const float BehitSeconds = 0.45f;
     public const float AttackSeconds = 0.9f;
     public const float StunSeconds = 1.2f;
@@ -38,16 +38,18 @@ internal static class HeroClips
         animator.AddClip(new AnimationClip(BaseHeroAnimation.DeathClip, DeathSeconds, t => rig.Apply(Death(look, t))));
     }
 
-    /// <summary>Slow breathing: the chest rises, the head follows a beat later, the arms sway a little.</summary>
+    /// <summary>Slow breathing, two breaths a loop: the chest rises, the head follows a beat later, the arms sway a little; one blink.</summary>
     public static HeroPose Idle(HeroLook look, float t)
     {
         var pose = HeroPose.Rest(look);
-        var s = MathF.Sin(t * MathF.Tau);
+        var a = t * 2 * MathF.Tau;
+        var s = MathF.Sin(a);
         pose.BodyScaleY = 1 + (0.022f * s);
         pose.BodyScaleX = 1 - (0.01f * s);
         pose.UpperY = 1.5f * s;
-        pose.HeadY = 1.5f * MathF.Sin((t * MathF.Tau) - 0.7f);
-        pose.HeadRotation = 1.5f * MathF.Sin((t * MathF.Tau) - 1.2f);
+        pose.HeadY = 1.5f * MathF.Sin(a - 0.7f);
+        pose.HeadRotation = 1.5f * MathF.Sin(a - 1.2f);
+        pose.Blink = t is > 0.62f and < 0.66f ? 1 : 0;
         pose.FrontArm += 3f * s;
         pose.BackArm -= 3f * s;
         pose.Weapon += 2f * s;
@@ -124,6 +126,7 @@ internal static class HeroClips
         pose.HeadRotation = 4 * lean;
         var glint = t < StrikeAt - 0.04f ? 0 : 1 - ((t - (StrikeAt - 0.04f)) / 0.25f);
         pose.Glint = Math.Clamp(glint, 0, 1);
+        pose.Slash = t < HoldEnd ? 0 : t < StrikeAt ? (t - HoldEnd) / (StrikeAt - HoldEnd) : 1 - ((t - StrikeAt) / 0.15f);
         return pose;
     }
 

@@ -31,6 +31,8 @@ internal sealed class HeroRig
     private readonly UiImage _burst;
     private readonly RectTransform _glintNode;
     private readonly UiImage _glint;
+    private readonly UiImage _lids;
+    private readonly UiImage _slash;
     private readonly CanvasGroup _fade;
     private readonly Vector3 _upperRest;
     private readonly Vector3 _headRest;
@@ -60,6 +62,7 @@ internal sealed class HeroRig
 
         Part(_upper, "Torso", new Vector2(0, look.TorsoBottom), look.TorsoSize, new Vector2(0.5f, 0), look.Torso);
         _head = Part(_upper, "Head", new Vector2(0, look.NeckY), look.HeadSize, look.HeadPivot, look.Head).RectTransform!;
+        _lids = Part(_head, "Lids", Vector2.Zero, look.HeadSize, look.HeadPivot, look.Lids, tinted: false);
 
         var armPivot = new Vector2(0.5f, 1 - (look.ArmSize.X / 2 / look.ArmSize.Y));
         _backArm = Part(_upper, "BackArm", new Vector2(look.ShoulderX, look.ShoulderY), look.ArmSize, armPivot, look.BackArm).RectTransform!;
@@ -72,6 +75,8 @@ internal sealed class HeroRig
             }
         }
 
+        var slashSize = HeroFx.SlashSize(look);
+        _slash = Part(_upper, "Slash", new Vector2(-look.ShoulderX, look.ShoulderY), new Vector2(slashSize, slashSize), new Vector2(0.5f, 0.5f), look.Slash, tinted: false);
         _frontArm = Part(_upper, "FrontArm", new Vector2(-look.ShoulderX, look.ShoulderY), look.ArmSize, armPivot, look.FrontArm).RectTransform!;
         _weapon = Part(_frontArm, "Weapon", new Vector2(0, -look.HandDrop), look.WeaponSize, look.WeaponPivot, look.Weapon).RectTransform!;
         var tip = (look.WeaponTip - look.WeaponPivot) * look.WeaponSize;
@@ -139,6 +144,8 @@ internal sealed class HeroRig
         PlaceStars(pose.Stars, pose.StarsPhase);
 
         Show(_burst, pose.Burst, Color.White);
+        Show(_lids, pose.Blink, pose.Tint);
+        Show(_slash, pose.Slash, Color.White);
         _burstNode.LocalScale = new Vector3(pose.BurstScale, pose.BurstScale, 1);
         Show(_glint, pose.Glint, Look.GlintColor);
         var glintSize = 0.6f + (0.6f * pose.Glint);

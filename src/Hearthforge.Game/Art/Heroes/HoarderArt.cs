@@ -23,6 +23,7 @@ internal static class HoarderArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Hoarder",
+        Lids = HeroFx.Lids("HoarderLidsSprite", Skin, 4f, 0.41f, 0.59f, 0.52f, 132f / 116),
         Fist = HeroLimbs.Fist("HoarderFistSprite", Skin),
         Leg = new Sprite("HoarderLegSprite", DrawLeg, 30f / 62),
         Torso = new Sprite("HoarderTorsoSprite", DrawTorso, 108f / 88),
