@@ -20,7 +20,9 @@ public sealed class BattleFrameCostTests(ITestOutputHelper output)
             .Start(FixtureLevel);
         world.RunUntilHeroesOrder(4);
         var canvas = new NullCanvas();
-        for (var i = 0; i < 240; i++)
+
+        // Settled: the heroes stand and wait, and the workshop has finished what it does by itself (the furnace's first brews).
+        for (var i = 0; i < 1800; i++)
         {
             world.Step();
             world.Engine.Draw(canvas);
