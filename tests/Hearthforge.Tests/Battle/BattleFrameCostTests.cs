@@ -21,8 +21,10 @@ public sealed class BattleFrameCostTests(ITestOutputHelper output)
         world.RunUntilHeroesOrder(4);
         var canvas = new NullCanvas();
 
-        // Settled: the heroes stand and wait, and the workshop has finished what it does by itself (the furnace's first brews).
-        for (var i = 0; i < 1800; i++)
+        // Settled means past the furnace's first fill too: the battle set-up now unlocks its slots, and a
+        // bottle filling up is an event, not a steady frame.
+        var settleFrames = Math.Max(240, (int)((Hearthforge.Game.Core.CacheTool._timeToCreatePotion + 1) / BattleWorld.FrameSeconds));
+        for (var i = 0; i < settleFrames; i++)
         {
             world.Step();
             world.Engine.Draw(canvas);
