@@ -381,7 +381,7 @@ public sealed class ShippingOrderTests
         return table;
     }
 
-    private static TutShipConfig OneTutorialOrder(int shipSeconds, FoodEnum food = FoodEnum.Steak, int quantity = 1) => new()
+    internal static TutShipConfig OneTutorialOrder(int shipSeconds, FoodEnum food = FoodEnum.Steak, int quantity = 1) => new()
     {
         dataArray = [new TutShipConfigData { foodidorder = (int)food, foodquantityorder = quantity, goldreward = 30, processingtime = shipSeconds }],
     };
