@@ -10,7 +10,10 @@ namespace Hearthforge.Engine.Animation;
 public sealed class ClipAnimator : Component
 {
     private readonly Dictionary<string, AnimationClip> _clips = [];
-    private readonly SortedDictionary<int, TrackState> _tracks = [];
+    // Tracks by number, and their numbers in ascending order: walking a sorted dictionary's keys would
+    // allocate every frame, and every hero on screen advances its tracks every frame.
+    private readonly Dictionary<int, TrackState> _tracks = [];
+    private readonly List<int> _trackOrder = [];
     private readonly List<int> _trackKeys = [];
 
     /// <summary>Raised with the event name whenever a playing clip passes one of its events.</summary>
@@ -31,11 +34,23 @@ public sealed class ClipAnimator : Component
             throw new InvalidOperationException($"'{Name}' has no clip named '{clipName}'.");
         }
 
+        if (!_tracks.ContainsKey(track))
+        {
+            var at = _trackOrder.BinarySearch(track);
+            _trackOrder.Insert(at < 0 ? ~at : at, track);
+        }
+
         _tracks[track] = new TrackState(clip, loop, onComplete);
         clip.Sample?.Invoke(0);
     }
 
-    public void ClearTrack(int track = 0) => _tracks.Remove(track);
+    public void ClearTrack(int track = 0)
+    {
+        if (_tracks.Remove(track))
+        {
+            _trackOrder.Remove(track);
+        }
+    }
 
     public string? CurrentClip(int track = 0) => _tracks.TryGetValue(track, out var s) ? s.Clip.Name : null;
 
@@ -49,10 +64,16 @@ public sealed class ClipAnimator : Component
             return;
         }
 
+        // A copy: a completion or event callback may start or clear tracks.
         _trackKeys.Clear();
-        _trackKeys.AddRange(_tracks.Keys);
-        foreach (var track in _trackKeys)
+        for (var i = 0; i < _trackOrder.Count; i++)
         {
+            _trackKeys.Add(_trackOrder[i]);
+        }
+
+        for (var i = 0; i < _trackKeys.Count; i++)
+        {
+            var track = _trackKeys[i];
             if (_tracks.TryGetValue(track, out var state))
             {
                 AdvanceTrack(track, state, seconds * Speed);
@@ -98,7 +119,7 @@ public sealed class ClipAnimator : Component
             clip.Sample?.Invoke(1);
             if (_tracks.TryGetValue(track, out var current) && current == state)
             {
-                _tracks.Remove(track);
+                ClearTrack(track);
             }
 
             state.OnComplete?.Invoke();

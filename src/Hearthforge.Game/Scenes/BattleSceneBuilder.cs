@@ -42,6 +42,7 @@ public static class BattleSceneBuilder
     public static void Build(GameScene scene)
     {
         _ = scene;
+        BattleSceneFlow.AddSetUp();
         var canvas = UiFactory.Canvas("BattleCanvas").Transform;
         var street = UiFactory.Node(canvas, "Street", new Vector2(0.5f, 1f), new Vector2(0, -(1280f - WorkshopHeight) / 2f), new Vector2(720, 1280f - WorkshopHeight)).GameObject.AddComponent<UiImage>();
         street.Sprite = BattleArt.StreetSprite;
@@ -51,6 +52,7 @@ public static class BattleSceneBuilder
         BuildHud(canvas, controller);
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
+        BattleSceneFlow.AddRewardSpawner(canvas);
     }
 
     public static void BuildStaged(GameScene scene)

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hearthforge.Engine.Rendering;
+using Hearthforge.Game.Battle;
+using Xunit.Abstractions;
+
+namespace Hearthforge.Tests.Battle;
+
+public sealed class BattleFrameCostTests(ITestOutputHelper output)
+{
+    private const int FixtureLevel = 12;
+
+    [Fact]
+    public void A_settled_battle_with_four_heroes_updates_and_draws_without_allocating_and_its_update_cost_is_printed()
+    {
+        // Four heroes at once, each with a four-item order of potions and gemmed swords, and a long patience.
+        using var world = new BattleWorld()
+            .Profile(3, countRequire: 3, sizes: [0, 0, 0, 1], kinds: [1, 1, 2, 2], hpMultiplier: 3f, deco: [1, 1, 1, 1], delay: [0.2f])
+            .LevelRow(FixtureLevel, [3, 3, 3, 3, 3, 3], attackTime: 120)
+            .Start(FixtureLevel);
+        world.RunUntilHeroesOrder(4);
+        var canvas = new NullCanvas();
+        for (var i = 0; i < 240; i++)
+        {
+            world.Step();
+            world.Engine.Draw(canvas);
+        }
+
+        const int Frames = 1200;
+        var updates = new double[Frames];
+        var clock = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            clock.Restart();
+            world.Engine.Tick(BattleWorld.FrameSeconds);
+            updates[i] = clock.Elapsed.TotalMilliseconds;
+            world.Engine.Draw(canvas);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(updates);
+        var p50 = updates[Frames / 2];
+        var p99 = updates[(int)(Frames * 0.99)];
+        output.WriteLine($"battle with {world.Heroes.Count} heroes: update p50 {p50:0.000} ms, p99 {p99:0.000} ms; {bytes / (double)Frames:0.##} bytes per settled frame (update and draw)");
+
+        Assert.Equal(4, world.Heroes.Count(h => h.IsOrdering && h.State == HeroState.Idling));
+        Assert.Equal(0, bytes);
+
+        // Far above the target, so a slow machine does not fail it; a gross slip still does.
+        Assert.True(p99 < 3.0, $"update p99 {p99:0.000} ms");
+    }
+
+    /// <summary>Draws nowhere, so only the game's own allocations are counted.</summary>
+    private sealed class NullCanvas : ICanvas
+    {
+        public void FillRect(RectF rect, Color color) { }
+
+        public void FillRoundedRect(RectF rect, float radius, Color color) { }
+
+        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
+
+        public void FillVerticalGradient(RectF rect, Color top, Color bottom) { }
+
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
+
+        public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer) { }
+
+        public void FillSector(Vector2 center, float radius, float startDegrees, float sweepDegrees, Color color) { }
+
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
+
+        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
+
+        public void DrawText(string text, Vector2 position, float size, Color color) { }
+
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) { }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+
+        public void PushTransform(Matrix3x2 transform) { }
+
+        public void PopTransform() { }
+
+        public void PushClip(RectF rect) { }
+
+        public void PopClip() { }
+
+        public void PushTint(Color tint) { }
+
+        public void PopTint() { }
+    }
+}
