@@ -20,7 +20,11 @@ public sealed class BattleFrameCostTests(ITestOutputHelper output)
             .Start(FixtureLevel);
         world.RunUntilHeroesOrder(4);
         var canvas = new NullCanvas();
-        for (var i = 0; i < 240; i++)
+
+        // Settled means past the furnace's first fill too: the battle set-up now unlocks its slots, and a
+        // bottle filling up is an event, not a steady frame.
+        var settleFrames = Math.Max(240, (int)((Hearthforge.Game.Core.CacheTool._timeToCreatePotion + 1) / BattleWorld.FrameSeconds));
+        for (var i = 0; i < settleFrames; i++)
         {
             world.Step();
             world.Engine.Draw(canvas);
