@@ -68,11 +68,16 @@ public sealed class HeroControllerTests
 
         LevelControllerTests.Deliver(world, hero, OrderType.Potion, damage: 1);
         Assert.Equal(HeroState.Idling, hero.State);
+        Assert.Equal("Behit", hero._heroAnimation!.GetComponent<Hearthforge.Engine.Animation.ClipAnimator>()!.CurrentClip());
         LevelControllerTests.Deliver(world, hero, OrderType.Potion, damage: 1);
 
         Assert.Equal(HeroState.UnderHardControlled, hero.State);
         Assert.False(order.IsShown);
         Assert.True(hero._stunFxContainer!.ActiveSelf);
+        var clips = hero._heroAnimation!.GetComponent<Hearthforge.Engine.Animation.ClipAnimator>()!;
+        Assert.Equal("Stun", clips.CurrentClip());
+        hero.BeHit();
+        Assert.Equal("Stun", clips.CurrentClip());
         Assert.Equal(1.5f, hero.StunDuration);
         world.RunSeconds(1.4f);
         Assert.Equal(HeroState.UnderHardControlled, hero.State);
