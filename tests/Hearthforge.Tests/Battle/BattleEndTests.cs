@@ -125,6 +125,11 @@ public sealed class BattleEndTests
         Assert.Contains(("lose", 1f), game.Sound.Played);
         Assert.Null(game.Sound.CurrentMusic);
 
+        // Esc must not close it: that would leave the player in a finished battle with no way out.
+        game.Engine.Input.PressKey("Escape");
+        game.RunSeconds(0.5f);
+        Assert.True(popup.Popup!.IsVisible);
+
         using var requests = new Heard<LoadSceneEvent>();
         game.Tap(EndGamePopupBuilder.RetryButton);
         Assert.Equal([new LoadSceneEvent(SceneNames.GamePlayNew)], requests.Messages);
