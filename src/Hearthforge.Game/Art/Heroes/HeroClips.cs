@@ -142,8 +142,12 @@ internal static class HeroClips
         pose.BodyScaleY = 0.97f;
         pose.HeadRotation = -12 * MathF.Sin(a + 0.6f);
         pose.HeadY = -2;
-        pose.FrontArm += 8 + (5 * s);
+        var slack = 8 + (5 * s);
+        pose.FrontArm += slack;
         pose.BackArm -= 8 - (5 * s);
+
+        // The weapon keeps its angle to the body, so only the sway moves it.
+        pose.Weapon -= slack;
         pose.Stars = 1;
         pose.StarsPhase = t;
         return pose;
