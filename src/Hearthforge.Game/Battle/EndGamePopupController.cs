@@ -18,7 +18,7 @@ namespace Hearthforge.Game.Battle;
 
 /// <summary>
 /// The end-of-battle popup "EndGamePopup": the result, the level to play next, the ingredients earned
-/// (paid into the warehouse while the popup is filled, counted up on screen), the recommended upgrade, and the
+/// (paid into the warehouse once per battle, counted up on screen), the recommended upgrade, and the
 /// buttons home, retry (after a loss), next level (after a win) and upgrade. One battle end pays once: a second
 /// fill for the same battle, or a second button press, changes nothing.
 /// </summary>
@@ -70,6 +70,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     private Popup? _popup;
     private Tween? _pulse;
     private GameScene? _filledFor;
+    private GameScene? _paidFor;
     private bool _choiceMade;
     private bool _isWin;
     private bool _bound;
@@ -80,8 +81,8 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     /// <summary>Whether the last fill was a win.</summary>
     public bool IsWin => _isWin;
 
-    /// <summary>The rewards the last fill paid, in table order (ingredient and amount).</summary>
-    public List<(FoodEnum Food, int Amount)> PaidRewards { get; } = [];
+    /// <summary>The rewards paid for the last battle, in table order: reward position, ingredient and amount.</summary>
+    public List<(int Position, FoodEnum Food, int Amount)> PaidRewards { get; } = [];
 
     /// <summary>
     /// Fills the popup for the battle that just ended and pays its rewards. Called right before the popup is
@@ -134,7 +135,8 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
             _pending.Add(MessageBus.AfterSeconds(VoiceDelaySeconds, () => sound.PlaySound(voice), GameObject));
         }
 
-        PayRewards(registry, isWin, playerHpPercent, levelNum);
+        PayRewards(isWin, playerHpPercent, levelNum);
+        ShowRewards(registry);
         ShowRecommendedUpgrade(registry, pulse: !isWin);
         MessageBus.Publish(new OnFinishBattleEvent(isWin ? "Win" : "Lose", levelNum));
     }
@@ -233,18 +235,24 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         then();
     }
 
-    private void PayRewards(GameSingleton registry, bool isWin, float playerHpPercent, int levelNum)
+    /// <summary>
+    /// Pays the rewards of the battle on screen into the warehouse, once per battle whoever asks first: the
+    /// reward burst pays the moment a battle is won (the level has advanced then too, so closing the game
+    /// during the burst loses nothing), and filling the popup pays only if nobody has yet.
+    /// </summary>
+    public void PayRewards(bool isWin, float playerHpPercent, int levelNum)
     {
-        PaidRewards.Clear();
-        var warehouse = registry.GetService<WarehouseManager>();
-        var visuals = registry.GetService<VisualManager>();
-        var rewards = registry.GetService<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(levelNum, playerHpPercent, isWin, IsTutorialRunning());
-        var shown = 0;
-        for (var i = 0; i < rewardBlock.Count; i++)
+        var battle = GameEngine.Current.Scenes.ActiveScene;
+        if (ReferenceEquals(_paidFor, battle))
         {
-            rewardBlock[i].Show(false);
+            return;
         }
 
+        _paidFor = battle;
+        PaidRewards.Clear();
+        var registry = GameSingleton.Instance;
+        var warehouse = registry.GetService<WarehouseManager>();
+        var rewards = registry.GetService<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(levelNum, playerHpPercent, isWin, IsTutorialRunning());
         for (var i = 0; i < rewards.Count; i++)
         {
             var reward = rewards[i];
@@ -254,14 +262,28 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
                 continue;
             }
 
-            // Paid whether or not the popup has a view for it: a reward is never lost to the layout.
             warehouse.UpdateItem(reward.resourceType, amount);
-            PaidRewards.Add((reward.resourceType, amount));
-            if (i < rewardBlock.Count)
+            PaidRewards.Add((i, reward.resourceType, amount));
+        }
+    }
+
+    /// <summary>One view per reward position, counting up to what was paid; a reward without a view is paid all the same.</summary>
+    private void ShowRewards(GameSingleton registry)
+    {
+        var visuals = registry.GetService<VisualManager>();
+        for (var i = 0; i < rewardBlock.Count; i++)
+        {
+            rewardBlock[i].Show(false);
+        }
+
+        var shown = 0;
+        foreach (var (position, food, amount) in PaidRewards)
+        {
+            if (position < rewardBlock.Count)
             {
-                var block = rewardBlock[i];
+                var block = rewardBlock[position];
                 block.Show(true);
-                block.SetImage(visuals.GetIcon(reward.resourceType));
+                block.SetImage(visuals.GetIcon(food));
                 block.PlayIncreaseValueEffect(0, amount, "{0}");
                 shown++;
             }

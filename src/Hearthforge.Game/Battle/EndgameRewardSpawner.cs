@@ -66,6 +66,9 @@ public sealed class EndgameRewardSpawner : Component
         transparentCover?.SetActive(true);
         Transform.Position = win.PositionOfLastMonster;
 
+        // Paid now, with the level's advance, rather than when the popup opens a second later.
+        FindPopup()?.PayRewards(true, win.PlayerHpPercent, win.Level);
+
         var registry = GameSingleton.Instance;
         var random = registry.GetService<RandomService>();
         var visuals = registry.GetService<VisualManager>();
@@ -94,17 +97,25 @@ public sealed class EndgameRewardSpawner : Component
         _subscriptions.Add(MessageBus.AfterSeconds(PopupDelaySeconds, () => ShowPopup(win), GameObject));
     }
 
-    private static void ShowPopup(WinBattleEvent win)
+    private static EndGamePopupController? FindPopup()
     {
-        var layer = GameEngine.Current.Ui.Popups;
-        var popup = layer?.Find(EndGamePopupController.PopupName);
-        if (layer is null || popup?.GetComponent<EndGamePopupController>() is not { } controller)
+        var controller = GameEngine.Current.Ui.Popups?.Find(EndGamePopupController.PopupName)?.GetComponent<EndGamePopupController>();
+        if (controller is null)
         {
             LogMessage.LogError("The battle is won but there is no popup " + EndGamePopupController.PopupName + " to say so");
+        }
+
+        return controller;
+    }
+
+    private static void ShowPopup(WinBattleEvent win)
+    {
+        if (FindPopup() is not { Popup: { } popup } controller)
+        {
             return;
         }
 
         controller.Init(true, win.PlayerHpPercent, win.ComboCount, win.DeployWeaponCount, win.Level);
-        layer.Show(popup, addToQueue: true, instant: false);
+        GameEngine.Current.Ui.Popups!.Show(popup, addToQueue: true, instant: false);
     }
 }

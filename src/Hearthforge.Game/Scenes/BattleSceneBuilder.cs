@@ -91,7 +91,7 @@ public static class BattleSceneBuilder
         heart.Transform.SetAsLastSibling();
 
         var poisonFx = UiFactory.Image(hpRoot, "PoisonFx", new Vector2(-118, -18), new Vector2(28, 34), BattleArt.PoisonDropSprite);
-        var poisonTitle = Label(hud, "PoisonTitle", new Vector2(0, 0), new Vector2(230, -22), new Vector2(300, 30));
+        var poisonTitle = Label(hud, "PoisonTitle", new Vector2(0, 0), new Vector2(230, 15), new Vector2(300, 26));
         poisonTitle.Text = "Poisoned! Health drains";
         TextStyles.Caption.Apply(poisonTitle);
         poisonTitle.FontSize = 22;

@@ -38,9 +38,12 @@ public sealed class BattleEndTests
                 Assert.Equal(1, win.Level);
                 expected = Rewards(game, level: 1, isWin: true);
 
-                // Next, pressed while the rewards are still counting up, and pressed again while the popup closes.
+                // Paid the moment the battle is won, with the level's advance; the popup a second later pays nothing more.
+                Assert.Equal(Add(before, expected), Counts(game));
                 var popup = BattleEnd.WaitForPopup(game);
                 Assert.Equal(Add(before, expected), Counts(game));
+
+                // Next, pressed while the rewards are still counting up, and pressed again while the popup closes.
                 Assert.Contains(popup.rewardBlock, b => b.IsCounting);
                 using var requests = new Heard<LoadSceneEvent>();
                 game.Tap(EndGamePopupBuilder.NextLevelButton);
@@ -121,6 +124,11 @@ public sealed class BattleEndTests
         Assert.Equal([new OnFinishBattleEvent("Lose", 0)], finished.Messages);
         Assert.Contains(("lose", 1f), game.Sound.Played);
         Assert.Null(game.Sound.CurrentMusic);
+
+        // Esc must not close it: that would leave the player in a finished battle with no way out.
+        game.Engine.Input.PressKey("Escape");
+        game.RunSeconds(0.5f);
+        Assert.True(popup.Popup!.IsVisible);
 
         using var requests = new Heard<LoadSceneEvent>();
         game.Tap(EndGamePopupBuilder.RetryButton);
