@@ -4,6 +4,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Restaurant;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -114,6 +115,22 @@ public static class HomeSceneBuilder
 
         var button = UiFactory.Button(face, name);
         button.ClickSound = "click";
-        button.AddListener(home.OnUpcomingFeatureClicked);
+        switch (name)
+        {
+            case OrdersButton:
+                face.GameObject.AddComponent<ShowPopup>().PopupName = OrderPopupController.PopupName;
+                break;
+            case DailyRewardButton:
+                button.AddListener(home.OnDailyButtonClicked);
+                break;
+            default:
+                button.AddListener(home.OnUpcomingFeatureClicked);
+                break;
+        }
+
+        if (name == KitchenButton)
+        {
+            RestaurantBubbleBuilder.Build(face, button);
+        }
     }
 }

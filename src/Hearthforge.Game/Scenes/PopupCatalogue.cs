@@ -18,6 +18,8 @@ public static class PopupCatalogue
         ArgumentNullException.ThrowIfNull(layer);
         layer.Register(Toast, BuildToast);
         layer.Register(ShortToast.PopupName, BuildShortToast, multiInstance: true);
+        OrderPopupBuilder.Register(layer);
+        DailyPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

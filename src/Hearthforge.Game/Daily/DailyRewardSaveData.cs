@@ -1,0 +1,23 @@
+namespace Hearthforge.Game.Daily;
+
+/// <summary>
+/// The daily reward's saved record ("daily.dat"). Days are kept as the day number within the year, with the
+/// year beside it; a record from before the years were kept has them at 0 and is dated on load.
+/// </summary>
+public sealed class DailyRewardSaveData
+{
+    /// <summary>The reward day offered next, 1 to 6; 7 once all are collected.</summary>
+    public int dayCountFrom1 = 1;
+
+    /// <summary>Day of the year (local calendar) of the last collection; -1 before the first.</summary>
+    public int lastDayOfYearClaim = -1;
+
+    /// <summary>Day of the year on which the record was made.</summary>
+    public int firstDay;
+
+    /// <summary>Year of the last collection; 0 when not known (an older record, or never collected).</summary>
+    public int lastYearClaim;
+
+    /// <summary>Year in which the record was made; 0 when not known (an older record).</summary>
+    public int firstYear;
+}
