@@ -109,9 +109,10 @@ public static class CommandLine
             if (parsed.GetValue(level) is { } levelText)
             {
                 levelValue = FlagValues.WholeNumber("--level", levelText, 0, out var levelError);
+                levelError ??= levelValue > GameTables.LastLevel ? $"--level needs {FlagValues.Needs["--level"]}, got '{levelText}'" : null;
                 if (levelValue is null || levelValue > GameTables.LastLevel)
                 {
-                    return Fail(levelError ?? $"--level must be 0 to {GameTables.LastLevel}");
+                    return Fail(levelError!);
                 }
             }
 

@@ -17,6 +17,7 @@ public static class FlagValues
         ["--screenshot"] = "a .png file name",
         ["--size"] = "a window size like 720x1280",
         ["--scene"] = "a scene name (loading or gallery)",
+        ["--level"] = "a design level from 0 to 20",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>

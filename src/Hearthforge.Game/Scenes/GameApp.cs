@@ -39,11 +39,14 @@ public sealed class GameApp : IDisposable
         }
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
+        engine.Scenes.Register(Stress.StressSceneBuilder.SceneName, Stress.StressSceneBuilder.Build);
+        engine.Scenes.Register(Stress.StressSceneBuilder.FourTimesSceneName, Stress.StressSceneBuilder.BuildFourTimes);
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
         engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.SceneName, BattleSceneBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
         engine.Scenes.Register(WorkshopBuilder.SceneName, WorkshopBuilder.BuildScene);
+        engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (startLevel is { } level)

@@ -18,6 +18,9 @@ public static class WorkshopBuilder
 {
     public const string SceneName = "workshop";
 
+    /// <summary>The staged battle with the workshop held busy, for looking at the whole battle screen.</summary>
+    public const string BattleSceneName = "battle-workshop";
+
     /// <summary>The size the workshop is laid out for; a parent of another size scales it to fit.</summary>
     public static readonly Vector2 DesignSize = new(720, 440);
 
@@ -72,9 +75,15 @@ public static class WorkshopBuilder
         var title = UiFactory.Label(canvas, "Title", new Vector2(0, 560), new Vector2(700, 70), "The workshop", 0, Color.White);
         TextStyles.Heading.Apply(title);
         var spot = UiFactory.Node(canvas, "WorkshopSpot", new Vector2(0.5f, 0f), new Vector2(0, DesignSize.Y / 2), DesignSize);
-        var workshop = Build(spot);
-        var demo = canvas.GameObject.AddComponent<WorkshopDemo>();
-        demo._workshop = workshop;
+        Build(spot);
+        canvas.GameObject.AddComponent<WorkshopDemo>();
+    }
+
+    /// <summary>The staged battle with a busy workshop.</summary>
+    public static void BuildBattleScene(GameScene scene)
+    {
+        BattleSceneBuilder.BuildStaged(scene);
+        new SceneObject(nameof(WorkshopDemo)).AddComponent<WorkshopDemo>();
     }
 
     private static SwordShelve BuildShelf(RectTransform panel)

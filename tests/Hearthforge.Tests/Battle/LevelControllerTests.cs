@@ -221,6 +221,8 @@ public sealed class LevelControllerTests
         Assert.True(level.isEndGame);
         Assert.False(CacheTool.isWin);
         Assert.All(world.Heroes, h => Assert.False(h.IsActiveHero));
+        var popup = world.Engine.Ui.Popups!.Find(LevelController.EndGamePopupName)!;
+        Assert.True(popup.IsVisible);
 
         MessageBus.Publish(new EnemyAttackPlayerEvent(80));
         Assert.Equal(-10f, level.PlayerCurrentHp);

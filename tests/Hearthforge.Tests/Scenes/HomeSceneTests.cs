@@ -37,7 +37,6 @@ public sealed class HomeSceneTests
             }
 
             using var game = SceneFlowTests.StartAtHome(folder);
-            SceneFlowTests.EnsureBattleScene(game);
             using var requests = new Heard<LoadSceneEvent>();
             Assert.Equal("Battle\n<size=50%>LEVEL 7", game.Button(HomeSceneBuilder.BattleButton).GameObject.GetComponentInChildren<UiLabel>()!.Text);
 

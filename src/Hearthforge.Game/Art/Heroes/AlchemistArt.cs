@@ -20,6 +20,7 @@ internal static class AlchemistArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Alchemist",
+        Lids = HeroFx.Lids("AlchemistLidsSprite", Skin, 3.8f, 0.41f, 0.59f, 0.55f, 116f / 140),
         Fist = HeroLimbs.Fist("AlchemistFistSprite", Skin),
         Leg = new Sprite("AlchemistLegSprite", DrawLeg, 26f / 42),
         Torso = new Sprite("AlchemistRobeSprite", DrawRobe, 104f / 118),
@@ -47,10 +48,10 @@ internal static class AlchemistArt
         FrontArmRest = -14,
         BackArmRest = 10,
         WeaponRest = 14,
-        FrontArmWindup = -160,
-        WeaponWindup = 160,
-        FrontArmStrike = -70,
-        WeaponStrike = 50,
+        FrontArmWindup = -165,
+        WeaponWindup = 150,
+        FrontArmStrike = -95,
+        WeaponStrike = 125,
         BackArmWindup = 40,
         BackArmStrike = -50,
         Lunge = 8,

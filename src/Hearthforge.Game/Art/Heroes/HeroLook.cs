@@ -27,6 +27,9 @@ internal sealed class HeroLook
     /// <summary>The hand closed over a grip, drawn over the weapon so the weapon sits in the fist.</summary>
     public required Sprite Fist { get; init; }
 
+    /// <summary>The head's eyes closed, drawn over the head picture for a blink.</summary>
+    public required Sprite Lids { get; init; }
+
     /// <summary>What the other hand holds (a shield, a second dagger), if anything.</summary>
     public Sprite? OffHand { get; init; }
 
@@ -114,4 +117,9 @@ internal sealed class HeroLook
 
     /// <summary>How far the body dips toward the player at the strike.</summary>
     public float Lunge { get; init; } = 10;
+
+    /// <summary>The smear of the strike, traced from this look's own swing.</summary>
+    public Sprite Slash => _slash ??= HeroFx.Slash(this);
+
+    private Sprite? _slash;
 }

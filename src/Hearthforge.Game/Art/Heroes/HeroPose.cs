@@ -33,6 +33,8 @@ internal struct HeroPose
     public float Burst;
     public float BurstScale;
     public float Glint;
+    public float Blink;
+    public float Slash;
 
     /// <summary>Standing still with the look's resting arm and weapon angles.</summary>
     public static HeroPose Rest(HeroLook look) => new()
