@@ -22,7 +22,6 @@ namespace Hearthforge.Game.Daily;
 public sealed class DailyPopupManager : Component
 {
     public const string PopupName = "DailyPopup";
-    public const string FileName = "daily.dat";
     public const int FirstDayLevel = 7;
     public const float CollectDelaySeconds = 1f;
     public const string ComeBackText = "Come back tomorrow for more gold!";
@@ -55,22 +54,6 @@ public sealed class DailyPopupManager : Component
 
     public static int GetTodayOfYear() => GameTime.LocalNow.DayOfYear;
 
-    /// <summary>
-    /// The date of day <paramref name="dayOfYear"/> in <paramref name="year"/>; with no year known, the latest such
-    /// day that is not after <paramref name="today"/>.
-    /// </summary>
-    public static DateTime DateOf(int dayOfYear, int year, DateTime today)
-    {
-        if (year <= 0)
-        {
-            year = dayOfYear <= today.DayOfYear ? today.Year : today.Year - 1;
-        }
-
-        year = Math.Clamp(year, 1, 9998);
-        var days = DateTime.IsLeapYear(year) ? 366 : 365;
-        return new DateTime(year, 1, 1).AddDays(Math.Clamp(dayOfYear, 1, days) - 1);
-    }
-
     /// <summary>Called when the home scene starts: shows the popup when today's reward is due.</summary>
     public void Init()
     {
@@ -82,7 +65,7 @@ public sealed class DailyPopupManager : Component
             return;
         }
 
-        if (today <= DateOf(data.firstDay, data.firstYear, today) && CacheTool.levelNum < FirstDayLevel)
+        if (today <= DailyRewardRecord.DateOf(data.firstDay, data.firstYear, today) && CacheTool.levelNum < FirstDayLevel)
         {
             return;
         }
@@ -120,7 +103,7 @@ public sealed class DailyPopupManager : Component
     private DateTime Today => GameTime.LocalNow.Date;
 
     private static DateTime? LastClaimDate(DailyRewardSaveData data, DateTime today) =>
-        data.lastDayOfYearClaim < 1 ? null : DateOf(data.lastDayOfYearClaim, data.lastYearClaim, today);
+        data.lastDayOfYearClaim < 1 ? null : DailyRewardRecord.DateOf(data.lastDayOfYearClaim, data.lastYearClaim, today);
 
     private void Show(bool collectable, bool forceShow = false)
     {
@@ -212,81 +195,27 @@ public sealed class DailyPopupManager : Component
             return _data;
         }
 
-        var saves = GameEngine.Current.Saves;
-        _data = SavedRecords.LoadOrCreate(saves, FileName, CreateNew, Repair, out var needsSave, IsSound);
-        if (needsSave)
+        _data = DailyRewardRecord.Load(GameEngine.Current.Saves, Today, out var created);
+        if (created)
         {
-            Save();
+            MessageBus.Publish(new ScheduleNotificationEvent(new NotificationData
+            {
+                Title = "Daily reward arrived!",
+                Content = "Comeback and collect gold!",
+                LargeIcon = "icon_1",
+                SmallIcon = "icon_0",
+                FireTime = GameTime.LocalNow.AddHours(24),
+            }));
         }
 
         return _data;
-    }
-
-    private DailyRewardSaveData CreateNew()
-    {
-        var today = Today;
-        MessageBus.Publish(new ScheduleNotificationEvent(new NotificationData
-        {
-            Title = "Daily reward arrived!",
-            Content = "Comeback and collect gold!",
-            LargeIcon = "icon_1",
-            SmallIcon = "icon_0",
-            FireTime = GameTime.LocalNow.AddHours(24),
-        }));
-        return new DailyRewardSaveData { dayCountFrom1 = 1, lastDayOfYearClaim = -1, firstDay = today.DayOfYear, firstYear = today.Year };
-    }
-
-    /// <summary>A record made by the game always has its first day; one without it loaded empty.</summary>
-    private static bool IsSound(DailyRewardSaveData data) => data.firstDay >= 1;
-
-    // Brings every field into the range the game writes, and dates an older record's days (kept without years).
-    private bool Repair(DailyRewardSaveData data)
-    {
-        var log = new RepairLog("Daily reward record");
-        var today = Today;
-        if (data.dayCountFrom1 < 1 || data.dayCountFrom1 > Rewards.Length + 1)
-        {
-            var day = Math.Clamp(data.dayCountFrom1, 1, Rewards.Length + 1);
-            log.Note("reward day " + data.dayCountFrom1 + "; set to " + day + ".");
-            data.dayCountFrom1 = day;
-        }
-
-        if (data.lastDayOfYearClaim is 0 or < -1 or > 366)
-        {
-            log.Note("last collection on day " + data.lastDayOfYearClaim + " of the year; taken as never.");
-            data.lastDayOfYearClaim = -1;
-            data.lastYearClaim = 0;
-        }
-
-        if (data.firstDay is < 1 or > 366)
-        {
-            log.Note("first day " + data.firstDay + " of the year; set to today.");
-            data.firstDay = today.DayOfYear;
-            data.firstYear = today.Year;
-        }
-
-        // Dated silently: a record from before the years were kept is sound, not damaged.
-        var dated = false;
-        if (data.lastDayOfYearClaim >= 1 && data.lastYearClaim <= 0)
-        {
-            data.lastYearClaim = DateOf(data.lastDayOfYearClaim, 0, today).Year;
-            dated = true;
-        }
-
-        if (data.firstYear <= 0)
-        {
-            data.firstYear = DateOf(data.firstDay, 0, today).Year;
-            dated = true;
-        }
-
-        return log.Finish() | dated;
     }
 
     private void Save()
     {
         if (_data is not null)
         {
-            GameEngine.Current.Saves.SaveAsync(FileName, _data);
+            GameEngine.Current.Saves.SaveAsync(DailyRewardRecord.FileName, _data);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Hearthforge.Game.Daily;
 
 /// <summary>
@@ -6,13 +8,21 @@ namespace Hearthforge.Game.Daily;
 /// </summary>
 public sealed class DailyRewardSaveData
 {
+    /// <summary>The layout this game writes; a file without it is of the same layout, saved before versions.</summary>
+    public const int CurrentFormatVersion = 1;
+
+    public int FormatVersion = CurrentFormatVersion;
+
     /// <summary>The reward day offered next, 1 to 6; 7 once all are collected.</summary>
+    [JsonRequired]
     public int dayCountFrom1 = 1;
 
     /// <summary>Day of the year (local calendar) of the last collection; -1 before the first.</summary>
+    [JsonRequired]
     public int lastDayOfYearClaim = -1;
 
     /// <summary>Day of the year on which the record was made.</summary>
+    [JsonRequired]
     public int firstDay;
 
     /// <summary>Year of the last collection; 0 when not known (an older record, or never collected).</summary>

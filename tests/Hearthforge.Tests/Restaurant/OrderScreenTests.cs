@@ -187,7 +187,7 @@ public sealed class OrderScreenTests : IDisposable
     private void WriteSaves(int gems, int beef, int herb, params OrderData[] orders)
     {
         var json = EconomyWorld.Json;
-        File.WriteAllText(_folder.File(FileHelper.OrderDataFileName), JsonSerializer.Serialize(orders.ToList(), json));
+        File.WriteAllText(_folder.File(FileHelper.OrderDataFileName), JsonSerializer.Serialize(new OrderListData { Orders = [.. orders] }, json));
         File.WriteAllText(_folder.File(FileHelper.OrderLocalDataFileName), JsonSerializer.Serialize(new OrderLocalData { CurrentTutorialOrderIndex = 3, MaxTutorialOrderItem = 4 }, json));
         var warehouse = new WarehouseData
         {
@@ -222,7 +222,7 @@ public sealed class OrderScreenTests : IDisposable
         return JsonSerializer.Deserialize<T>(SavedFile.Json(_folder.File(name)), EconomyWorld.Json)!;
     }
 
-    private List<OrderData> SavedOrders() => Saved<List<OrderData>>(FileHelper.OrderDataFileName);
+    private List<OrderData> SavedOrders() => Saved<OrderListData>(FileHelper.OrderDataFileName).Orders;
 
     private Popup Popup(string name) => Game.Engine.Ui.Popups!.Find(name)!;
 
