@@ -47,6 +47,26 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Damages_and_the_players_health_come_from_the_bought_upgrade_levels()
+    {
+        using var world = PotionHeroes(countRequire: 0, heroes: 1).Start(FixtureLevel);
+        var level = world.Level;
+        Assert.Equal((10, 8, 100), (level.SwordDamage, level.PortionDamage, level.PlayerMaxHp));
+        Assert.Equal([4, 5, 6, 7], level.GemDamage);
+
+        var upgrades = world.Service<Hearthforge.Game.Upgrade.UpgradeManager>();
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.Sword);
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.IceGripWrap);
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.Health);
+        world.Engine.Scenes.LoadScene(BattleSceneBuilder.SceneName);
+        world.RunUntil("the next battle to start", () => world.Engine.Scenes.FindObjectOfType<LevelController>() is { HasStarted: true } next && next != level);
+
+        var next = world.Level;
+        Assert.Equal((12, 8, 115), (next.SwordDamage, next.PortionDamage, next.PlayerMaxHp));
+        Assert.Equal([4, 5, 6, 9], next.GemDamage);
+    }
+
+    [Fact]
     public void A_hero_that_leaves_frees_its_slot_and_the_next_hero_takes_it()
     {
         using var world = PotionHeroes(countRequire: 1, heroes: 4).Start(FixtureLevel);

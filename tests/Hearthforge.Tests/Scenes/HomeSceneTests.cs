@@ -54,7 +54,6 @@ public sealed class HomeSceneTests
     }
 
     [Theory]
-    [InlineData(HomeSceneBuilder.KitchenButton)]
     [InlineData(HomeSceneBuilder.UpgradesButton)]
     public void Features_not_in_the_game_yet_say_coming_soon_and_stay_home(string button)
     {
