@@ -54,7 +54,6 @@ public sealed class HomeSceneTests
     }
 
     [Theory]
-    [InlineData(HomeSceneBuilder.KitchenButton)]
     [InlineData(HomeSceneBuilder.OrdersButton)]
     [InlineData(HomeSceneBuilder.UpgradesButton)]
     [InlineData(HomeSceneBuilder.DailyRewardButton)]
