@@ -205,6 +205,13 @@ public sealed class OrderScreenTests : IDisposable
 
     private void OpenOrders()
     {
+        // A shipment that arrived while the game was closed is told about first.
+        if (Popup(AwaySummaryPopup.PopupName).IsVisible)
+        {
+            Game.Tap(KitchenPopupsBuilder.AwayOkButton);
+            Game.RunSeconds(0.3f);
+        }
+
         Game.Tap(HomeSceneBuilder.OrdersButton);
         Game.RunSeconds(0.5f);
         Assert.True(Popup(OrderPopupController.PopupName).IsVisible);
