@@ -4,6 +4,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Restaurant;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -119,13 +120,21 @@ public static class HomeSceneBuilder
         // The kitchen's button also tells the tutorial that the restaurant was opened.
         var button = UiFactory.Button(face, name == KitchenButton ? UiMessageNames.OpenRestaurantEvent : name);
         button.ClickSound = "click";
-        if (name == KitchenButton)
+        switch (name)
         {
-            face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
-        }
-        else
-        {
-            button.AddListener(home.OnUpcomingFeatureClicked);
+            case KitchenButton:
+                face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
+                RestaurantBubbleBuilder.Build(face, button);
+                break;
+            case OrdersButton:
+                face.GameObject.AddComponent<ShowPopup>().PopupName = OrderPopupController.PopupName;
+                break;
+            case DailyRewardButton:
+                button.AddListener(home.OnDailyButtonClicked);
+                break;
+            default:
+                button.AddListener(home.OnUpcomingFeatureClicked);
+                break;
         }
     }
 

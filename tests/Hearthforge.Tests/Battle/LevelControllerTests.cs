@@ -184,6 +184,28 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Two_last_heroes_leaving_close_together_win_once_at_the_first_ones_hit_point()
+    {
+        using var world = PotionHeroes(countRequire: 1, heroes: 2).Start(FixtureLevel);
+        world.RunUntilHeroesOrder(2);
+        using var wins = new Heard<WinBattleEvent>();
+        using var left = new Heard<OnHeroLeftBattle>();
+        var (first, second) = (world.Heroes[0], world.Heroes[1]);
+        var firstHit = first.BehitPosition.Position;
+        var secondHit = second.BehitPosition.Position;
+
+        Deliver(world, first, OrderType.Potion, damage: 10_000);
+        world.RunSeconds(0.2f);
+        Deliver(world, second, OrderType.Potion, damage: 10_000);
+        world.RunUntil("both heroes to leave", () => left.Count == 2);
+        world.RunSeconds(1f);
+
+        var win = Assert.Single(wins.Messages);
+        Assert.Equal(firstHit, win.PositionOfLastMonster);
+        Assert.NotEqual(secondHit, firstHit);
+    }
+
+    [Fact]
     public void Poison_drains_the_health_from_the_first_frame_one_step_a_second()
     {
         using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 60, timeLimit: 50, mode: "Poison").Start(FixtureLevel);

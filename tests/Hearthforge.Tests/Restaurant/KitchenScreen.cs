@@ -125,6 +125,15 @@ internal sealed class KitchenScreen : IDisposable
         var game = GameHarness.Start(_folder, Clock);
         game.RunUntilScene(SceneNames.HomeScene);
         game.Step();
+
+        // A new calendar day at home opens with the daily reward; the kitchen's tests look past it.
+        var daily = game.Engine.Ui.Popups!.Find(Hearthforge.Game.Daily.DailyPopupManager.PopupName)!;
+        if (daily.IsVisible)
+        {
+            game.Tap(DailyPopupBuilder.CloseButton);
+            game.RunSeconds(0.3f);
+        }
+
         return game;
     }
 
