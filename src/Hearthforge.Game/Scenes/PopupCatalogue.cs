@@ -20,6 +20,9 @@ public static class PopupCatalogue
         layer.Register(Toast, BuildToast);
         layer.Register(ShortToast.PopupName, BuildShortToast, multiInstance: true);
         layer.Register(EndGamePopupController.PopupName, EndGamePopupBuilder.Build);
+        KitchenPopupsBuilder.RegisterAll(layer);
+        OrderPopupBuilder.Register(layer);
+        DailyPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

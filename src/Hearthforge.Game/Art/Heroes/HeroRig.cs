@@ -24,6 +24,7 @@ internal sealed class HeroRig
     private readonly RectTransform _backArm;
     private readonly RectTransform _weapon;
     private readonly RectTransform? _offHand;
+    private readonly RectTransform? _backItem;
     private readonly RectTransform _frontLeg;
     private readonly RectTransform _backLeg;
     private readonly RectTransform _shadow;
@@ -57,7 +58,7 @@ internal sealed class HeroRig
         _upper = Node(_body, "Upper", new Vector2(0, look.UpperY), new Vector2(HeroFigure.Width, HeroFigure.Height), new Vector2(0.5f, 0));
         if (look.BackItem is not null)
         {
-            Part(_upper, "BackItem", look.BackItemTop, look.BackItemSize, new Vector2(0.5f, 1), look.BackItem);
+            _backItem = Part(_upper, "BackItem", look.BackItemTop, look.BackItemSize, new Vector2(0.5f, 1), look.BackItem).RectTransform!;
         }
 
         Part(_upper, "Torso", new Vector2(0, look.TorsoBottom), look.TorsoSize, new Vector2(0.5f, 0), look.Torso);
@@ -124,6 +125,11 @@ internal sealed class HeroRig
         if (_offHand is not null)
         {
             _offHand.LocalRotation = pose.OffHand;
+        }
+
+        if (_backItem is not null)
+        {
+            _backItem.LocalRotation = pose.BackItem;
         }
 
         // The front leg is mirrored, so its swing is mirrored back to read as the same direction.
