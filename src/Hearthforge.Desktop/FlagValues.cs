@@ -16,7 +16,8 @@ public static class FlagValues
         ["--seed"] = "a whole number",
         ["--screenshot"] = "a .png file name",
         ["--size"] = "a window size like 720x1280",
-        ["--scene"] = "a scene name (loading or gallery)",
+        ["--scene"] = "a scene name (loading, gallery, HomeScene, heroes, GamePlayNew or battle-staged)",
+        ["--level"] = "a design level from 0 to 20",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>

@@ -15,6 +15,10 @@ public sealed class ClipAnimator : Component
     private readonly Dictionary<int, TrackState> _tracks = [];
     private readonly List<int> _trackOrder = [];
     private readonly List<int> _trackKeys = [];
+    private readonly Stack<TrackState> _freeStates = new(4);
+
+    // The state being advanced now: a callback may replace or clear its track, and it must not be reused under the advance.
+    private TrackState? _advancing;
 
     /// <summary>Raised with the event name whenever a playing clip passes one of its events.</summary>
     public event Action<string>? EventFired;
@@ -40,15 +44,25 @@ public sealed class ClipAnimator : Component
             _trackOrder.Insert(at < 0 ? ~at : at, track);
         }
 
-        _tracks[track] = new TrackState(clip, loop, onComplete);
+        // A track state that finished or was cleared is reused, so a clip played once a state change
+        // (a bottle filling, a blank ready) costs nothing in a settled scene.
+        if (_tracks.TryGetValue(track, out var replaced))
+        {
+            Free(replaced);
+        }
+
+        var state = _freeStates.Count > 0 ? _freeStates.Pop() : new TrackState();
+        state.Set(clip, loop, onComplete);
+        _tracks[track] = state;
         clip.Sample?.Invoke(0);
     }
 
     public void ClearTrack(int track = 0)
     {
-        if (_tracks.Remove(track))
+        if (_tracks.Remove(track, out var state))
         {
             _trackOrder.Remove(track);
+            Free(state);
         }
     }
 
@@ -83,7 +97,28 @@ public sealed class ClipAnimator : Component
 
     protected override void Update() => Advance(GameTime.DeltaTime);
 
+    private void Free(TrackState state)
+    {
+        if (!ReferenceEquals(state, _advancing))
+        {
+            _freeStates.Push(state);
+        }
+    }
+
     private void AdvanceTrack(int track, TrackState state, float dt)
+    {
+        _advancing = state;
+        try
+        {
+            AdvanceState(track, state, dt);
+        }
+        finally
+        {
+            _advancing = null;
+        }
+    }
+
+    private void AdvanceState(int track, TrackState state, float dt)
     {
         var clip = state.Clip;
         var before = state.Time / clip.Duration;
@@ -129,14 +164,22 @@ public sealed class ClipAnimator : Component
         clip.Sample?.Invoke(after);
     }
 
-    private sealed class TrackState(AnimationClip clip, bool loop, Action? onComplete)
+    private sealed class TrackState
     {
-        public AnimationClip Clip { get; } = clip;
+        public AnimationClip Clip { get; private set; } = null!;
 
-        public bool Loop { get; } = loop;
+        public bool Loop { get; private set; }
 
-        public Action? OnComplete { get; } = onComplete;
+        public Action? OnComplete { get; private set; }
 
         public float Time { get; set; }
+
+        public void Set(AnimationClip clip, bool loop, Action? onComplete)
+        {
+            Clip = clip;
+            Loop = loop;
+            OnComplete = onComplete;
+            Time = 0;
+        }
     }
 }

@@ -3,7 +3,8 @@ namespace Hearthforge.Engine.Audio;
 /// <summary>The headless sound player: plays nothing, remembers everything.</summary>
 public sealed class RecordingSoundPlayer : ISoundPlayer
 {
-    public List<(string Name, float Volume)> Played { get; } = [];
+    // Room for a long run up front: a growing list would show as garbage in a settled frame that plays a sound.
+    public List<(string Name, float Volume)> Played { get; } = new(4096);
 
     public List<string> MusicStarted { get; } = [];
 

@@ -12,11 +12,16 @@ public sealed class Template
     private readonly Action<SceneObject> _build;
     private SceneObject? _prototype;
 
-    public Template(string path, Action<SceneObject> build)
+    /// <summary>A recipe for <paramref name="path"/>; <paramref name="isUi"/> makes its copies UI objects (with a rectangle).</summary>
+    public Template(string path, Action<SceneObject> build, bool isUi = false)
     {
         Path = path;
         _build = build;
+        IsUi = isUi;
     }
+
+    /// <summary>Whether the copies are UI objects, laid out by a rectangle.</summary>
+    public bool IsUi { get; }
 
     public string Path { get; }
 
@@ -27,7 +32,7 @@ public sealed class Template
         {
             if (_prototype is null || _prototype.IsDestroyed)
             {
-                _prototype = new SceneObject(NameOf(Path), GameEngine.Current.Resources.PrototypeRoot);
+                _prototype = new SceneObject(NameOf(Path), GameEngine.Current.Resources.PrototypeRoot, IsUi);
                 _build(_prototype);
             }
 

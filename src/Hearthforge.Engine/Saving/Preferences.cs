@@ -19,7 +19,9 @@ public sealed class Preferences
     {
         _clock = clock ?? TimeProvider.System;
         Folder = RecordFiles.PrepareFolder(folder);
-        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock) ?? [];
+        // Empty is what a damaged file most often reads as; an emptied store leaves no backup (see Save), so an
+        // empty file beside a backup with values is damage and the backup answers.
+        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock, static values => values.Count > 0) ?? [];
     }
 
     /// <summary>The data folder, as a full path.</summary>
@@ -61,6 +63,11 @@ public sealed class Preferences
         try
         {
             RecordFiles.Write(Folder, FileName, JsonSerializer.SerializeToUtf8Bytes(_values, RecordFiles.Json), _clock);
+            if (_values.Count == 0)
+            {
+                // Emptied on purpose: the old values must not come back as the backup of an empty file.
+                RecordFiles.DeleteEntry(Path.Combine(Folder, FileName + RecordFiles.BackupSuffix));
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

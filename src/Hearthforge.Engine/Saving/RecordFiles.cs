@@ -137,8 +137,8 @@ internal static class RecordFiles
     /// <summary>
     /// The file, then its backup: the first that holds a sound record, deserialized; damaged ones are moved
     /// aside on the way. A record that reads but is not sound by <paramref name="isSound"/> (it loads empty)
-    /// gives way to a sound backup and is moved aside too; with no sound copy the first that reads is returned
-    /// for its owner to repair.
+    /// is moved aside too and gives way to a sound backup; with no sound copy the first that read is returned
+    /// for its owner to rebuild.
     /// </summary>
     public static T? Read<T>(string folder, string name, TimeProvider clock, Func<T, bool>? isSound = null)
         where T : class
@@ -167,6 +167,8 @@ internal static class RecordFiles
 
             if (record is null)
             {
+                // The store never writes null: a file that says so is damage.
+                TryMoveAside(candidate, "it holds null instead of a record", clock);
                 continue;
             }
 
@@ -185,6 +187,13 @@ internal static class RecordFiles
                 unsound = record;
                 unsoundPath = candidate;
             }
+        }
+
+        if (unsoundPath is not null)
+        {
+            // Nothing better exists: the owner rebuilds from it, and the file goes aside first so the rebuilt
+            // record's first save cannot rotate the original out of sight.
+            TryMoveAside(unsoundPath, "it holds no record, and no copy does", clock);
         }
 
         return unsound;
@@ -209,6 +218,8 @@ internal static class RecordFiles
                 {
                     return true;
                 }
+
+                TryMoveAside(candidate, "it holds null instead of a record", clock);
             }
             catch (JsonException ex)
             {

@@ -21,15 +21,18 @@ public static class FoodArt
 
     private static void DrawBeef(ICanvas c, RectF r, Color tint)
     {
-        // A T-bone: a rounded cut with its rim of fat and the bone across it.
-        c.FillCircle(P(r, 0.46f, 0.56f), S(r, 0.42f), T(Palette.Outline, tint));
-        c.FillCircle(P(r, 0.46f, 0.56f), S(r, 0.37f), T(Fat, tint));
-        c.FillCircle(P(r, 0.48f, 0.58f), S(r, 0.31f), T(Meat, tint));
-        c.FillCircle(P(r, 0.36f, 0.5f), S(r, 0.08f), T(new Color(240, 130, 130), tint));
-        c.Line(P(r, 0.5f, 0.3f), P(r, 0.5f, 0.84f), S(r, 0.09f), T(Palette.Outline, tint));
-        c.Line(P(r, 0.5f, 0.3f), P(r, 0.5f, 0.84f), S(r, 0.05f), T(Bone, tint));
-        c.Line(P(r, 0.32f, 0.56f), P(r, 0.68f, 0.56f), S(r, 0.09f), T(Palette.Outline, tint));
-        c.Line(P(r, 0.32f, 0.56f), P(r, 0.68f, 0.56f), S(r, 0.05f), T(Bone, tint));
+        // A thick steak: a rounded, lopsided cut with its rim of fat, marbling and a round marrow bone.
+        c.FillCircle(P(r, 0.38f, 0.52f), S(r, 0.34f), T(Palette.Outline, tint));
+        c.FillCircle(P(r, 0.66f, 0.6f), S(r, 0.28f), T(Palette.Outline, tint));
+        c.FillCircle(P(r, 0.38f, 0.52f), S(r, 0.29f), T(Fat, tint));
+        c.FillCircle(P(r, 0.66f, 0.6f), S(r, 0.23f), T(Fat, tint));
+        c.FillCircle(P(r, 0.4f, 0.53f), S(r, 0.24f), T(Meat, tint));
+        c.FillCircle(P(r, 0.65f, 0.6f), S(r, 0.18f), T(Meat, tint));
+        c.Line(P(r, 0.26f, 0.5f), P(r, 0.44f, 0.42f), S(r, 0.025f), T(new Color(246, 170, 170), tint));
+        c.Line(P(r, 0.5f, 0.66f), P(r, 0.7f, 0.56f), S(r, 0.025f), T(new Color(246, 170, 170), tint));
+        c.FillCircle(P(r, 0.56f, 0.47f), S(r, 0.1f), T(Palette.Outline, tint));
+        c.FillCircle(P(r, 0.56f, 0.47f), S(r, 0.075f), T(Bone, tint));
+        c.FillCircle(P(r, 0.56f, 0.47f), S(r, 0.035f), T(new Color(200, 150, 120), tint));
     }
 
     private static void DrawDragonMeat(ICanvas c, RectF r, Color tint)

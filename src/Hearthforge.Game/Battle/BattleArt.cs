@@ -10,7 +10,7 @@ namespace Hearthforge.Game.Battle;
 /// </summary>
 public static class BattleArt
 {
-    public static readonly Sprite OrderPanelSprite = new(nameof(OrderPanelSprite), DrawOrderPanel, 170f / 150f);
+    public static readonly Sprite OrderPanelSprite = new(nameof(OrderPanelSprite), DrawOrderPanel, 170f / 180f);
 
     /// <summary>The gauge while the hero is patient.</summary>
     public static readonly Sprite AngerGaugeYellowSprite = new(nameof(AngerGaugeYellowSprite), (c, r, t) => DrawGauge(c, r, t, new Color(255, 214, 64), new Color(255, 244, 170)), 8f);
@@ -19,7 +19,7 @@ public static class BattleArt
     public static readonly Sprite AngerGaugeRedSprite = new(nameof(AngerGaugeRedSprite), (c, r, t) => DrawGauge(c, r, t, new Color(232, 48, 40), new Color(255, 150, 120)), 8f);
 
     /// <summary>The red glow around an angry hero's panel.</summary>
-    public static readonly Sprite AngryGlowSprite = new(nameof(AngryGlowSprite), DrawAngryGlow, 170f / 150f);
+    public static readonly Sprite AngryGlowSprite = new(nameof(AngryGlowSprite), DrawAngryGlow, 170f / 180f);
 
     public static readonly Sprite TickSprite = new(nameof(TickSprite), DrawTick);
 
@@ -46,7 +46,7 @@ public static class BattleArt
         c.FillRoundedRect(body, S(body, 0.14f), T(Palette.Outline, tint));
         var inner = body.Inflate(-S(body, 0.03f));
         c.FillRoundedRect(inner, S(inner, 0.12f), T(Palette.Parchment, tint));
-        c.FillRoundedRect(R(inner, 0.05f, 0.05f, 0.9f, 0.2f), S(inner, 0.08f), T(new Color(232, 212, 176), tint));
+        c.FillRoundedRect(R(inner, 0.05f, 0.04f, 0.9f, 0.15f), S(inner, 0.08f), T(new Color(232, 212, 176), tint));
         Poly(c, R(tail, 0.12f, -0.1f, 0.76f, 0.9f), T(Palette.Parchment, tint), 0f, 0f, 1f, 0f, 0.5f, 1f);
     }
 

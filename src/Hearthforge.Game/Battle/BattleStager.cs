@@ -1,14 +1,12 @@
-using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
-using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Forge;
 
 namespace Hearthforge.Game.Battle;
 
 /// <summary>
 /// A developer's still of a battle in full swing, for looking at the screen: once the first heroes stand and
-/// order, the first gets its whole order (through the real delivery messages and strikes) and is stunned, the
+/// order, the first gets its whole order (accepted by the order and struck, as a delivery is) and is stunned, the
 /// second has its patience nearly run out (red, flashing gauge), the third has one item ticked; a moment
 /// later the game time stops so the picture holds.
 /// </summary>
@@ -62,19 +60,19 @@ public sealed class BattleStager : Component
         _holdIn = HoldAfterSeconds;
     }
 
-    private static void Stage(List<HeroController> heroes)
+    private void Stage(List<HeroController> heroes)
     {
+        // Each hero gets its items directly, so no delivery lands on a hero earlier in the line.
+        if (heroes.Count > 2 && heroes[2].HeroOrderController.Items.Count > 1)
+        {
+            Deliver(heroes[2], heroes[2].HeroOrderController.Items[0]);
+        }
+
         var stunned = heroes[0];
         var items = stunned.HeroOrderController.Items;
         for (var i = 0; i < items.Count; i++)
         {
-            Offer(items[i]);
-        }
-
-        for (var i = 0; i < items.Count; i++)
-        {
-            stunned.BeHit();
-            stunned.TakeDamage(Math.Min(1, Math.Max(0, stunned.EnemyData.Health - 1)));
+            Deliver(stunned, items[i]);
         }
 
         if (heroes.Count > 1)
@@ -82,25 +80,18 @@ public sealed class BattleStager : Component
             var order = heroes[1].HeroOrderController;
             order.orderTimeTracking = 0.2f * order.orderTime;
         }
-
-        if (heroes.Count > 2 && heroes[2].HeroOrderController.Items.Count > 1)
-        {
-            var hero = heroes[2];
-            Offer(hero.HeroOrderController.Items[0]);
-            hero.BeHit();
-            hero.TakeDamage(1);
-        }
     }
 
-    private static void Offer(EnemyWeakness item)
+    private void Deliver(HeroController hero, EnemyWeakness item)
     {
-        if (item is SwordTypeEnemyWeakness sword)
+        var sword = item is SwordTypeEnemyWeakness wanted ? new SwordItem { IsActive = true, Gems = [wanted.GemTypes[0], wanted.GemTypes[1]] } : null;
+        if (!hero.CompareClickItemWithOrderItem(item.Type, sword))
         {
-            MessageBus.Publish(new OnDeploySword(0, new SwordItem { IsActive = true, Gems = [sword.GemTypes[0], sword.GemTypes[1]] }));
+            return;
         }
-        else
-        {
-            MessageBus.Publish(new OnDeployBottle());
-        }
+
+        level?._comboController?.OnHitEnemy();
+        hero.BeHit();
+        hero.TakeDamage(Math.Min(1, Math.Max(0, hero.EnemyData.Health - 1)));
     }
 }

@@ -24,12 +24,12 @@ public static class HeroTemplates
     public const float Width = 170f;
     public const float FigureHeight = HeroFigure.Height;
     public const float PanelWidth = 170f;
-    public const float PanelHeight = 150f;
+    public const float PanelHeight = 180f;
 
     /// <summary>Item views on a panel: a two-by-two grid holds the longest orders the tables make.</summary>
     public const int ItemViews = 4;
 
-    private const float ItemCell = 66f;
+    private const float ItemCell = 76f;
 
     public static void RegisterAll(ResourceStore resources)
     {
@@ -102,19 +102,29 @@ public static class HeroTemplates
         plate.PreserveAspect = false;
 
         // The gauge: a dark track with the yellow or red bar filling it from the left.
-        UiFactory.Panel(panel, "GaugeTrack", new Vector2(0, 52), new Vector2(146, 20), Palette.Outline, 10);
-        var gauge = UiFactory.Image(panel, "Gauge", new Vector2(0, 52), new Vector2(140, 14), BattleArt.AngerGaugeYellowSprite);
+        UiFactory.Panel(panel, "GaugeTrack", new Vector2(0, 66), new Vector2(146, 20), Palette.Outline, 10);
+        var gauge = UiFactory.Image(panel, "Gauge", new Vector2(0, 66), new Vector2(140, 14), BattleArt.AngerGaugeYellowSprite);
         gauge.PreserveAspect = false;
         gauge.FillMethod = FillMethod.Horizontal;
         order.orderTimeProgressBar = gauge;
         order._angerGaugeYellowImage = BattleArt.AngerGaugeYellowSprite;
         order._angerGaugeRedImage = BattleArt.AngerGaugeRedSprite;
 
+        // One item in the middle, two side by side, three or four in a two-by-two grid.
+        const float Column = (ItemCell / 2) + 1;
+        const float Top = 24f;
+        const float Bottom = -40f;
+        const float Middle = -8f;
+        order.itemLayouts =
+        [
+            [new(0, Middle)],
+            [new(-Column, Middle), new(Column, Middle)],
+            [new(-Column, Top), new(Column, Top), new(0, Bottom)],
+            [new(-Column, Top), new(Column, Top), new(-Column, Bottom), new(Column, Bottom)],
+        ];
         for (var i = 0; i < ItemViews; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * ((ItemCell / 2) + 4);
-            var y = i < 2 ? 14 : -36;
-            order.listHeroOrderItemSlot.Add(BuildItemView(panel, i, new Vector2(x, y)));
+            order.listHeroOrderItemSlot.Add(BuildItemView(panel, i, order.itemLayouts[^1][i]));
         }
 
         var glow = UiFactory.Stretch(panel, "AngryGlow").GameObject.AddComponent<UiImage>();
@@ -127,15 +137,15 @@ public static class HeroTemplates
 
     private static HeroOrderItemSlot BuildItemView(Transform panel, int index, Vector2 at)
     {
-        var cell = UiFactory.Node(panel, "Item" + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(ItemCell, ItemCell - 18));
+        var cell = UiFactory.Node(panel, "Item" + index.ToString(CultureInfo.InvariantCulture), at, new Vector2(ItemCell, ItemCell - 14));
         var view = cell.GameObject.AddComponent<HeroOrderItemSlot>();
 
         // Swords lie across the cell, point up and to the right, so a full sword fits a small square.
-        var sword = SwordVisual.Create(cell, "Sword", Vector2.Zero, 56);
+        var sword = SwordVisual.Create(cell, "Sword", Vector2.Zero, 76);
         sword.Transform.LocalRotation = -40f;
         view._swordVisual = sword;
-        view._bottleImage = UiFactory.Image(cell, "Bottle", Vector2.Zero, new Vector2(40, 46), ArtKit.PotionBottleSprite);
-        view._tickImage = UiFactory.Image(cell, "Tick", new Vector2(20, -10), new Vector2(30, 30), BattleArt.TickSprite);
+        view._bottleImage = UiFactory.Image(cell, "Bottle", Vector2.Zero, new Vector2(48, 56), ArtKit.PotionBottleSprite);
+        view._tickImage = UiFactory.Image(cell, "Tick", new Vector2(22, -14), new Vector2(32, 32), BattleArt.TickSprite);
         view._tickImage.GameObject.SetActive(false);
         return view;
     }

@@ -67,7 +67,7 @@ public sealed class OrderManager : IManager
         _saves = GameEngine.Current.Saves;
 
         // A list or a progress record that loads empty while its backup is sound is damage: the backup answers.
-        var list = _saves.Load<List<OrderData>>(FileHelper.OrderDataFileName, IsSound);
+        var list = _saves.Load<OrderListData>(FileHelper.OrderDataFileName, IsSound)?.Orders;
         var local = _saves.Load<OrderLocalData>(FileHelper.OrderLocalDataFileName, IsSound);
 
         var resources = GameEngine.Current.Resources;
@@ -118,7 +118,7 @@ public sealed class OrderManager : IManager
     /// <summary>Writes both records, in the background.</summary>
     public void SaveData()
     {
-        Saves.SaveAsync(FileHelper.OrderDataFileName, _listOrderData);
+        Saves.SaveAsync(FileHelper.OrderDataFileName, new OrderListData { Orders = _listOrderData });
         Saves.SaveAsync(FileHelper.OrderLocalDataFileName, _orderLocalData);
     }
 
@@ -482,9 +482,14 @@ public sealed class OrderManager : IManager
     }
 
     /// <summary>False for a list that holds no order: every saved list has one, so an empty one is damage.</summary>
-    internal static bool IsSound(List<OrderData> list)
+    internal static bool IsSound(OrderListData data)
     {
-        foreach (var order in list)
+        if (data.Orders is null)
+        {
+            return false;
+        }
+
+        foreach (var order in data.Orders)
         {
             if (order is not null)
             {

@@ -56,6 +56,9 @@ public sealed class RestaurantManager : IManager
         });
     }
 
+    /// <summary>The live record (tests read it; the queue changes only through the kitchen's messages).</summary>
+    public RestaurantLocalData Data => _restaurantLocalData;
+
     public IReadOnlyList<Food_Resources_ConfigsData> FoodRecipes => _recipes;
 
     public IReadOnlyList<Food_Resources_ConfigsData> AllFoodData => _foodResourcesConfigs.dataArray;

@@ -1,8 +1,17 @@
+using System.Text.Json.Serialization;
+
 namespace Hearthforge.Game.Restaurant;
 
 /// <summary>The warehouse's saved record: every entry in the order it was first created.</summary>
 public sealed class WarehouseData
 {
+    /// <summary>The layout this game writes; a file without it is of the same layout, saved before versions.</summary>
+    public const int CurrentFormatVersion = 1;
+
+    public int FormatVersion = CurrentFormatVersion;
+
+    // Required: a file without the list is damage, not an empty stock.
+    [JsonRequired]
     public List<WHBaseItem> Items = [];
 
     /// <summary>What a new player starts with: no gold and 10 gems.</summary>

@@ -42,6 +42,7 @@ public static class BattleSceneBuilder
     public static void Build(GameScene scene)
     {
         _ = scene;
+        BattleSceneFlow.AddSetUp();
         var canvas = UiFactory.Canvas("BattleCanvas").Transform;
         var street = UiFactory.Node(canvas, "Street", new Vector2(0.5f, 1f), new Vector2(0, -(1280f - WorkshopHeight) / 2f), new Vector2(720, 1280f - WorkshopHeight)).GameObject.AddComponent<UiImage>();
         street.Sprite = BattleArt.StreetSprite;
@@ -51,6 +52,7 @@ public static class BattleSceneBuilder
         BuildHud(canvas, controller);
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
+        BattleSceneFlow.AddRewardSpawner(canvas);
     }
 
     public static void BuildStaged(GameScene scene)
@@ -89,7 +91,7 @@ public static class BattleSceneBuilder
         heart.Transform.SetAsLastSibling();
 
         var poisonFx = UiFactory.Image(hpRoot, "PoisonFx", new Vector2(-118, -18), new Vector2(28, 34), BattleArt.PoisonDropSprite);
-        var poisonTitle = Label(hud, "PoisonTitle", new Vector2(0, 0), new Vector2(230, -22), new Vector2(300, 30));
+        var poisonTitle = Label(hud, "PoisonTitle", new Vector2(0, 0), new Vector2(230, 15), new Vector2(300, 26));
         poisonTitle.Text = "Poisoned! Health drains";
         TextStyles.Caption.Apply(poisonTitle);
         poisonTitle.FontSize = 22;

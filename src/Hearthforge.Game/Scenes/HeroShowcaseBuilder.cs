@@ -34,7 +34,7 @@ public static class HeroShowcaseBuilder
         ("hit", BaseHeroAnimation.BehitClip, 0.1f),
         ("stunned", BaseHeroAnimation.StunClip, 0.3f),
         ("walk", BaseHeroAnimation.WalkClip, 0.25f),
-        ("falling", BaseHeroAnimation.DeathClip, 0.45f),
+        ("falling", BaseHeroAnimation.DeathClip, 0.5f),
     ];
 
     private static readonly Sprite Backdrop = new("HeroShowcaseBackdrop", static (c, r, tint) =>
@@ -82,7 +82,7 @@ public static class HeroShowcaseBuilder
         var root = new SceneObject("Hero" + heroId);
         root.Transform.LocalPosition = new Vector3(feet, 0);
         root.Transform.LocalScale = new Vector3(scale, scale, 1);
-        return HeroFigure.Build(root.Transform, heroId);
+        return HeroFigure.Build(root.Transform, heroId, dazeStars: true);
     }
 
     // Holds a figure at one moment of a clip: played, moved on to that point, then stopped.
@@ -90,15 +90,7 @@ public static class HeroShowcaseBuilder
     {
         var animator = hero.GetComponent<ClipAnimator>()!;
         hero.PlayAnimation(clip);
-        var seconds = clip switch
-        {
-            BaseHeroAnimation.AttackClip => 0.9f,
-            BaseHeroAnimation.BehitClip => 0.45f,
-            BaseHeroAnimation.StunClip => 1.2f,
-            BaseHeroAnimation.WalkClip => 0.6f,
-            _ => 1.1f,
-        };
-        animator.Advance(seconds * normalizedTime);
+        animator.Advance(HeroFigure.ClipSeconds(clip) * normalizedTime);
         animator.Speed = 0;
     }
 

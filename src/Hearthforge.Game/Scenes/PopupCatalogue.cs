@@ -4,6 +4,7 @@ using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
+using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Scenes;
@@ -18,6 +19,10 @@ public static class PopupCatalogue
         ArgumentNullException.ThrowIfNull(layer);
         layer.Register(Toast, BuildToast);
         layer.Register(ShortToast.PopupName, BuildShortToast, multiInstance: true);
+        layer.Register(EndGamePopupController.PopupName, EndGamePopupBuilder.Build);
+        KitchenPopupsBuilder.RegisterAll(layer);
+        OrderPopupBuilder.Register(layer);
+        DailyPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

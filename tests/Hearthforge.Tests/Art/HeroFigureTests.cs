@@ -71,13 +71,16 @@ public sealed class HeroFigureTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_hero_ends_faded_and_a_reused_one_stands_whole_again()
+    public void A_dead_hero_has_faded_away_by_the_time_it_leaves_and_a_reused_one_stands_whole_again()
     {
+        // A dead hero goes back to the pool half a second after it falls.
         var hero = Build(2, out var parent);
         var fade = hero.GetComponent<CanvasGroup>()!;
 
         hero.PlayDeath();
-        _fx.RunFrames(90);
+        _fx.RunFrames(15);
+        Assert.InRange(fade.Alpha, 0.5f, 1f);
+        _fx.RunFrames(16);
         Assert.Equal(0f, fade.Alpha);
 
         // Back from the pool: the next clip rebuilds the whole pose.
@@ -91,9 +94,14 @@ public sealed class HeroFigureTests : IDisposable
     }
 
     [Fact]
-    public void Stars_show_only_while_stunned()
+    public void Own_daze_stars_show_only_while_stunned_and_the_plain_figure_leaves_them_to_the_stun_effect()
     {
-        var hero = Build(0, out _);
+        var plain = Build(0, out _);
+        plain.PlayStun();
+        _fx.RunFrames(20);
+        Assert.DoesNotContain(plain.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true), i => i.Name.StartsWith("Star", StringComparison.Ordinal));
+
+        var hero = HeroFigure.Build(new SceneObject("starry").Transform, 0, dazeStars: true);
         var stars = hero.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true).Where(i => i.Name.StartsWith("Star", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, stars.Count);
         Assert.All(stars, s => Assert.False(s.Enabled));
@@ -133,7 +141,7 @@ public sealed class HeroFigureTests : IDisposable
     public void Every_part_paints_inside_its_own_rectangle(int heroId)
     {
         // The renderer caches each part picture at its rectangle's size; paint outside it would be cut off.
-        var hero = Build(heroId, out _);
+        var hero = HeroFigure.Build(new SceneObject("hero").Transform, heroId, dazeStars: true);
         var outside = new List<string>();
         foreach (var image in hero.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true))
         {
@@ -150,16 +158,89 @@ public sealed class HeroFigureTests : IDisposable
         Assert.True(outside.Count == 0, string.Join("\n", outside));
     }
 
+    [Fact]
+    public void Looping_heroes_update_and_draw_without_allocating()
+    {
+        var heroes = new List<BaseHeroAnimation>();
+        for (var id = 0; id < HeroFigure.HeroCount; id++)
+        {
+            heroes.Add(HeroFigure.Build(new SceneObject("Hero" + id).Transform, id, dazeStars: true));
+        }
+
+        heroes[1].PlayStun();
+        heroes[2].PlayWalk();
+        var canvas = new BoundsCanvas();
+        for (var i = 0; i < 120; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(canvas);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(canvas);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(canvas.Any);
+    }
+
+    [Fact]
+    public void A_hit_flush_and_a_fade_are_laid_over_the_cached_pictures_instead_of_repainting_them()
+    {
+        // The window caches each picture by its tint; a flush drawn into the pictures would paint new ones every frame.
+        var hero = Build(3, out _);
+        _fx.Step();
+        var idle = new BoundsCanvas { CachedKeys = [] };
+        _fx.Engine.Draw(idle);
+
+        var during = new BoundsCanvas { CachedKeys = [] };
+        hero.PlayBehitAnimation();
+        for (var i = 0; i < 20; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(during);
+        }
+
+        hero.PlayDeath();
+        for (var i = 0; i < 25; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(during);
+        }
+
+        var before = idle.CachedKeys!.Select(k => k.Sprite).ToHashSet();
+        var changed = during.CachedKeys!.Where(k => before.Contains(k.Sprite) && !idle.CachedKeys!.Contains(k)).Select(k => $"{k.Sprite.Name} {k.Tint}").ToList();
+        Assert.True(changed.Count == 0, string.Join(", ", changed));
+        Assert.Contains(during.CachedKeys!, k => k.Sprite.Name.Contains("Robe", StringComparison.Ordinal));
+    }
+
     /// <summary>Collects the extent of everything painted, through pushed transforms.</summary>
     private sealed class BoundsCanvas : ICanvas
     {
-        private readonly Stack<Matrix3x2> _matrices = new([Matrix3x2.Identity]);
+        private readonly Matrix3x2[] _matrices = new Matrix3x2[64];
+        private int _depth;
 
         public Vector2 Min { get; private set; } = new(float.MaxValue);
 
         public Vector2 Max { get; private set; } = new(float.MinValue);
 
         public bool Any { get; private set; }
+
+        /// <summary>When set, the cache keys (picture and opaque tint) of every cached picture drawn.</summary>
+        public HashSet<(Sprite Sprite, Color Tint)>? CachedKeys { get; init; }
+
+        public void DrawSprite(Sprite sprite, RectF rect, Color tint, float fill = 1f)
+        {
+            if (sprite.IsCached)
+            {
+                CachedKeys?.Add((sprite, tint with { A = 255 }));
+            }
+
+            sprite.Paint(this, rect, tint);
+        }
 
         public void FillRect(RectF rect, Color color) => Box(rect);
 
@@ -207,9 +288,15 @@ public sealed class HeroFigureTests : IDisposable
 
         public Vector2 MeasureText(string text, float size) => Vector2.Zero;
 
-        public void PushTransform(Matrix3x2 transform) => _matrices.Push(transform * _matrices.Peek());
+        public void PushTransform(Matrix3x2 transform)
+        {
+            _matrices[_depth + 1] = transform * Current;
+            _depth++;
+        }
 
-        public void PopTransform() => _matrices.Pop();
+        public void PopTransform() => _depth--;
+
+        private Matrix3x2 Current => _depth == 0 ? Matrix3x2.Identity : _matrices[_depth];
 
         public void PushClip(RectF rect)
         {
@@ -246,7 +333,7 @@ public sealed class HeroFigureTests : IDisposable
 
         private void Point(Vector2 p)
         {
-            var q = Vector2.Transform(p, _matrices.Peek());
+            var q = Vector2.Transform(p, Current);
             Min = Vector2.Min(Min, q);
             Max = Vector2.Max(Max, q);
             Any = true;

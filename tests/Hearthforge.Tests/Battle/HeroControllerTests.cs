@@ -17,6 +17,26 @@ public sealed class HeroControllerTests
         .LevelRow(FixtureLevel, [.. Enumerable.Repeat(2, heroes)], attackTime: attackTime, mode: mode);
 
     [Fact]
+    public void The_visual_service_finds_the_five_hero_templates_with_their_parts_and_tutorial_ids()
+    {
+        using var world = new BattleWorld().Start(0);
+        var visuals = world.Service<VisualManager>();
+
+        for (var id = 0; id < 5; id++)
+        {
+            var hero = visuals.GetHeroControllerByID(id);
+            Assert.NotNull(hero);
+            Assert.Equal(Hearthforge.Game.Tutorial.TutorialElementId.MonsterWeakness0 + id, hero.TutElement!.ElementId);
+            Assert.NotNull(hero._heroAnimation);
+            Assert.NotNull(hero._hpView);
+            Assert.Equal(HeroTemplates.ItemViews, hero.HeroOrderController.listHeroOrderItemSlot.Count);
+            Assert.False(hero._stunFxContainer!.ActiveSelf);
+        }
+
+        Assert.Null(visuals.GetHeroControllerByID(5));
+    }
+
+    [Fact]
     public void A_hero_walks_in_then_orders_with_its_timer_running()
     {
         using var world = TwoPotionHeroes().Start(FixtureLevel);
@@ -48,11 +68,16 @@ public sealed class HeroControllerTests
 
         LevelControllerTests.Deliver(world, hero, OrderType.Potion, damage: 1);
         Assert.Equal(HeroState.Idling, hero.State);
+        Assert.Equal("Behit", hero._heroAnimation!.GetComponent<Hearthforge.Engine.Animation.ClipAnimator>()!.CurrentClip());
         LevelControllerTests.Deliver(world, hero, OrderType.Potion, damage: 1);
 
         Assert.Equal(HeroState.UnderHardControlled, hero.State);
         Assert.False(order.IsShown);
         Assert.True(hero._stunFxContainer!.ActiveSelf);
+        var clips = hero._heroAnimation!.GetComponent<Hearthforge.Engine.Animation.ClipAnimator>()!;
+        Assert.Equal("Stun", clips.CurrentClip());
+        hero.BeHit();
+        Assert.Equal("Stun", clips.CurrentClip());
         Assert.Equal(1.5f, hero.StunDuration);
         world.RunSeconds(1.4f);
         Assert.Equal(HeroState.UnderHardControlled, hero.State);

@@ -117,7 +117,6 @@ public sealed class SceneFlowTests
     public void A_second_request_before_the_first_finished_wins_and_only_it_is_announced()
     {
         using var game = StartAtHome();
-        EnsureBattleScene(game);
         using var loaded = new Heard<OnSceneLoadedEvent>();
         using var tut = new Heard<GameTutEvent>();
 
@@ -166,15 +165,6 @@ public sealed class SceneFlowTests
         game.RunUntilScene(SceneNames.HomeScene);
         game.Step();
         return game;
-    }
-
-    /// <summary>The battle scene, or an empty stand-in while the build has none.</summary>
-    internal static void EnsureBattleScene(GameHarness game)
-    {
-        if (!game.Engine.Scenes.HasScene(nameof(SceneNames.GamePlayNew)))
-        {
-            game.Engine.Scenes.Register(nameof(SceneNames.GamePlayNew), _ => { });
-        }
     }
 
     /// <summary>An analytics back-end whose check finishes when the test says so.</summary>

@@ -16,6 +16,8 @@ public sealed class FlagTests
     [InlineData("--data-dir --headless", "--data-dir needs a folder.")]
     [InlineData("--headless --size 12", "--size must look like 720x1280, not '12'.")] // checked without a window too
     [InlineData("--headless --size 100x1280", "--size sides must be 180 to 8192 pixels.")]
+    [InlineData("--headless --level 21", "--level needs a design level from 0 to 20, got '21'.")]
+    [InlineData("--headless --level x", "--level needs a design level from 0 to 20, got 'x'.")]
     [InlineData("--screenshot shot.png --frames 0", "--screenshot needs at least one frame to draw, but --frames is 0.")]
     public void A_bad_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
@@ -37,6 +39,17 @@ public sealed class FlagTests
 
         Assert.True(code == 0, err);
         Assert.Matches(@"stats: 10 frames headless, update mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms", output);
+    }
+
+    [Fact]
+    public void A_headless_run_can_open_the_battle_at_a_chosen_level()
+    {
+        using var folder = new TempFolder();
+        var (code, output, err) = RunInProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path]);
+
+        Assert.True(code == 0, err);
+        Assert.Contains("Ran 60 frames headless", output, StringComparison.Ordinal);
+        Assert.Contains("heroCount7", err, StringComparison.Ordinal); // level 12 brings seven heroes
     }
 
     [Fact]

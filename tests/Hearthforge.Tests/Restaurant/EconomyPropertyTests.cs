@@ -256,7 +256,7 @@ public sealed class EconomyPropertyTests
         var saves = world.Engine.Saves;
         AssertSaved(world.Warehouse.Data, saves.Load<WarehouseData>(FileHelper.WarehouseFileName), context);
         AssertSaved(world.Kitchen.GetData(), saves.Load<RestaurantLocalData>(FileHelper.RestaurantFileName)?.queueCookItem, context);
-        AssertSaved(orders, saves.Load<List<OrderData>>(FileHelper.OrderDataFileName), context);
+        AssertSaved(orders, saves.Load<OrderListData>(FileHelper.OrderDataFileName)?.Orders, context);
         AssertSaved(world.Orders.LocalData, saves.Load<OrderLocalData>(FileHelper.OrderLocalDataFileName), context);
         AssertSaved(world.Ledger.Data, saves.Load<UpgradeLocalData>("upgrade.data"), context);
     }

@@ -304,7 +304,7 @@ public sealed class ShippingOrderTests
         world.Orders.RemoveItem(ids[1]);
 
         Assert.Equal([ids[0], ids[3], ids[2]], orders.Select(o => o.orderID));
-        Assert.Equal([ids[0], ids[3], ids[2]], world.Engine.Saves.Load<List<OrderData>>(FileHelper.OrderDataFileName)!.Select(o => o.orderID));
+        Assert.Equal([ids[0], ids[3], ids[2]], world.Engine.Saves.Load<OrderListData>(FileHelper.OrderDataFileName)!.Orders.Select(o => o.orderID));
     }
 
     [Fact]
@@ -381,7 +381,7 @@ public sealed class ShippingOrderTests
         return table;
     }
 
-    private static TutShipConfig OneTutorialOrder(int shipSeconds, FoodEnum food = FoodEnum.Steak, int quantity = 1) => new()
+    internal static TutShipConfig OneTutorialOrder(int shipSeconds, FoodEnum food = FoodEnum.Steak, int quantity = 1) => new()
     {
         dataArray = [new TutShipConfigData { foodidorder = (int)food, foodquantityorder = quantity, goldreward = 30, processingtime = shipSeconds }],
     };

@@ -37,7 +37,6 @@ public sealed class HomeSceneTests
             }
 
             using var game = SceneFlowTests.StartAtHome(folder);
-            SceneFlowTests.EnsureBattleScene(game);
             using var requests = new Heard<LoadSceneEvent>();
             Assert.Equal("Battle\n<size=50%>LEVEL 7", game.Button(HomeSceneBuilder.BattleButton).GameObject.GetComponentInChildren<UiLabel>()!.Text);
 
@@ -55,10 +54,7 @@ public sealed class HomeSceneTests
     }
 
     [Theory]
-    [InlineData(HomeSceneBuilder.KitchenButton)]
-    [InlineData(HomeSceneBuilder.OrdersButton)]
     [InlineData(HomeSceneBuilder.UpgradesButton)]
-    [InlineData(HomeSceneBuilder.DailyRewardButton)]
     public void Features_not_in_the_game_yet_say_coming_soon_and_stay_home(string button)
     {
         using var game = SceneFlowTests.StartAtHome();

@@ -19,6 +19,7 @@ internal static class ChampionArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Champion",
+        Lids = HeroFx.Lids("ChampionLidsSprite", Visor, 2.5f, 0.36f, 0.64f, 0.555f, 92f / 126),
         Fist = HeroLimbs.Fist("ChampionFistSprite", new Color(150, 150, 164)),
         Leg = new Sprite("ChampionLegSprite", DrawLeg, 30f / 64),
         Torso = new Sprite("ChampionTorsoSprite", DrawTorso, 112f / 90),

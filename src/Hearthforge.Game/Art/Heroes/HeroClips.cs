@@ -10,12 +10,12 @@ namespace Hearthforge.Game.Art.Heroes;
 /// </summary>
 internal static class HeroClips
 {
-    public const float IdleSeconds = 1.6f;
+    public const float IdleSeconds = 3.2f;
     public const float BehitSeconds = 0.45f;
     public const float AttackSeconds = 0.9f;
     public const float StunSeconds = 1.2f;
-    public const float WalkSeconds = 0.6f;
-    public const float DeathSeconds = 1.1f;
+    public const float WalkSeconds = 0.46f;
+    public const float DeathSeconds = 0.5f;
 
     /// <summary>Where in the attack the blow lands and the "Attack" event fires.</summary>
     public const float StrikeAt = 0.55f;
@@ -38,16 +38,20 @@ internal static class HeroClips
         animator.AddClip(new AnimationClip(BaseHeroAnimation.DeathClip, DeathSeconds, t => rig.Apply(Death(look, t))));
     }
 
-    /// <summary>Slow breathing: the chest rises, the head follows a beat later, the arms sway a little.</summary>
+    /// <summary>Slow breathing, two breaths a loop: the chest rises, the head follows a beat later, the arms sway a little; one blink.</summary>
     public static HeroPose Idle(HeroLook look, float t)
     {
         var pose = HeroPose.Rest(look);
-        var s = MathF.Sin(t * MathF.Tau);
+        var a = t * 2 * MathF.Tau;
+        var s = MathF.Sin(a);
         pose.BodyScaleY = 1 + (0.022f * s);
         pose.BodyScaleX = 1 - (0.01f * s);
         pose.UpperY = 1.5f * s;
-        pose.HeadY = 1.5f * MathF.Sin((t * MathF.Tau) - 0.7f);
-        pose.HeadRotation = 1.5f * MathF.Sin((t * MathF.Tau) - 1.2f);
+        pose.HeadY = 1.5f * MathF.Sin(a - 0.7f);
+        pose.HeadRotation = 1.5f * MathF.Sin(a - 1.2f);
+        pose.Blink = t is > 0.62f and < 0.66f ? 1 : 0;
+        pose.BackItem = 1.5f * MathF.Sin(a - 1.6f);
+        pose.Glint = look.IdleGlow * (0.75f + (0.25f * MathF.Sin(t * 3 * MathF.Tau)));
         pose.FrontArm += 3f * s;
         pose.BackArm -= 3f * s;
         pose.Weapon += 2f * s;
@@ -68,7 +72,8 @@ internal static class HeroClips
         pose.HeadRotation = 16 * e * wobble;
         pose.FrontArm -= 28 * e;
         pose.BackArm += 28 * e;
-        pose.Weapon -= 15 * e;
+        pose.Weapon += 15 * e;
+        pose.BackItem = 8 * e * wobble;
         pose.Tint = Color.Lerp(Color.White, HitRed, Math.Clamp((1 - t) * 1.6f, 0, 1));
         var burst = Math.Clamp(t / 0.4f, 0, 1);
         pose.Burst = 1 - burst;
@@ -124,10 +129,11 @@ internal static class HeroClips
         pose.HeadRotation = 4 * lean;
         var glint = t < StrikeAt - 0.04f ? 0 : 1 - ((t - (StrikeAt - 0.04f)) / 0.25f);
         pose.Glint = Math.Clamp(glint, 0, 1);
+        pose.Slash = t < HoldEnd ? 0 : t < StrikeAt ? (t - HoldEnd) / (StrikeAt - HoldEnd) : 1 - ((t - StrikeAt) / 0.15f);
         return pose;
     }
 
-    /// <summary>Dazed: swaying on the spot, head lolling, weapon drooping, stars circling overhead.</summary>
+    /// <summary>Dazed: swaying on the spot, head lolling, arms slack, stars (when the figure has its own) circling overhead.</summary>
     public static HeroPose Stun(HeroLook look, float t)
     {
         var pose = HeroPose.Rest(look);
@@ -139,9 +145,14 @@ internal static class HeroClips
         pose.BodyScaleY = 0.97f;
         pose.HeadRotation = -12 * MathF.Sin(a + 0.6f);
         pose.HeadY = -2;
-        pose.FrontArm += 8 + (5 * s);
+        var slack = 8 + (5 * s);
+        pose.FrontArm += slack;
         pose.BackArm -= 8 - (5 * s);
-        pose.Weapon -= 28;
+
+        pose.BackItem = -3 * s;
+
+        // The weapon keeps its angle to the body, so only the sway moves it.
+        pose.Weapon -= slack;
         pose.Stars = 1;
         pose.StarsPhase = t;
         return pose;
@@ -162,27 +173,34 @@ internal static class HeroClips
         pose.HeadRotation = -1.5f * s;
         pose.FrontArm -= 16 * s;
         pose.BackArm -= 16 * s;
+        pose.BackItem = -4 - (3 * MathF.Sin(a * 2));
         return pose;
     }
 
-    /// <summary>A last blow, a topple onto the back and a fade; the figure stays gone at the end.</summary>
+    /// <summary>
+    /// A last blow, a collapse (knees buckling, slumping sideways) and a fade, all within the half second a
+    /// dead hero stays on the field and inside its own slot; the figure stays gone at the end.
+    /// </summary>
     public static HeroPose Death(HeroLook look, float t)
     {
         var pose = HeroPose.Rest(look);
-        var hit = Math.Clamp(t / 0.15f, 0, 1);
+        var hit = Math.Clamp(t / 0.3f, 0, 1);
         pose.Burst = 1 - hit;
         pose.BurstScale = 0.6f + (hit * 0.8f);
-        var fall = EaseIn(Math.Clamp((t - 0.1f) / 0.45f, 0, 1));
-        pose.BodyRotation = -82 * fall;
-        pose.BodyX = 24 * fall;
-        pose.UpperRotation = -6 * fall;
-        pose.HeadRotation = -20 * fall;
-        pose.FrontArm -= 40 * fall;
-        pose.BackArm += 30 * fall;
-        pose.Weapon -= 50 * fall;
-        pose.FrontLeg = -10 * fall;
-        pose.Tint = t < 0.2f ? Color.Lerp(HitRed, DeathGrey, t / 0.2f) : DeathGrey;
-        pose.Alpha = 1 - Math.Clamp((t - 0.55f) / 0.45f, 0, 1);
+        var fall = EaseIn(Math.Clamp((t - 0.05f) / 0.6f, 0, 1));
+        pose.BodyRotation = -24 * fall;
+        pose.BodyScaleY = 1 - (0.42f * fall);
+        pose.BodyScaleX = 1 + (0.08f * fall);
+        pose.UpperRotation = -14 * fall;
+        pose.HeadRotation = -28 * fall;
+        pose.HeadY = -4 * fall;
+        pose.FrontArm -= 35 * fall;
+        pose.BackArm += 45 * fall;
+        pose.Weapon += 50 * fall;
+        pose.FrontLeg = 20 * fall;
+        pose.BackLeg = 16 * fall;
+        pose.Tint = t < 0.3f ? Color.Lerp(HitRed, DeathGrey, t / 0.3f) : DeathGrey;
+        pose.Alpha = 1 - Math.Clamp((t - 0.5f) / 0.45f, 0, 1);
         return pose;
     }
 

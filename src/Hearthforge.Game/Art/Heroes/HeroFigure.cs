@@ -33,8 +33,30 @@ public static class HeroFigure
     /// <summary>The bottom centre of the hero's order panel, above the health bar.</summary>
     public static readonly Vector2 OrderPanelPosition = new(0, 276);
 
-    /// <summary>Adds hero <paramref name="heroId"/>'s figure under <paramref name="parent"/> and returns its animation.</summary>
-    public static BaseHeroAnimation Build(Transform parent, int heroId)
+    /// <summary>How long one play of the figure's clip <paramref name="clip"/> lasts, in seconds (a loop's period).</summary>
+    public static float ClipSeconds(string clip) => clip switch
+    {
+        BaseHeroAnimation.IdleClip => HeroClips.IdleSeconds,
+        BaseHeroAnimation.BehitClip => HeroClips.BehitSeconds,
+        BaseHeroAnimation.AttackClip => HeroClips.AttackSeconds,
+        BaseHeroAnimation.StunClip => HeroClips.StunSeconds,
+        BaseHeroAnimation.WalkClip => HeroClips.WalkSeconds,
+        BaseHeroAnimation.DeathClip => HeroClips.DeathSeconds,
+        _ => throw new ArgumentException($"The hero figures have no clip named '{clip}'.", nameof(clip)),
+    };
+
+    /// <summary>Height over the feet of hero <paramref name="heroId"/>'s brow, where daze stars circle.</summary>
+    public static float DazeStarsHeight(int heroId) => HeroLooks.ForHero(heroId).StarsY;
+
+    /// <summary>
+    /// Adds hero <paramref name="heroId"/>'s figure under <paramref name="parent"/> and returns its animation.
+    /// Its "Stun" is a daze loop without stars of its own: the hero's stun effect circles over the head
+    /// (at <see cref="DazeStarsHeight"/>).
+    /// </summary>
+    public static BaseHeroAnimation Build(Transform parent, int heroId) => Build(parent, heroId, dazeStars: false);
+
+    /// <summary>As <see cref="Build(Transform, int)"/>; with <paramref name="dazeStars"/> the "Stun" clip also circles stars round the swaying head.</summary>
+    public static BaseHeroAnimation Build(Transform parent, int heroId, bool dazeStars)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var look = HeroLooks.ForHero(heroId);
@@ -47,7 +69,7 @@ public static class HeroFigure
         root.SizeDelta = new Vector2(Width, Height);
         root.AnchoredPosition = Vector2.Zero;
 
-        var rig = new HeroRig(root, look);
+        var rig = new HeroRig(root, look, dazeStars);
         var animator = root.GameObject.AddComponent<ClipAnimator>();
         HeroClips.AddAll(animator, rig);
         var service = root.GameObject.AddComponent<SkeletalAnimationService>();

@@ -27,6 +27,9 @@ internal sealed class HeroLook
     /// <summary>The hand closed over a grip, drawn over the weapon so the weapon sits in the fist.</summary>
     public required Sprite Fist { get; init; }
 
+    /// <summary>The head's eyes closed, drawn over the head picture for a blink.</summary>
+    public required Sprite Lids { get; init; }
+
     /// <summary>What the other hand holds (a shield, a second dagger), if anything.</summary>
     public Sprite? OffHand { get; init; }
 
@@ -88,6 +91,9 @@ internal sealed class HeroLook
 
     public Color GlintColor { get; init; } = Color.White;
 
+    /// <summary>How brightly the weapon's tip glows while the hero stands idle (a magic staff's flask); 0 for none.</summary>
+    public float IdleGlow { get; init; }
+
     public float FrontArmRest { get; init; } = -8;
 
     public float BackArmRest { get; init; } = 8;
@@ -114,4 +120,9 @@ internal sealed class HeroLook
 
     /// <summary>How far the body dips toward the player at the strike.</summary>
     public float Lunge { get; init; } = 10;
+
+    /// <summary>The smear of the strike, traced from this look's own swing.</summary>
+    public Sprite Slash => _slash ??= HeroFx.Slash(this);
+
+    private Sprite? _slash;
 }

@@ -22,6 +22,7 @@ internal struct HeroPose
     public float BackArm;
     public float Weapon;
     public float OffHand;
+    public float BackItem;
     public float FrontLeg;
     public float BackLeg;
     public float FrontLegLift;
@@ -33,6 +34,8 @@ internal struct HeroPose
     public float Burst;
     public float BurstScale;
     public float Glint;
+    public float Blink;
+    public float Slash;
 
     /// <summary>Standing still with the look's resting arm and weapon angles.</summary>
     public static HeroPose Rest(HeroLook look) => new()

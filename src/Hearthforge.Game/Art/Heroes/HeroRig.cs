@@ -15,8 +15,8 @@ internal sealed class HeroRig
     private const int StarCount = 3;
 
     private readonly List<UiImage> _tinted = [];
-    private readonly UiImage[] _stars = new UiImage[StarCount];
-    private readonly RectTransform[] _starNodes = new RectTransform[StarCount];
+    private readonly UiImage[] _stars;
+    private readonly RectTransform[] _starNodes;
     private readonly RectTransform _body;
     private readonly RectTransform _upper;
     private readonly RectTransform _head;
@@ -24,6 +24,7 @@ internal sealed class HeroRig
     private readonly RectTransform _backArm;
     private readonly RectTransform _weapon;
     private readonly RectTransform? _offHand;
+    private readonly RectTransform? _backItem;
     private readonly RectTransform _frontLeg;
     private readonly RectTransform _backLeg;
     private readonly RectTransform _shadow;
@@ -31,13 +32,15 @@ internal sealed class HeroRig
     private readonly UiImage _burst;
     private readonly RectTransform _glintNode;
     private readonly UiImage _glint;
+    private readonly UiImage _lids;
+    private readonly UiImage _slash;
     private readonly CanvasGroup _fade;
     private readonly Vector3 _upperRest;
     private readonly Vector3 _headRest;
     private readonly Vector3 _frontLegRest;
     private readonly Vector3 _backLegRest;
 
-    public HeroRig(RectTransform root, HeroLook look)
+    public HeroRig(RectTransform root, HeroLook look, bool dazeStars)
     {
         Look = look;
         Root = root;
@@ -55,11 +58,12 @@ internal sealed class HeroRig
         _upper = Node(_body, "Upper", new Vector2(0, look.UpperY), new Vector2(HeroFigure.Width, HeroFigure.Height), new Vector2(0.5f, 0));
         if (look.BackItem is not null)
         {
-            Part(_upper, "BackItem", look.BackItemTop, look.BackItemSize, new Vector2(0.5f, 1), look.BackItem);
+            _backItem = Part(_upper, "BackItem", look.BackItemTop, look.BackItemSize, new Vector2(0.5f, 1), look.BackItem).RectTransform!;
         }
 
         Part(_upper, "Torso", new Vector2(0, look.TorsoBottom), look.TorsoSize, new Vector2(0.5f, 0), look.Torso);
         _head = Part(_upper, "Head", new Vector2(0, look.NeckY), look.HeadSize, look.HeadPivot, look.Head).RectTransform!;
+        _lids = Part(_head, "Lids", Vector2.Zero, look.HeadSize, look.HeadPivot, look.Lids);
 
         var armPivot = new Vector2(0.5f, 1 - (look.ArmSize.X / 2 / look.ArmSize.Y));
         _backArm = Part(_upper, "BackArm", new Vector2(look.ShoulderX, look.ShoulderY), look.ArmSize, armPivot, look.BackArm).RectTransform!;
@@ -72,6 +76,8 @@ internal sealed class HeroRig
             }
         }
 
+        var slashSize = HeroFx.SlashSize(look);
+        _slash = Part(_upper, "Slash", new Vector2(-look.ShoulderX, look.ShoulderY), new Vector2(slashSize, slashSize), new Vector2(0.5f, 0.5f), look.Slash, tinted: false);
         _frontArm = Part(_upper, "FrontArm", new Vector2(-look.ShoulderX, look.ShoulderY), look.ArmSize, armPivot, look.FrontArm).RectTransform!;
         _weapon = Part(_frontArm, "Weapon", new Vector2(0, -look.HandDrop), look.WeaponSize, look.WeaponPivot, look.Weapon).RectTransform!;
         var tip = (look.WeaponTip - look.WeaponPivot) * look.WeaponSize;
@@ -80,8 +86,11 @@ internal sealed class HeroRig
         _glintNode = _glint.RectTransform!;
         _glint.Color = look.GlintColor;
 
+        var starCount = dazeStars ? StarCount : 0;
+        _stars = new UiImage[starCount];
+        _starNodes = new RectTransform[starCount];
         var stars = Node(_upper, "Stars", new Vector2(0, look.StarsY - look.UpperY), new Vector2(90, 30), new Vector2(0.5f, 0.5f));
-        for (var i = 0; i < StarCount; i++)
+        for (var i = 0; i < starCount; i++)
         {
             _stars[i] = Part(stars, "Star" + i, Vector2.Zero, new Vector2(30, 30), new Vector2(0.5f, 0.5f), HeroFx.DazeStarSprite, tinted: false);
             _starNodes[i] = _stars[i].RectTransform!;
@@ -118,6 +127,11 @@ internal sealed class HeroRig
             _offHand.LocalRotation = pose.OffHand;
         }
 
+        if (_backItem is not null)
+        {
+            _backItem.LocalRotation = pose.BackItem;
+        }
+
         // The front leg is mirrored, so its swing is mirrored back to read as the same direction.
         _frontLeg.LocalRotation = -pose.FrontLeg;
         _backLeg.LocalRotation = pose.BackLeg;
@@ -127,15 +141,19 @@ internal sealed class HeroRig
         var lift = Math.Clamp(1 - (pose.BodyY / 160f), 0.4f, 1.2f);
         _shadow.LocalScale = new Vector3(lift * pose.BodyScaleX, lift, 1);
 
+        // The flush goes on as a state tint, laid over the cached pictures as they are drawn, so a flash
+        // paints no new pictures.
         for (var i = 0; i < _tinted.Count; i++)
         {
-            _tinted[i].Color = pose.Tint;
+            _tinted[i].StateTint = pose.Tint;
         }
 
         _fade.Alpha = Math.Clamp(pose.Alpha, 0, 1);
         PlaceStars(pose.Stars, pose.StarsPhase);
 
         Show(_burst, pose.Burst, Color.White);
+        _lids.Enabled = pose.Blink > 0.5f;
+        Show(_slash, pose.Slash, Color.White);
         _burstNode.LocalScale = new Vector3(pose.BurstScale, pose.BurstScale, 1);
         Show(_glint, pose.Glint, Look.GlintColor);
         var glintSize = 0.6f + (0.6f * pose.Glint);
@@ -145,7 +163,7 @@ internal sealed class HeroRig
 
     private void PlaceStars(float alpha, float phase)
     {
-        for (var i = 0; i < StarCount; i++)
+        for (var i = 0; i < _stars.Length; i++)
         {
             // Three stars on a tilted ring over the head; the far ones shrink and dim.
             var angle = (phase + (i / (float)StarCount)) * MathF.Tau;

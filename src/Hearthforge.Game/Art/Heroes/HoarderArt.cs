@@ -23,6 +23,7 @@ internal static class HoarderArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Hoarder",
+        Lids = HeroFx.Lids("HoarderLidsSprite", Skin, 4f, 0.41f, 0.59f, 0.52f, 132f / 116),
         Fist = HeroLimbs.Fist("HoarderFistSprite", Skin),
         Leg = new Sprite("HoarderLegSprite", DrawLeg, 30f / 62),
         Torso = new Sprite("HoarderTorsoSprite", DrawTorso, 108f / 88),
@@ -30,7 +31,7 @@ internal static class HoarderArt
         FrontArm = new Sprite("HoarderArmSprite", DrawArm, 32f / 70),
         BackArm = new Sprite("HoarderArmSprite", DrawArm, 32f / 70),
         Weapon = new Sprite("HoarderAxeSprite", DrawAxe, 66f / 124),
-        BackItem = new Sprite("HoarderSackSprite", DrawSack, 110f / 92),
+        BackItem = new Sprite("HoarderSackSprite", DrawSack, 84f / 84),
         HipX = 19,
         HipY = 60,
         LegSize = new Vector2(30, 62),
@@ -46,8 +47,8 @@ internal static class HoarderArt
         WeaponSize = new Vector2(66, 124),
         WeaponPivot = new Vector2(0.5f, 0.16f),
         WeaponTip = new Vector2(0.5f, 0.8f),
-        BackItemSize = new Vector2(110, 92),
-        BackItemTop = new Vector2(34, 142),
+        BackItemSize = new Vector2(84, 84),
+        BackItemTop = new Vector2(42, 116),
         StarsY = 222,
         FrontArmRest = -6,
         BackArmRest = 10,
@@ -71,17 +72,18 @@ internal static class HoarderArt
 
     private static void DrawSack(ICanvas c, RectF r, Color tint)
     {
-        // A bulging sack over the shoulder, gold spilling from its mouth.
-        Disc(c, r, 0.5f, 0.6f, 34f, Sack, tint);
-        Fill(c, r, SackDark, tint, 0.5f, 0.62f, 0.72f, 0.4f, 0.8f, 0.62f, 0.74f, 0.84f, 0.5f, 0.92f);
-        Disc(c, r, 0.36f, 0.2f, 9f, Palette.Gold, tint);
-        Disc(c, r, 0.5f, 0.14f, 9f, Palette.Gold, tint);
-        Disc(c, r, 0.62f, 0.22f, 8f, Palette.Gold, tint);
-        Dot(c, r, 0.48f, 0.12f, 3f, Color.White.WithAlpha(0.8f), tint);
-        Shape(c, r, Sack, tint, 0.32f, 0.3f, 0.68f, 0.3f, 0.62f, 0.4f, 0.38f, 0.4f);
-        Box(c, r, 0.34f, 0.36f, 0.32f, 0.08f, 3f, Haft, tint);
-        Seam(c, r, 0.34f, 0.6f, 0.44f, 0.7f, 2.5f, SackDark, tint);
-        Seam(c, r, 0.58f, 0.52f, 0.66f, 0.66f, 2.5f, SackDark, tint);
+        // A bulging sack over the shoulder, tied at the neck, gold coins spilling out of its mouth.
+        Disc(c, r, 0.5f, 0.64f, 26f, Sack, tint);
+        Fill(c, r, SackDark, tint, 0.5f, 0.66f, 0.72f, 0.46f, 0.8f, 0.66f, 0.72f, 0.86f, 0.5f, 0.94f);
+        Seam(c, r, 0.32f, 0.62f, 0.4f, 0.74f, 2.5f, SackDark, tint);
+        Seam(c, r, 0.56f, 0.58f, 0.62f, 0.72f, 2.5f, SackDark, tint);
+        Shape(c, r, Sack, tint, 0.3f, 0.26f, 0.7f, 0.26f, 0.62f, 0.4f, 0.38f, 0.4f);
+        Disc(c, r, 0.34f, 0.2f, 8f, Palette.Gold, tint);
+        Disc(c, r, 0.56f, 0.13f, 8f, Palette.Gold, tint);
+        Disc(c, r, 0.7f, 0.24f, 7f, Palette.Gold, tint);
+        Dot(c, r, 0.54f, 0.11f, 2.5f, Color.White.WithAlpha(0.85f), tint);
+        Dot(c, r, 0.32f, 0.18f, 2.5f, Color.White.WithAlpha(0.85f), tint);
+        Box(c, r, 0.33f, 0.36f, 0.34f, 0.08f, 3f, Haft, tint);
     }
 
     private static void DrawTorso(ICanvas c, RectF r, Color tint)

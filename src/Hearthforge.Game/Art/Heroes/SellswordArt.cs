@@ -20,6 +20,7 @@ internal static class SellswordArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Sellsword",
+        Lids = HeroFx.Lids("SellswordLidsSprite", Skin, 5f, 0.39f, 0.61f, 0.58f, 100f / 112),
         Fist = HeroLimbs.Fist("SellswordFistSprite", Skin),
         Leg = new Sprite("SellswordLegSprite", DrawLeg, 22f / 66),
         Torso = new Sprite("SellswordTorsoSprite", DrawTorso, 76f / 84),

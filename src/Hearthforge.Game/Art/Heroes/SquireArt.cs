@@ -19,6 +19,7 @@ internal static class SquireArt
     public static HeroLook Look { get; } = new()
     {
         Name = "Squire",
+        Lids = HeroFx.Lids("SquireLidsSprite", Skin, 4.5f, 0.39f, 0.61f, 0.62f, 104f / 112),
         Fist = HeroLimbs.Fist("SquireFistSprite", Leather),
         Leg = new Sprite("SquireLegSprite", DrawLeg, 24f / 60),
         Torso = new Sprite("SquireTorsoSprite", DrawTorso, 84f / 76),
