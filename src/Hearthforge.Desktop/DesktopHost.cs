@@ -48,7 +48,8 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var exitCode = 0;
 
-        using (var app = GameApp.Start(options, firstScene: settings.Scene, startLevel: settings.Level))
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
+        using (var app = GameApp.Start(options, firstScene: settings.Scene, startLevel: settings.Level, notifications: notifications))
         {
             var engine = app.Engine;
             bool focused = Raylib.IsWindowFocused();
