@@ -4,6 +4,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -21,6 +22,7 @@ public static class HomeSceneBuilder
     public const string OrdersButton = "OrdersButton";
     public const string UpgradesButton = "UpgradesButton";
     public const string DailyRewardButton = "DailyRewardButton";
+    public const string UpgradeBadgeName = "UpgradeBadge";
 
     private static readonly Vector2 BattleButtonSize = new(460, 180);
     private static readonly Vector2 FeatureButtonSize = new(156, 150);
@@ -114,6 +116,24 @@ public static class HomeSceneBuilder
 
         var button = UiFactory.Button(face, name);
         button.ClickSound = "click";
+        if (name == UpgradesButton)
+        {
+            UpgradeBadge(face);
+            return;
+        }
+
         button.AddListener(home.OnUpcomingFeatureClicked);
+    }
+
+    /// <summary>The upgrade button opens the upgrade screen; its badge lights while the advised step is affordable.</summary>
+    private static void UpgradeBadge(UiImage face)
+    {
+        face.GameObject.AddComponent<ShowPopup>().PopupName = UpgradeItemPopup.PopupName;
+        var badge = UiFactory.Panel(face.Transform, UpgradeBadgeName, new Vector2(66, 64), new Vector2(48, 48), Palette.Outline, 24);
+        UiFactory.Panel(badge.Transform, "Dot", Vector2.Zero, new Vector2(38, 38), new Color(226, 48, 64), 19);
+        var mark = UiFactory.Label(badge.Transform, "Mark", new Vector2(0, 2), new Vector2(36, 40), "!", 0, Color.White);
+        TextStyles.Heading.Apply(mark);
+        mark.FontSize = 32;
+        face.GameObject.AddComponent(new ShowRecommendIcon { badge = badge.GameObject });
     }
 }

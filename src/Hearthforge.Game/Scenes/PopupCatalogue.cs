@@ -20,6 +20,7 @@ public static class PopupCatalogue
         layer.Register(Toast, BuildToast);
         layer.Register(ShortToast.PopupName, BuildShortToast, multiInstance: true);
         layer.Register(EndGamePopupController.PopupName, EndGamePopupBuilder.Build);
+        UpgradePopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

@@ -56,7 +56,6 @@ public sealed class HomeSceneTests
     [Theory]
     [InlineData(HomeSceneBuilder.KitchenButton)]
     [InlineData(HomeSceneBuilder.OrdersButton)]
-    [InlineData(HomeSceneBuilder.UpgradesButton)]
     [InlineData(HomeSceneBuilder.DailyRewardButton)]
     public void Features_not_in_the_game_yet_say_coming_soon_and_stay_home(string button)
     {
