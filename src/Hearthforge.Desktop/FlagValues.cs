@@ -16,7 +16,7 @@ public static class FlagValues
         ["--seed"] = "a whole number",
         ["--screenshot"] = "a .png file name",
         ["--size"] = "a window size like 720x1280",
-        ["--scene"] = "a scene name (loading or gallery)",
+        ["--scene"] = "a scene name (loading, gallery, HomeScene, heroes, GamePlayNew or battle-staged)",
         ["--level"] = "a design level from 0 to 20",
     };
 

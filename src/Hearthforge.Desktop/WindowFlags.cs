@@ -7,7 +7,7 @@ namespace Hearthforge.Desktop;
 public static partial class WindowFlags
 {
     /// <summary>The scenes a run may start in.</summary>
-    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x"];
+    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged"];
 
     /// <summary>"WxH" with each side 180 to 8192 pixels; null (and a reason) otherwise.</summary>
     public static (int Width, int Height)? ParseSize(string text, out string? error)
@@ -89,6 +89,8 @@ public static partial class WindowFlags
         "battle-workshop" => Hearthforge.Game.Scenes.WorkshopBuilder.BattleSceneName,
         "stress" => Hearthforge.Game.Scenes.Stress.StressSceneBuilder.SceneName,
         "stress4x" => Hearthforge.Game.Scenes.Stress.StressSceneBuilder.FourTimesSceneName,
+        "kitchen-staged" => Hearthforge.Game.Scenes.KitchenStager.KitchenSceneName,
+        "barn-staged" => Hearthforge.Game.Scenes.KitchenStager.BarnSceneName,
         _ => "?",
     };
 

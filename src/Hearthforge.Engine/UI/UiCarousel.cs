@@ -22,13 +22,14 @@ public sealed class UiCarousel : Component, IDragHandler
 
     public int PageIndex { get; private set; }
 
-    public int PageCount => Content?.ChildCount ?? 0;
+    /// <summary>The pages: the content's active children (a hidden child is no page).</summary>
+    public int PageCount { get; private set; }
 
     public float PageWidth => RectTransform?.Size.X ?? 0;
 
     public event Action<int>? PageChanged;
 
-    /// <summary>Places the content's children side by side, one page each.</summary>
+    /// <summary>Places the content's active children side by side, one page each; hidden children take no page.</summary>
     public void LayoutPages()
     {
         if (Content is null)
@@ -40,7 +41,7 @@ public sealed class UiCarousel : Component, IDragHandler
         var i = 0;
         foreach (var child in Content.Children)
         {
-            if (child is RectTransform rect)
+            if (child is RectTransform rect && child.GameObject.ActiveSelf)
             {
                 rect.AnchorMin = new Vector2(0, 0.5f);
                 rect.AnchorMax = new Vector2(0, 0.5f);
@@ -53,6 +54,15 @@ public sealed class UiCarousel : Component, IDragHandler
         Content.AnchorMax = new Vector2(0, 0.5f);
         Content.Pivot = new Vector2(0, 0.5f);
         Content.SizeDelta = new Vector2(width * Math.Max(1, i), RectTransform?.Size.Y ?? 0);
+        PageCount = i;
+        if (PageIndex >= Math.Max(1, i))
+        {
+            // The page on screen went away: land on the last one left.
+            PageIndex = Math.Max(0, i - 1);
+            PageChanged?.Invoke(PageIndex);
+        }
+
+        _offset = PageIndex * width;
         Apply();
         Content.ApplyLayoutRecursive();
     }

@@ -29,8 +29,9 @@ public static class VisualCatalogue
         Add(data.FoodVisualItems, FoodEnum.Beef, FoodArt.BeefSprite);
         Add(data.FoodVisualItems, FoodEnum.DragonMeat, FoodArt.DragonMeatSprite);
         Add(data.FoodVisualItems, FoodEnum.Herb, FoodArt.HerbSprite);
-
-        // The dishes' pictures arrive with the kitchen screens; until then a dish has no icon and callers draw none.
+        Add(data.FoodVisualItems, FoodEnum.Steak, KitchenArt.SteakSprite);
+        Add(data.FoodVisualItems, FoodEnum.BeefStew, KitchenArt.BeefStewSprite);
+        Add(data.FoodVisualItems, FoodEnum.GrilledDragonMeat, KitchenArt.GrilledDragonMeatSprite);
         return data;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
@@ -24,6 +25,9 @@ public sealed class HeroOrderController : Component
     public UiImage? orderTimeProgressBar;
     public UiImage? _angryEffectImage;
     public List<HeroOrderItemSlot> listHeroOrderItemSlot = [];
+
+    /// <summary>Where the item views sit for an order of n items (entry n - 1), set in the template; none keeps them where they are.</summary>
+    public Vector2[][] itemLayouts = [];
 
     public float orderTime;
     public float orderTimeTracking;
@@ -61,11 +65,17 @@ public sealed class HeroOrderController : Component
         orderTime = orderTimeTracking = delayAttack;
         _orderFinishCount = 0;
         _totalOrder = listHeroOrderItemData.Count;
+        var layout = _totalOrder > 0 && itemLayouts.Length > 0 ? itemLayouts[Math.Min(_totalOrder, itemLayouts.Length) - 1] : [];
         for (var i = 0; i < listHeroOrderItemSlot.Count; i++)
         {
             if (i < _totalOrder)
             {
                 listHeroOrderItemSlot[i].Init(listHeroOrderItemData[i]);
+            }
+
+            if (i < layout.Length && listHeroOrderItemSlot[i].RectTransform is { } place)
+            {
+                place.AnchoredPosition = layout[i];
             }
 
             listHeroOrderItemSlot[i].SetActive(i < _totalOrder);

@@ -110,11 +110,21 @@ public static class HeroTemplates
         order._angerGaugeYellowImage = BattleArt.AngerGaugeYellowSprite;
         order._angerGaugeRedImage = BattleArt.AngerGaugeRedSprite;
 
+        // One item in the middle, two side by side, three or four in a two-by-two grid.
+        const float Column = (ItemCell / 2) + 1;
+        const float Top = 24f;
+        const float Bottom = -40f;
+        const float Middle = -8f;
+        order.itemLayouts =
+        [
+            [new(0, Middle)],
+            [new(-Column, Middle), new(Column, Middle)],
+            [new(-Column, Top), new(Column, Top), new(0, Bottom)],
+            [new(-Column, Top), new(Column, Top), new(-Column, Bottom), new(Column, Bottom)],
+        ];
         for (var i = 0; i < ItemViews; i++)
         {
-            var x = (i % 2 == 0 ? -1 : 1) * ((ItemCell / 2) + 1);
-            var y = i < 2 ? 24 : -40;
-            order.listHeroOrderItemSlot.Add(BuildItemView(panel, i, new Vector2(x, y)));
+            order.listHeroOrderItemSlot.Add(BuildItemView(panel, i, order.itemLayouts[^1][i]));
         }
 
         var glow = UiFactory.Stretch(panel, "AngryGlow").GameObject.AddComponent<UiImage>();

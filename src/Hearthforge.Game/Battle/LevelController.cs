@@ -56,8 +56,6 @@ public sealed class LevelController : Component
     private float _timeTrackPoisonMode;
     private int _weaponDeployCount;
     private SubscriptionGroup? _subscriptionGroup;
-    private Vector3 _lastHeroPosition;
-    private Action? _checkWin;
 
     private RandomService? _randomService;
     private GemsPositionManager? _gemsPositionManager;
@@ -313,9 +311,8 @@ public sealed class LevelController : Component
 
         if (heroCountTracking >= heroCount)
         {
-            _lastHeroPosition = position;
-            _checkWin ??= CheckWin;
-            _subscriptionGroup?.Add(MessageBus.AfterSeconds(WinDelaySeconds, _checkWin, GameObject));
+            // Each departure checks with its own hero's position.
+            _subscriptionGroup?.Add(MessageBus.AfterSeconds(WinDelaySeconds, () => CheckWin(position), GameObject));
             return;
         }
 
@@ -323,7 +320,7 @@ public sealed class LevelController : Component
         SpawnHeroes();
     }
 
-    private void CheckWin()
+    private void CheckWin(Vector3 position)
     {
         foreach (var hero in listHeroController)
         {
@@ -335,7 +332,7 @@ public sealed class LevelController : Component
 
         if (CacheTool.isWin && !isEndGame)
         {
-            EndBattle(true, _lastHeroPosition);
+            EndBattle(true, position);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Daily;
 
 namespace Hearthforge.Game.Core;
 
@@ -16,6 +17,7 @@ public sealed class HomeManager : Component
 
     public UiLabel? battleButtonText;
     public UiLabel? playerLevelText;
+    public DailyPopupManager? dailyPopup;
 
     /// <summary>The battle button's text for the level shown to the player (battles won + 1).</summary>
     public static string BattleButtonText(int shownLevel) =>
@@ -48,8 +50,13 @@ public sealed class HomeManager : Component
         {
             playerLevelText.Text = shownLevel.ToString(CultureInfo.InvariantCulture);
         }
+
+        DailyPopup?.Init();
     }
 
-    // The daily reward hooks in here: once its controller exists, Start calls DailyPopupManager.Init() on it,
-    // which offers the day's gold when it is due.
+    /// <summary>The daily button: the six days, collectable when today's reward is due.</summary>
+    public void OnDailyButtonClicked() => DailyPopup?.OnDailyButtonClicked();
+
+    // The daily reward's popup lives on the popup layer; looked up once the layer exists.
+    private DailyPopupManager? DailyPopup => dailyPopup ??= GameEngine.Current.Ui.Popups?.Find(DailyPopupManager.PopupName)?.GetComponent<DailyPopupManager>();
 }

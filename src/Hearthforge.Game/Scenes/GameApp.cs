@@ -48,6 +48,8 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
         engine.Scenes.Register(WorkshopBuilder.SceneName, WorkshopBuilder.BuildScene);
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
+        engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
+        engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (startLevel is { } level)

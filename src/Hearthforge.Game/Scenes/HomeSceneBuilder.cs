@@ -4,6 +4,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Scenes;
@@ -22,6 +23,7 @@ public static class HomeSceneBuilder
     public const string OrdersButton = "OrdersButton";
     public const string UpgradesButton = "UpgradesButton";
     public const string DailyRewardButton = "DailyRewardButton";
+    public const string WarehouseButton = "WarehouseButton";
     public const string UpgradeBadgeName = "UpgradeBadge";
 
     private static readonly Vector2 BattleButtonSize = new(460, 180);
@@ -36,6 +38,7 @@ public static class HomeSceneBuilder
         backdrop.PreserveAspect = false;
 
         var home = canvas.GameObject.AddComponent<HomeManager>();
+        canvas.GameObject.AddComponent<Restaurant.AwayReport>();
         ResourceBar(canvas, home);
         Sign(canvas);
         home.battleButtonText = BattleButtonView(canvas);
@@ -48,6 +51,8 @@ public static class HomeSceneBuilder
             var x = (i - 1.5f) * (FeatureButtonSize.X + 14);
             FeatureButton(canvas, names[i], captions[i], icons[i], new Vector2(x, -540), home);
         }
+
+        WarehouseButtonView(canvas);
     }
 
     private static void ResourceBar(Transform canvas, HomeManager home)
@@ -114,15 +119,42 @@ public static class HomeSceneBuilder
         TextStyles.Caption.Apply(label);
         label.FontSize = 28;
 
-        var button = UiFactory.Button(face, name);
+        // The kitchen's button also tells the tutorial that the restaurant was opened.
+        var button = UiFactory.Button(face, name == KitchenButton ? UiMessageNames.OpenRestaurantEvent : name);
         button.ClickSound = "click";
-        if (name == UpgradesButton)
+        switch (name)
         {
-            UpgradeBadge(face);
-            return;
+            case KitchenButton:
+                face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
+                RestaurantBubbleBuilder.Build(face, button);
+                break;
+            case OrdersButton:
+                face.GameObject.AddComponent<ShowPopup>().PopupName = OrderPopupController.PopupName;
+                break;
+            case UpgradesButton:
+                UpgradeBadge(face);
+                break;
+            case DailyRewardButton:
+                button.AddListener(home.OnDailyButtonClicked);
+                break;
+            default:
+                button.AddListener(home.OnUpcomingFeatureClicked);
+                break;
         }
+    }
 
-        button.AddListener(home.OnUpcomingFeatureClicked);
+    // The warehouse: a barn on the kitchen wall, opening the stock.
+    private static void WarehouseButtonView(Transform canvas)
+    {
+        var rim = UiFactory.Panel(canvas, WarehouseButton + "Rim", new Vector2(262, -90), new Vector2(150, 150), Palette.Outline, 75);
+        var face = UiFactory.Panel(rim.Transform, WarehouseButton, Vector2.Zero, new Vector2(136, 136), Palette.KitchenBlue, 68);
+        UiFactory.Image(face.Transform, "Icon", new Vector2(0, 14), new Vector2(84, 84), KitchenArt.BarnSprite);
+        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -46), new Vector2(150, 36), "Warehouse", 0, Color.White);
+        TextStyles.Caption.Apply(label);
+        label.FontSize = 22;
+        var button = UiFactory.Button(face, WarehouseButton);
+        button.ClickSound = "click";
+        face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.WarehousePopup.PopupName;
     }
 
     /// <summary>The upgrade button opens the upgrade screen; its badge lights while the advised step is affordable.</summary>

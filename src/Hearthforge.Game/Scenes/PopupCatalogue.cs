@@ -21,6 +21,9 @@ public static class PopupCatalogue
         layer.Register(ShortToast.PopupName, BuildShortToast, multiInstance: true);
         layer.Register(EndGamePopupController.PopupName, EndGamePopupBuilder.Build);
         UpgradePopupBuilder.Register(layer);
+        KitchenPopupsBuilder.RegisterAll(layer);
+        OrderPopupBuilder.Register(layer);
+        DailyPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

@@ -217,9 +217,16 @@ public static class WorkshopBuilder
         // Ready: the glowing blank in the mould; overheating: flames lick up around it.
         var blank = UiFactory.Image(main, "Blank", new Vector2(0, 10), new Vector2(30, 100), WorkshopArt.BlankSwordSprite);
         view._icon = blank;
-        var blankNode = blank;
+
+        // The blank's heat breathes in a live glow behind it; the cached blank picture itself never changes.
+        var heat = UiFactory.Node(blank.Transform, "Heat", Vector2.Zero, new Vector2(70, 120)).GameObject.AddComponent<FxGraphic>();
+        heat.Kind = FxKind.Glow;
+        heat.Secondary = WorkshopArt.Molten;
+        heat.Loop = true;
+        heat.Duration = 1f;
+        heat.Transform.SetAsFirstSibling();
         view.swordAnimator = blank.GameObject.AddComponent<ClipAnimator>();
-        view.swordAnimator.AddClip(new AnimationClip("Glow", 0.8f, t => blankNode.Color = Color.Lerp(Color.White, new Color(255, 200, 160), 0.5f + (0.5f * MathF.Sin(t * MathF.Tau)))));
+        view.swordAnimator.AddClip(new AnimationClip("Glow", 0.8f, t => heat.Primary = WorkshopArt.HotMetal.WithAlpha(0.25f + (0.2f * MathF.Sin(t * MathF.Tau)))));
 
         var flames = UiFactory.Node(main, "Flames", new Vector2(0, -10), new Vector2(88, 110)).GameObject.AddComponent<FxGraphic>();
         flames.Kind = FxKind.Flames;

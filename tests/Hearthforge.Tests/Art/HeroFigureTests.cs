@@ -187,6 +187,36 @@ public sealed class HeroFigureTests : IDisposable
         Assert.True(canvas.Any);
     }
 
+    [Fact]
+    public void A_hit_flush_and_a_fade_are_laid_over_the_cached_pictures_instead_of_repainting_them()
+    {
+        // The window caches each picture by its tint; a flush drawn into the pictures would paint new ones every frame.
+        var hero = Build(3, out _);
+        _fx.Step();
+        var idle = new BoundsCanvas { CachedKeys = [] };
+        _fx.Engine.Draw(idle);
+
+        var during = new BoundsCanvas { CachedKeys = [] };
+        hero.PlayBehitAnimation();
+        for (var i = 0; i < 20; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(during);
+        }
+
+        hero.PlayDeath();
+        for (var i = 0; i < 25; i++)
+        {
+            _fx.Step();
+            _fx.Engine.Draw(during);
+        }
+
+        var before = idle.CachedKeys!.Select(k => k.Sprite).ToHashSet();
+        var changed = during.CachedKeys!.Where(k => before.Contains(k.Sprite) && !idle.CachedKeys!.Contains(k)).Select(k => $"{k.Sprite.Name} {k.Tint}").ToList();
+        Assert.True(changed.Count == 0, string.Join(", ", changed));
+        Assert.Contains(during.CachedKeys!, k => k.Sprite.Name.Contains("Robe", StringComparison.Ordinal));
+    }
+
     /// <summary>Collects the extent of everything painted, through pushed transforms.</summary>
     private sealed class BoundsCanvas : ICanvas
     {
@@ -198,6 +228,19 @@ public sealed class HeroFigureTests : IDisposable
         public Vector2 Max { get; private set; } = new(float.MinValue);
 
         public bool Any { get; private set; }
+
+        /// <summary>When set, the cache keys (picture and opaque tint) of every cached picture drawn.</summary>
+        public HashSet<(Sprite Sprite, Color Tint)>? CachedKeys { get; init; }
+
+        public void DrawSprite(Sprite sprite, RectF rect, Color tint, float fill = 1f)
+        {
+            if (sprite.IsCached)
+            {
+                CachedKeys?.Add((sprite, tint with { A = 255 }));
+            }
+
+            sprite.Paint(this, rect, tint);
+        }
 
         public void FillRect(RectF rect, Color color) => Box(rect);
 

@@ -48,11 +48,41 @@ public sealed class BattleFrameCostTests(ITestOutputHelper output)
         var p99 = updates[(int)(Frames * 0.99)];
         output.WriteLine($"battle with {world.Heroes.Count} heroes: update p50 {p50:0.000} ms, p99 {p99:0.000} ms; {bytes / (double)Frames:0.##} bytes per settled frame (update and draw)");
 
+        // The battle's own share of a frame: the referee, the heroes with their figures and panels, and the HUD.
+        var battle = BattleComponents(world);
+        var own = new double[Frames];
+        for (var i = 0; i < Frames; i++)
+        {
+            world.Engine.TimeState.Advance(BattleWorld.FrameSeconds);
+            clock.Restart();
+            foreach (var component in battle)
+            {
+                component.RunUpdate();
+            }
+
+            own[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(own);
+        output.WriteLine($"the battle's own components ({battle.Count}): update p50 {own[Frames / 2]:0.000} ms, p99 {own[(int)(Frames * 0.99)]:0.000} ms");
+
         Assert.Equal(4, world.Heroes.Count(h => h.IsOrdering && h.State == HeroState.Idling));
         Assert.Equal(0, bytes);
 
         // Far above the target, so a slow machine does not fail it; a gross slip still does.
         Assert.True(p99 < 3.0, $"update p99 {p99:0.000} ms");
+    }
+
+    private static List<Hearthforge.Engine.Scene.Component> BattleComponents(BattleWorld world)
+    {
+        var roots = new[] { world.Level.GameObject, world.Level.hpView!.GameObject, world.Level._comboController!.GameObject, world.Level.listHeroSlot[0].Transform.Parent!.GameObject };
+        var found = new List<Hearthforge.Engine.Scene.Component>();
+        foreach (var root in roots)
+        {
+            found.AddRange(root.GetComponentsInChildren<Hearthforge.Engine.Scene.Component>());
+        }
+
+        return found;
     }
 
     /// <summary>Draws nowhere, so only the game's own allocations are counted.</summary>

@@ -7,6 +7,8 @@ namespace Hearthforge.Tests.Battle;
 
 public sealed class LevelBuildTests
 {
+    private const int FixtureLevel = 5;
+
     // Gems as (unlock level, pair): fire (0, 1), thunder (3, 1), water (5, 2), ice (5, 2). Pairs in unlock order:
     // (fire, -) from 0, (fire, thunder) from 3, (water, ice) from 5 twice. At the first upgrade levels a sword
     // strikes for 10, a potion for 8, the gems add 4, 5, 6 and 7.
@@ -53,6 +55,24 @@ public sealed class LevelBuildTests
                 Assert.Equal(health, hero.Health);
             });
         }
+    }
+
+    [Fact]
+    public void Order_sizes_and_kinds_follow_their_weights()
+    {
+        // Sizes 1 or 2 at 1 : 3, kinds potion or plain sword at 1 : 3.
+        using var world = new BattleWorld()
+            .Profile(2, sizes: [1, 3], kinds: [1, 3, 0, 0])
+            .LevelRow(FixtureLevel, [2, 2, 2, 2])
+            .Start(FixtureLevel);
+        CacheTool.levelNum = FixtureLevel;
+        var heroes = Enumerable.Range(0, 200).SelectMany(_ => world.Level.LoadLevel(FixtureLevel).listHeroData).ToList();
+        var items = heroes.SelectMany(h => h.listHeroOrderData).ToList();
+
+        Assert.All(heroes, h => Assert.InRange(h.listHeroOrderData.Count, 1, 2));
+        Assert.InRange(heroes.Count(h => h.listHeroOrderData.Count == 2) / (double)heroes.Count, 0.70, 0.80);
+        Assert.InRange(items.Count(i => i.Type == OrderType.Potion) / (double)items.Count, 0.20, 0.30);
+        Assert.All(items.OfType<SwordTypeEnemyWeakness>(), s => Assert.Equal(SwordExtensions.NoGemId, s.GetHashCode()));
     }
 
     [Fact]

@@ -47,6 +47,26 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Damages_and_the_players_health_come_from_the_bought_upgrade_levels()
+    {
+        using var world = PotionHeroes(countRequire: 0, heroes: 1).Start(FixtureLevel);
+        var level = world.Level;
+        Assert.Equal((10, 8, 100), (level.SwordDamage, level.PortionDamage, level.PlayerMaxHp));
+        Assert.Equal([4, 5, 6, 7], level.GemDamage);
+
+        var upgrades = world.Service<Hearthforge.Game.Upgrade.UpgradeManager>();
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.Sword);
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.IceGripWrap);
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.Health);
+        world.Engine.Scenes.LoadScene(BattleSceneBuilder.SceneName);
+        world.RunUntil("the next battle to start", () => world.Engine.Scenes.FindObjectOfType<LevelController>() is { HasStarted: true } next && next != level);
+
+        var next = world.Level;
+        Assert.Equal((12, 8, 115), (next.SwordDamage, next.PortionDamage, next.PlayerMaxHp));
+        Assert.Equal([4, 5, 6, 9], next.GemDamage);
+    }
+
+    [Fact]
     public void A_hero_that_leaves_frees_its_slot_and_the_next_hero_takes_it()
     {
         using var world = PotionHeroes(countRequire: 1, heroes: 4).Start(FixtureLevel);
@@ -161,6 +181,28 @@ public sealed class LevelControllerTests
 
         world.RunSeconds(2f);
         Assert.Single(wins.Messages);
+    }
+
+    [Fact]
+    public void Two_last_heroes_leaving_close_together_win_once_at_the_first_ones_hit_point()
+    {
+        using var world = PotionHeroes(countRequire: 1, heroes: 2).Start(FixtureLevel);
+        world.RunUntilHeroesOrder(2);
+        using var wins = new Heard<WinBattleEvent>();
+        using var left = new Heard<OnHeroLeftBattle>();
+        var (first, second) = (world.Heroes[0], world.Heroes[1]);
+        var firstHit = first.BehitPosition.Position;
+        var secondHit = second.BehitPosition.Position;
+
+        Deliver(world, first, OrderType.Potion, damage: 10_000);
+        world.RunSeconds(0.2f);
+        Deliver(world, second, OrderType.Potion, damage: 10_000);
+        world.RunUntil("both heroes to leave", () => left.Count == 2);
+        world.RunSeconds(1f);
+
+        var win = Assert.Single(wins.Messages);
+        Assert.Equal(firstHit, win.PositionOfLastMonster);
+        Assert.NotEqual(secondHit, firstHit);
     }
 
     [Fact]

@@ -55,4 +55,25 @@ public sealed class GemButtonTests
         Refuse();
         Assert.Equal(2, fire.SuggestCount);
     }
+
+    [Fact]
+    public void A_plain_gem_button_shows_its_gems_icon_and_only_asks_for_the_gem()
+    {
+        using var game = GameHarness.Start();
+        var canvas = Hearthforge.Engine.UI.UiFactory.Canvas("Canvas").Transform;
+        var icon = Hearthforge.Engine.UI.UiFactory.Image(canvas, "Gem", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(50, 50), null);
+        var button = icon.GameObject.AddComponent<GemItemUI>();
+        button._icon = icon;
+        using var fits = new Heard<AddGemToSwordEvent>();
+        using var tut = new Heard<GameTutEvent>();
+
+        button.SetVisual(GemType.IceGripWrap);
+        button.OnClick();
+
+        Assert.Same(Hearthforge.Game.Art.ArtKit.IceGemSprite, icon.Sprite);
+        Assert.Equal(GemType.IceGripWrap, Assert.Single(fits.Messages).Type);
+        Assert.Equal(0, tut.Count);
+        button.SetActive(false);
+        Assert.False(icon.GameObject.ActiveSelf);
+    }
 }

@@ -45,6 +45,7 @@ internal static class AlchemistArt
         WeaponTip = new Vector2(0.5f, 0.9f),
         StarsY = 200,
         GlintColor = new Color(150, 255, 180),
+        IdleGlow = 0.45f,
         FrontArmRest = -14,
         BackArmRest = 10,
         WeaponRest = 14,

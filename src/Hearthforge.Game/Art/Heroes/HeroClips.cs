@@ -50,6 +50,8 @@ internal static class HeroClips
         pose.HeadY = 1.5f * MathF.Sin(a - 0.7f);
         pose.HeadRotation = 1.5f * MathF.Sin(a - 1.2f);
         pose.Blink = t is > 0.62f and < 0.66f ? 1 : 0;
+        pose.BackItem = 1.5f * MathF.Sin(a - 1.6f);
+        pose.Glint = look.IdleGlow * (0.75f + (0.25f * MathF.Sin(t * 3 * MathF.Tau)));
         pose.FrontArm += 3f * s;
         pose.BackArm -= 3f * s;
         pose.Weapon += 2f * s;
@@ -71,6 +73,7 @@ internal static class HeroClips
         pose.FrontArm -= 28 * e;
         pose.BackArm += 28 * e;
         pose.Weapon += 15 * e;
+        pose.BackItem = 8 * e * wobble;
         pose.Tint = Color.Lerp(Color.White, HitRed, Math.Clamp((1 - t) * 1.6f, 0, 1));
         var burst = Math.Clamp(t / 0.4f, 0, 1);
         pose.Burst = 1 - burst;
@@ -142,8 +145,14 @@ internal static class HeroClips
         pose.BodyScaleY = 0.97f;
         pose.HeadRotation = -12 * MathF.Sin(a + 0.6f);
         pose.HeadY = -2;
-        pose.FrontArm += 8 + (5 * s);
+        var slack = 8 + (5 * s);
+        pose.FrontArm += slack;
         pose.BackArm -= 8 - (5 * s);
+
+        pose.BackItem = -3 * s;
+
+        // The weapon keeps its angle to the body, so only the sway moves it.
+        pose.Weapon -= slack;
         pose.Stars = 1;
         pose.StarsPhase = t;
         return pose;
@@ -164,6 +173,7 @@ internal static class HeroClips
         pose.HeadRotation = -1.5f * s;
         pose.FrontArm -= 16 * s;
         pose.BackArm -= 16 * s;
+        pose.BackItem = -4 - (3 * MathF.Sin(a * 2));
         return pose;
     }
 

@@ -10,8 +10,9 @@ internal static class HeroFx
 {
     public static readonly Sprite ShadowSprite = new("HeroShadowSprite", DrawShadow, 118f / 26f);
     public static readonly Sprite DazeStarSprite = new("HeroDazeStarSprite", DrawDazeStar);
-    public static readonly Sprite HitBurstSprite = new("HeroHitBurstSprite", DrawHitBurst);
-    public static readonly Sprite GlintSprite = new("HeroGlintSprite", DrawGlint);
+    // The burst and the glint grow as they fade, so they are painted live rather than cached at every size.
+    public static readonly Sprite HitBurstSprite = new("HeroHitBurstSprite", DrawHitBurst, cached: false);
+    public static readonly Sprite GlintSprite = new("HeroGlintSprite", DrawGlint, cached: false);
 
     /// <summary>A pair of closed eyes in <paramref name="lid"/>, laid over a head picture of the same rectangle to blink.</summary>
     public static Sprite Lids(string name, Color lid, float size, float leftU, float rightU, float v, float aspect) => new(name, (c, r, tint) =>

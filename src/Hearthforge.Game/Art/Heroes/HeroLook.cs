@@ -91,6 +91,9 @@ internal sealed class HeroLook
 
     public Color GlintColor { get; init; } = Color.White;
 
+    /// <summary>How brightly the weapon's tip glows while the hero stands idle (a magic staff's flask); 0 for none.</summary>
+    public float IdleGlow { get; init; }
+
     public float FrontArmRest { get; init; } = -8;
 
     public float BackArmRest { get; init; } = 8;

@@ -22,6 +22,7 @@ internal struct HeroPose
     public float BackArm;
     public float Weapon;
     public float OffHand;
+    public float BackItem;
     public float FrontLeg;
     public float BackLeg;
     public float FrontLegLift;

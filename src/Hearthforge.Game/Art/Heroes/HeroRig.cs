@@ -24,6 +24,7 @@ internal sealed class HeroRig
     private readonly RectTransform _backArm;
     private readonly RectTransform _weapon;
     private readonly RectTransform? _offHand;
+    private readonly RectTransform? _backItem;
     private readonly RectTransform _frontLeg;
     private readonly RectTransform _backLeg;
     private readonly RectTransform _shadow;
@@ -57,12 +58,12 @@ internal sealed class HeroRig
         _upper = Node(_body, "Upper", new Vector2(0, look.UpperY), new Vector2(HeroFigure.Width, HeroFigure.Height), new Vector2(0.5f, 0));
         if (look.BackItem is not null)
         {
-            Part(_upper, "BackItem", look.BackItemTop, look.BackItemSize, new Vector2(0.5f, 1), look.BackItem);
+            _backItem = Part(_upper, "BackItem", look.BackItemTop, look.BackItemSize, new Vector2(0.5f, 1), look.BackItem).RectTransform!;
         }
 
         Part(_upper, "Torso", new Vector2(0, look.TorsoBottom), look.TorsoSize, new Vector2(0.5f, 0), look.Torso);
         _head = Part(_upper, "Head", new Vector2(0, look.NeckY), look.HeadSize, look.HeadPivot, look.Head).RectTransform!;
-        _lids = Part(_head, "Lids", Vector2.Zero, look.HeadSize, look.HeadPivot, look.Lids, tinted: false);
+        _lids = Part(_head, "Lids", Vector2.Zero, look.HeadSize, look.HeadPivot, look.Lids);
 
         var armPivot = new Vector2(0.5f, 1 - (look.ArmSize.X / 2 / look.ArmSize.Y));
         _backArm = Part(_upper, "BackArm", new Vector2(look.ShoulderX, look.ShoulderY), look.ArmSize, armPivot, look.BackArm).RectTransform!;
@@ -126,6 +127,11 @@ internal sealed class HeroRig
             _offHand.LocalRotation = pose.OffHand;
         }
 
+        if (_backItem is not null)
+        {
+            _backItem.LocalRotation = pose.BackItem;
+        }
+
         // The front leg is mirrored, so its swing is mirrored back to read as the same direction.
         _frontLeg.LocalRotation = -pose.FrontLeg;
         _backLeg.LocalRotation = pose.BackLeg;
@@ -135,16 +141,18 @@ internal sealed class HeroRig
         var lift = Math.Clamp(1 - (pose.BodyY / 160f), 0.4f, 1.2f);
         _shadow.LocalScale = new Vector3(lift * pose.BodyScaleX, lift, 1);
 
+        // The flush goes on as a state tint, laid over the cached pictures as they are drawn, so a flash
+        // paints no new pictures.
         for (var i = 0; i < _tinted.Count; i++)
         {
-            _tinted[i].Color = pose.Tint;
+            _tinted[i].StateTint = pose.Tint;
         }
 
         _fade.Alpha = Math.Clamp(pose.Alpha, 0, 1);
         PlaceStars(pose.Stars, pose.StarsPhase);
 
         Show(_burst, pose.Burst, Color.White);
-        Show(_lids, pose.Blink, pose.Tint);
+        _lids.Enabled = pose.Blink > 0.5f;
         Show(_slash, pose.Slash, Color.White);
         _burstNode.LocalScale = new Vector3(pose.BurstScale, pose.BurstScale, 1);
         Show(_glint, pose.Glint, Look.GlintColor);

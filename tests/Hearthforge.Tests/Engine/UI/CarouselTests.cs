@@ -44,4 +44,23 @@ public sealed class CarouselTests
         Assert.Equal(held, carousel.Content.AnchoredPosition.X);
         Assert.Equal(0, scene.Engine.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_hidden_page_takes_no_place_and_a_carousel_standing_on_it_moves_to_the_last_page_left()
+    {
+        using var scene = new UiTestScene();
+        var carousel = ThreePages(scene);
+        carousel.GoTo(2, instant: true);
+        var pages = new List<int>();
+        carousel.PageChanged += pages.Add;
+
+        carousel.Content!.GetChild(2).GameObject.SetActive(false);
+        carousel.LayoutPages();
+        carousel.GoTo(5, instant: true);
+
+        Assert.Equal(2, carousel.PageCount);
+        Assert.Equal(1, carousel.PageIndex);
+        Assert.Equal([1], pages);
+        Assert.Equal(-300f, carousel.Content.AnchoredPosition.X);
+    }
 }
