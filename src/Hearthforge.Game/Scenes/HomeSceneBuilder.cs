@@ -126,6 +126,7 @@ public static class HomeSceneBuilder
         {
             case KitchenButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
+            face.GameObject.AddComponent<Tutorial.BaseTutorialElement>()._tutorialElementId = Tutorial.TutorialElementId.RestaurantButton;
                 RestaurantBubbleBuilder.Build(face, button);
                 break;
             case OrdersButton:
