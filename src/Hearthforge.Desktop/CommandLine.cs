@@ -14,7 +14,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--stats] [--debug-log] (see --help)";
 
     public static int Run(string[] args)
     {
@@ -31,6 +31,7 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
         var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
         var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays by tapping, as a player would; headless it plays one battle (of --level N, else from the home scene) and prints the result" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
@@ -45,6 +46,7 @@ public static class CommandLine
             size,
             scene,
             level,
+            autoplay,
             stats,
         };
 
@@ -149,6 +151,11 @@ public static class CommandLine
             if (isHeadless)
             {
                 var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue };
+                if (parsed.GetValue(autoplay))
+                {
+                    return RunAutoplay(options, startScene, levelValue, framesValue, parsed.GetValue(stats));
+                }
+
                 return RunHeadless(options, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
@@ -162,6 +169,7 @@ public static class CommandLine
                 Scene = startScene,
                 Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
+                Autoplay = parsed.GetValue(autoplay),
             });
         });
 
@@ -214,6 +222,19 @@ public static class CommandLine
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             // A broken table or an unusable folder ends the run with one line, as the headless run does.
+            Console.Error.WriteLine($"hearthforge: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunAutoplay(EngineOptions options, string? startScene, int? startLevel, int? frames, bool printStats)
+    {
+        try
+        {
+            return AutoplayRun.Run(options, startScene, startLevel, frames, printStats);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
             Console.Error.WriteLine($"hearthforge: {e.Message}");
             return 1;
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -48,10 +49,13 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var exitCode = 0;
 
+        var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
-        using (var app = GameApp.Start(options, firstScene: settings.Scene, startLevel: settings.Level, notifications: notifications))
+        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications))
         {
             var engine = app.Engine;
+            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+            var battlesPrinted = 0;
             bool focused = Raylib.IsWindowFocused();
             var frame = 0;
             var last = clock.Elapsed.TotalMilliseconds;
@@ -59,7 +63,16 @@ internal static class DesktopHost
             {
                 var workStart = clock.Elapsed.TotalMilliseconds;
                 var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                FeedInput(engine, letterbox, sound);
+                FeedInput(engine, letterbox, sound, feedPointer: bot is null);
+                if (bot is not null)
+                {
+                    bot.BeforeFrame();
+                    if (bot.BattlesFinished > battlesPrinted)
+                    {
+                        battlesPrinted = bot.BattlesFinished;
+                        Console.WriteLine(bot.LastResult!.Format());
+                    }
+                }
 
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
@@ -120,35 +133,30 @@ internal static class DesktopHost
 
     private static bool OpenWindow(int width, int height)
     {
-        // Multisampling smooths every shape's edge; a display that cannot give it still gets a window.
-        foreach (var msaa in new[] { true, false })
+        // No multisampling: pictures come antialiased from the supersampled sprite cache, text from its atlas and
+        // shapes from their own soft edges, and a multisampled window would cost every pixel four times over.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, "Hearthforge");
+        if (Raylib.IsWindowReady())
         {
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-            if (msaa)
-            {
-                flags |= ConfigFlags.Msaa4xHint;
-            }
-
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, "Hearthforge");
-            if (Raylib.IsWindowReady())
-            {
-                return true;
-            }
-
-            Raylib.CloseWindow();
+            return true;
         }
 
+        Raylib.CloseWindow();
         return false;
     }
 
-    private static void FeedInput(GameEngine engine, Letterbox letterbox, RaylibSoundPlayer sound)
+    private static void FeedInput(GameEngine engine, Letterbox letterbox, RaylibSoundPlayer sound, bool feedPointer)
     {
         // The mouse reports screen coordinates; on a high-DPI display the drawing surface has more pixels.
-        var screenW = Math.Max(1, Raylib.GetScreenWidth());
-        var dpi = Raylib.GetRenderWidth() / (float)screenW;
-        var mouse = Raylib.GetMousePosition() * dpi;
-        engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // While the bot plays it owns the pointer; the mouse would only fight it.
+        if (feedPointer)
+        {
+            var screenW = Math.Max(1, Raylib.GetScreenWidth());
+            var dpi = Raylib.GetRenderWidth() / (float)screenW;
+            var mouse = Raylib.GetMousePosition() * dpi;
+            engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {

@@ -20,4 +20,7 @@ public sealed record RunSettings
     public int? Level { get; init; }
 
     public bool PrintStats { get; init; }
+
+    /// <summary>The bot plays, battle after battle; the mouse is not fed to the game meanwhile.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -25,7 +25,7 @@ public static class KitchenTexts
     public const string WarehouseEmpty = "No food yet: win battles for ingredients.";
     public const string AwayTitle = "While you were away";
     public const string AwayDishes = "Dishes cooked";
-    public const string AwayShipment = "Your shipment arrived: {0} <sprite=1> waits";
+    public const string AwayShipment = "Shipment arrived: {0} <sprite=1> waits";
     public const string AwayShipments = "{0} shipments arrived: {1} <sprite=1> wait";
     public const string Ok = "OK";
     public const string ToKitchen = "To the kitchen";

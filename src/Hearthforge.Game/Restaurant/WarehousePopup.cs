@@ -40,5 +40,12 @@ public sealed class WarehousePopup : Component
         emptyText?.GameObject.SetActive(foods.Count == 0);
     }
 
-    protected override void OnEnable() => Redraw();
+    // Laid out before its rows exist, the popup has nothing to draw yet.
+    protected override void OnEnable()
+    {
+        if (rows.Count > 0)
+        {
+            Redraw();
+        }
+    }
 }

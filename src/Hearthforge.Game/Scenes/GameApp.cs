@@ -43,6 +43,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(Stress.StressSceneBuilder.SceneName, Stress.StressSceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.FourTimesSceneName, Stress.StressSceneBuilder.BuildFourTimes);
         engine.Scenes.Register(HomeSceneBuilder.SceneName, HomeSceneBuilder.Build);
+        engine.Scenes.Register(UpgradeScreenShowcase.SceneName, UpgradeScreenShowcase.Build);
         engine.Scenes.Register(HeroShowcaseBuilder.SceneName, HeroShowcaseBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.SceneName, BattleSceneBuilder.Build);
         engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);

@@ -7,6 +7,7 @@ using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Tutorial;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -62,7 +63,7 @@ public static class KitchenPopupsBuilder
 
         var title = Text(body, "Title", new Vector2(0, 560), new Vector2(380, 90), KitchenTexts.KitchenTitle, TextStyles.Title);
         title.FontSize = 68;
-        CloseButton(popup, body, RestaurantBackButton, new Vector2(290, 565));
+        CloseButton(popup, body, RestaurantBackButton, new Vector2(290, 565)).AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.RestaurantBackButton;
         Barn(body, new Vector2(-280, 560));
         ResourceBar(body, new Vector2(0, 462));
 
@@ -161,9 +162,9 @@ public static class KitchenPopupsBuilder
         var body = Body(popup, new Vector2(620, 660));
         var view = popup.GameObject.AddComponent<AwaySummaryPopup>();
 
-        var title = Text(body, "Title", new Vector2(0, 262), new Vector2(560, 80), KitchenTexts.AwayTitle, TextStyles.Heading);
-        title.Color = Palette.Flame;
-        UiFactory.Image(body, "Pot", new Vector2(0, 170), new Vector2(96, 96), HomeArt.KitchenPotSprite);
+        view.title = Text(body, "Title", new Vector2(0, 262), new Vector2(560, 80), KitchenTexts.AwayTitle, TextStyles.Heading);
+        view.title.Color = Palette.Flame;
+        view.picture = UiFactory.Image(body, "Pot", new Vector2(0, 170), new Vector2(96, 96), HomeArt.KitchenPotSprite);
         for (var i = 0; i < 3; i++)
         {
             view.dishRows.Add(Row(body, "Dish" + i, new Vector2(0, 80 - (i * 78))));
@@ -172,7 +173,7 @@ public static class KitchenPopupsBuilder
         view.shipmentRow = Row(body, "Shipment", new Vector2(0, -160));
         view.shipmentRow.text!.FontSize = 28;
 
-        view.kitchenButton = FaceButton(body, AwayKitchenButton, new Vector2(-140, -262), new Vector2(260, 92), Deep, KitchenTexts.ToKitchen, out var kitchenLabel);
+        view.kitchenButton = FaceButton(body, AwayKitchenButton, new Vector2(-140, -262), new Vector2(260, 92), Palette.KitchenBlue, KitchenTexts.ToKitchen, out var kitchenLabel);
         kitchenLabel.FontSize = 32;
         popup.AddButton(view.kitchenButton);
         view.kitchenButton.AddListener(view.OpenKitchen);
@@ -187,9 +188,19 @@ public static class KitchenPopupsBuilder
         var rim = UiFactory.Panel(popup.Transform, "Body", Vector2.Zero, size, Navy, 36);
         rim.RaycastTarget = true;
         popup.Body = rim.RectTransform;
-        UiFactory.Panel(rim.Transform, "Frame", Vector2.Zero, size - new Vector2(14, 14), Palette.KitchenBlue, 30);
-        UiFactory.Panel(rim.Transform, "Inner", new Vector2(0, -6), size - new Vector2(40, 52), Deep, 24);
+        // Frame and inner panel stretch with the rim, so a popup that fits its content keeps its edges.
+        Stretched(UiFactory.Panel(rim.Transform, "Frame", Vector2.Zero, size, Palette.KitchenBlue, 30), new Vector2(-14, -14), Vector2.Zero);
+        Stretched(UiFactory.Panel(rim.Transform, "Inner", Vector2.Zero, size, Deep, 24), new Vector2(-40, -52), new Vector2(0, -6));
         return rim.Transform;
+    }
+
+    private static void Stretched(UiImage image, Vector2 sizeDelta, Vector2 offset)
+    {
+        var rect = image.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = sizeDelta;
+        rect.AnchoredPosition = offset;
     }
 
     private static UiLabel Text(Transform parent, string name, Vector2 at, Vector2 size, string text, TextStyle style)
@@ -199,12 +210,13 @@ public static class KitchenPopupsBuilder
         return label;
     }
 
-    private static void CloseButton(Popup popup, Transform body, string name, Vector2 at)
+    private static SceneObject CloseButton(Popup popup, Transform body, string name, Vector2 at)
     {
         var face = UiFactory.Image(body, name, at, new Vector2(84, 84), KitchenArt.CloseSprite);
         var button = UiFactory.Button(face, name);
         button.ClickSound = "click";
         popup.AddButton(button);
+        return face.GameObject;
     }
 
     private static UiButton FaceButton(Transform parent, string name, Vector2 at, Vector2 size, Color color, string caption, out UiLabel label)
@@ -285,6 +297,12 @@ public static class KitchenPopupsBuilder
         cookLabel.FontSize = 44;
         cook.AddListener(card.OnClick);
         card.cookButton = cook;
+        if (index == 0)
+        {
+            // The tutorial's first dish is the first recipe.
+            cook.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookButton;
+        }
+
         return card;
     }
 
@@ -368,6 +386,11 @@ public static class KitchenPopupsBuilder
 
         var button = UiFactory.Button(root, CookingSlotPrefix + index);
         button.AddListener(slot.OnClick);
+        if (index == 0)
+        {
+            root.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookingItem;
+        }
+
         root.GameObject.SetActive(false);
         return slot;
     }

@@ -55,6 +55,19 @@ public sealed class KitchenStager : Component
             }));
         }
 
+        // A shipment on the road too, so the away summary has one to tell of.
+        var orders = registry.GetService<OrderManager>();
+        if (!orders.IsAnyOrderOnTheRoad())
+        {
+            foreach (var order in orders.GetListOrderData())
+            {
+                if (orders.ShipOrder(order.orderID))
+                {
+                    break;
+                }
+            }
+        }
+
         kitchen.UpdateCookingQueue();
         GameEngine.Current.Ui.Popups?.Show(popupName, addToQueue: false, instant: true);
     }

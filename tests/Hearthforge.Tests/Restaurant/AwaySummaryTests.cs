@@ -31,7 +31,7 @@ public sealed class AwaySummaryTests
         Assert.Equal(1, view.Shown.Shipments);
         var texts = screen.Game.Engine.Scenes.FindObjectsOfType<Hearthforge.Engine.UI.UiLabel>().Where(l => l.IsActiveAndEnabled && l.GameObject.Name == "Text").Select(l => l.Text).ToList();
         Assert.Contains("1 × Steak", texts);
-        Assert.Contains($"Your shipment arrived: {order.orderGoldReward} <sprite=1> waits", texts);
+        Assert.Contains($"Shipment arrived: {order.orderGoldReward} <sprite=1> waits", texts);
 
         // Telling is not paying: the dish still waits in the kitchen and the gold in the order.
         Assert.Equal(steaks, screen.Warehouse.GetItemValue(FoodEnum.Steak));
