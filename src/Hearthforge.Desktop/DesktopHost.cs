@@ -50,7 +50,8 @@ internal static class DesktopHost
         var exitCode = 0;
 
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
-        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level))
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
+        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications))
         {
             var engine = app.Engine;
             var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
