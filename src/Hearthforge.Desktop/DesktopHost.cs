@@ -29,8 +29,9 @@ internal static class DesktopHost
         var sound = new RaylibSoundPlayer();
         var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var bake = Task.Run(FontLibrary.Bake);
-        var starting = Task.Run(() => GameApp.Start(options, firstScene: scene, startLevel: settings.Level));
+        var starting = Task.Run(() => GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
         var placement = WindowPlacement.Load(settings.DataFolder);
         var (width, height) = settings.Size ?? (placement is null ? (720, 1280) : (placement.Width, placement.Height));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
