@@ -53,8 +53,10 @@ internal static class DesktopHost
         using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level))
         {
             var engine = app.Engine;
-            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+            // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
             var battlesPrinted = 0;
+            var busiestShot = 0;
             bool focused = Raylib.IsWindowFocused();
             var frame = 0;
             var last = clock.Elapsed.TotalMilliseconds;
@@ -91,7 +93,13 @@ internal static class DesktopHost
                 DrawBars(letterbox);
 
                 var lastFrame = settings.Frames is { } l && frame == l - 1;
-                if (lastFrame && settings.ScreenshotPath is { } shot)
+
+                // An autoplay shot keeps the busiest workshop the bot has seen (three of its five signs at least),
+                // else the last frame.
+                var busyness = bot?.WorkshopBusyness ?? 0;
+                var busyShot = busyness >= 3 && busyness > busiestShot;
+                busiestShot = busyShot ? busyness : busiestShot;
+                if ((busyShot || (lastFrame && busiestShot == 0)) && settings.ScreenshotPath is { } shot)
                 {
                     Rlgl.DrawRenderBatchActive();
                     exitCode = SaveScreenshot(shot);
