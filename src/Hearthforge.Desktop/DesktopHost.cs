@@ -94,15 +94,19 @@ internal static class DesktopHost
 
                 var lastFrame = settings.Frames is { } l && frame == l - 1;
 
-                // An autoplay shot keeps the busiest workshop the bot has seen (three of its five signs at least),
-                // else the last frame.
-                var busyness = bot?.WorkshopBusyness ?? 0;
-                var busyShot = busyness >= 3 && busyness > busiestShot;
-                busiestShot = busyShot ? busyness : busiestShot;
-                if ((busyShot || (lastFrame && busiestShot == 0)) && settings.ScreenshotPath is { } shot)
+                if (lastFrame && settings.ScreenshotPath is { } shot)
                 {
                     Rlgl.DrawRenderBatchActive();
                     exitCode = SaveScreenshot(shot);
+                }
+
+                // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
+                var busyness = bot?.WorkshopBusyness ?? 0;
+                if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(path));
                 }
 
                 var workMs = clock.Elapsed.TotalMilliseconds - workStart;
@@ -137,6 +141,10 @@ internal static class DesktopHost
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static bool OpenWindow(int width, int height)
     {
