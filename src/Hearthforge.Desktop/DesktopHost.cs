@@ -50,7 +50,8 @@ internal static class DesktopHost
         var exitCode = 0;
 
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
-        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level))
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
+        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications))
         {
             var engine = app.Engine;
             // With a level on the line the bot plays that one battle and leaves its end popup on screen.
@@ -148,25 +149,16 @@ internal static class DesktopHost
 
     private static bool OpenWindow(int width, int height)
     {
-        // Multisampling smooths every shape's edge; a display that cannot give it still gets a window.
-        foreach (var msaa in new[] { true, false })
+        // No multisampling: pictures come antialiased from the supersampled sprite cache, text from its atlas and
+        // shapes from their own soft edges, and a multisampled window would cost every pixel four times over.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, "Hearthforge");
+        if (Raylib.IsWindowReady())
         {
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-            if (msaa)
-            {
-                flags |= ConfigFlags.Msaa4xHint;
-            }
-
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, "Hearthforge");
-            if (Raylib.IsWindowReady())
-            {
-                return true;
-            }
-
-            Raylib.CloseWindow();
+            return true;
         }
 
+        Raylib.CloseWindow();
         return false;
     }
 
