@@ -62,8 +62,10 @@ internal static class DesktopHost
         using (var app = starting.GetAwaiter().GetResult())
         {
             var engine = app.Engine;
-            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+            // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
             var battlesPrinted = 0;
+            var busiestShot = 0;
             bool focused = Raylib.IsWindowFocused();
             var frame = 0;
             var last = clock.Elapsed.TotalMilliseconds;
@@ -100,10 +102,20 @@ internal static class DesktopHost
                 DrawBars(letterbox);
 
                 var lastFrame = settings.Frames is { } l && frame == l - 1;
+
                 if (lastFrame && settings.ScreenshotPath is { } shot)
                 {
                     Rlgl.DrawRenderBatchActive();
                     exitCode = SaveScreenshot(shot);
+                }
+
+                // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
+                var busyness = bot?.WorkshopBusyness ?? 0;
+                if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(path));
                 }
 
                 var workMs = clock.Elapsed.TotalMilliseconds - workStart;
@@ -156,6 +168,10 @@ internal static class DesktopHost
             EngineLog.Warning($"The game's start failed while the window could not open: {e.Message}");
         }
     }
+
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static bool OpenWindow(int width, int height)
     {
