@@ -54,8 +54,10 @@ internal static class DesktopHost
         using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications))
         {
             var engine = app.Engine;
-            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+            // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
             var battlesPrinted = 0;
+            var busiestShot = 0;
             bool focused = Raylib.IsWindowFocused();
             var frame = 0;
             var last = clock.Elapsed.TotalMilliseconds;
@@ -92,10 +94,20 @@ internal static class DesktopHost
                 DrawBars(letterbox);
 
                 var lastFrame = settings.Frames is { } l && frame == l - 1;
+
                 if (lastFrame && settings.ScreenshotPath is { } shot)
                 {
                     Rlgl.DrawRenderBatchActive();
                     exitCode = SaveScreenshot(shot);
+                }
+
+                // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
+                var busyness = bot?.WorkshopBusyness ?? 0;
+                if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(path));
                 }
 
                 var workMs = clock.Elapsed.TotalMilliseconds - workStart;
@@ -130,6 +142,10 @@ internal static class DesktopHost
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static bool OpenWindow(int width, int height)
     {

@@ -189,6 +189,11 @@ public sealed class ItemDetailPanel : Component
 
     private void FillStats(UpgradeManager ledger, int level)
     {
+        if (_itemStatVisuals.Count == 0)
+        {
+            BuildStatEntries();
+        }
+
         var stats = ledger.GetWeaponStats(_itemId, level);
         var entries = _itemStatVisuals.TryGetValue(_itemId, out var found) ? found : [];
         _toast.Clear();
