@@ -50,11 +50,14 @@ internal static class DesktopHost
         var exitCode = 0;
 
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
-        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level))
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
+        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications))
         {
             var engine = app.Engine;
-            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+            // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
             var battlesPrinted = 0;
+            var busiestShot = 0;
             bool focused = Raylib.IsWindowFocused();
             var frame = 0;
             var last = clock.Elapsed.TotalMilliseconds;
@@ -91,10 +94,20 @@ internal static class DesktopHost
                 DrawBars(letterbox);
 
                 var lastFrame = settings.Frames is { } l && frame == l - 1;
+
                 if (lastFrame && settings.ScreenshotPath is { } shot)
                 {
                     Rlgl.DrawRenderBatchActive();
                     exitCode = SaveScreenshot(shot);
+                }
+
+                // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
+                var busyness = bot?.WorkshopBusyness ?? 0;
+                if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(path));
                 }
 
                 var workMs = clock.Elapsed.TotalMilliseconds - workStart;
@@ -130,27 +143,22 @@ internal static class DesktopHost
         return exitCode;
     }
 
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
+
     private static bool OpenWindow(int width, int height)
     {
-        // Multisampling smooths every shape's edge; a display that cannot give it still gets a window.
-        foreach (var msaa in new[] { true, false })
+        // No multisampling: pictures come antialiased from the supersampled sprite cache, text from its atlas and
+        // shapes from their own soft edges, and a multisampled window would cost every pixel four times over.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, "Hearthforge");
+        if (Raylib.IsWindowReady())
         {
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-            if (msaa)
-            {
-                flags |= ConfigFlags.Msaa4xHint;
-            }
-
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, "Hearthforge");
-            if (Raylib.IsWindowReady())
-            {
-                return true;
-            }
-
-            Raylib.CloseWindow();
+            return true;
         }
 
+        Raylib.CloseWindow();
         return false;
     }
 

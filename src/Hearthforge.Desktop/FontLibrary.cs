@@ -83,11 +83,14 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>
     /// The widened font of <paramref name="index"/> whose glyphs cover the eight offsets <paramref name="radius"/>
-    /// texels around them; false while it is being made, or when the rim is wider than the atlas has room for.
+    /// texels around them, and the plain font drawn over it; both read one texture (the plain atlas above the
+    /// widened one), so a rim and its text stay in one batch. False while the rim is being made, or when it is
+    /// wider than the atlas has room for.
     /// </summary>
-    public bool TryRim(int index, float radius, out Font font)
+    public bool TryRim(int index, float radius, out Font rimFont, out Font textFont)
     {
-        font = default;
+        rimFont = default;
+        textFont = default;
         var sixteenths = (int)MathF.Round(radius * 16);
         if (_faces is null || sixteenths <= 0 || radius > Padding - 1)
         {
@@ -96,8 +99,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         if (!_rims.TryGetValue((index, sixteenths), out var rim))
         {
-            var face = _faces[index];
-            rim = new Rim(Task.Run(() => face.Widen(sixteenths / 16f)));
+            rim = StartRim(_faces[index], sixteenths / 16f);
             _rims.Add((index, sixteenths), rim);
         }
 
@@ -114,14 +116,32 @@ internal sealed unsafe class FontLibrary : IDisposable
                 return false;
             }
 
-            rim.Texture = UploadTexture(rim.Pending.Result, _faces[index].Width, _faces[index].Height);
+            var face = _faces[index];
+            var stacked = new byte[face.Coverage.Length * 2];
+            face.Coverage.CopyTo(stacked, 0);
+            rim.Pending.Result.CopyTo(stacked, face.Coverage.Length);
+            rim.Texture = UploadTexture(stacked, face.Width, face.Height * 2);
+            rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
+            for (var g = 0; g < face.GlyphCount; g++)
+            {
+                rim.Recs[g] = face.Recs[g] with { Y = face.Recs[g].Y + face.Height };
+            }
+
             rim.Ready = true;
         }
 
-        font = _fonts[index];
-        font.Texture = rim.Texture;
+        textFont = _fonts[index];
+        textFont.Texture = rim.Texture;
+
+        // Each quad covers only the padding the rim reaches into: every texel drawn is a pixel filled.
+        rimFont = textFont;
+        rimFont.Recs = rim.Recs;
+        rimFont.GlyphPadding = Math.Min(Padding, (int)MathF.Ceiling(radius) + 1);
         return true;
     }
+
+    // Its own method: a lambda in the caller would make every call allocate the captured variables.
+    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => face.Widen(radius)));
 
     public void Dispose()
     {
@@ -135,6 +155,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             if (rim.Ready)
             {
                 Raylib.UnloadTexture(rim.Texture);
+                NativeMemory.Free(rim.Recs);
             }
         }
 
@@ -249,7 +270,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             BaseSize = face.BaseSize,
             GlyphCount = count,
-            GlyphPadding = face.Padding,
+            // The atlas keeps room for rims, but plain glyphs need one texel of it for their soft edge.
+            GlyphPadding = 1,
             Texture = UploadTexture(face.Coverage, face.Width, face.Height),
             Recs = recs,
             Glyphs = glyphs,
@@ -346,6 +368,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>One widened atlas: being made on a worker thread, then a texture.</summary>
+    /// <summary>One widened atlas: being made on a worker thread, then a texture under the plain atlas with its own glyph rectangles.</summary>
     private sealed class Rim(Task<byte[]> pending)
     {
         public Task<byte[]> Pending { get; } = pending;
@@ -353,5 +376,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         public bool Ready { get; set; }
 
         public Texture2D Texture { get; set; }
+
+        public Rectangle* Recs { get; set; }
     }
 }

@@ -30,6 +30,8 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     private readonly Color[] _tints = new Color[MaxDepth];
     private readonly Rectangle[] _clips = new Rectangle[MaxDepth];
     private readonly byte[] _utf8 = new byte[4096];
+    private readonly Vector2[] _outline = new Vector2[512];
+    private readonly Vector2[] _inner = new Vector2[512];
     private int _matrixDepth;
     private int _tintDepth;
     private int _clipDepth;
@@ -86,21 +88,34 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
-        ApplyClip();
-        var r = Roundness(rect, radius);
+        var r = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) / 2);
         if (r <= 0)
         {
             Quad(rect, color, color);
             return;
         }
 
-        Raylib.DrawRectangleRounded(ToRect(rect), r, Segments(radius), Rl(color));
+        ApplyClip();
+        var n = Fringe.RoundedRect(_outline, rect.X, rect.Y, rect.Width, rect.Height, r, CornerSteps(r));
+        Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
         ApplyClip();
-        Raylib.DrawRectangleRoundedLinesEx(ToRect(rect), Roundness(rect, radius), Segments(radius), thickness, Rl(color));
+        var half = thickness / 2;
+        var outer = rect.Inflate(half);
+        var inner = rect.Inflate(-half);
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            FillRoundedRect(outer, radius + half, color);
+            return;
+        }
+
+        var steps = CornerSteps(radius + half);
+        var n = Fringe.RoundedRect(_outline, outer.X, outer.Y, outer.Width, outer.Height, radius + half, steps);
+        Fringe.RoundedRect(_inner, inner.X, inner.Y, inner.Width, inner.Height, MathF.Max(0, radius - half), steps);
+        Fringe.Band(_outline.AsSpan(0, n), _inner.AsSpan(0, n), Rl(color), Pixel());
     }
 
     public void FillVerticalGradient(RectF rect, Color top, Color bottom) => Quad(rect, top, bottom);
@@ -108,13 +123,17 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         ApplyClip();
-        Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius), Rl(color));
+        var n = Fringe.Circle(_outline, center, radius, Segments(radius));
+        Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         ApplyClip();
-        Raylib.DrawRing(center, MathF.Max(0, radius - (thickness / 2)), radius + (thickness / 2), 0, 360, Segments(radius), Rl(color));
+        var segments = Segments(radius);
+        var n = Fringe.Circle(_outline, center, radius + (thickness / 2), segments);
+        Fringe.Circle(_inner, center, MathF.Max(0, radius - (thickness / 2)), segments);
+        Fringe.Band(_outline.AsSpan(0, n), _inner.AsSpan(0, n), Rl(color), Pixel());
     }
 
     public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer)
@@ -141,8 +160,22 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public void FillSector(Vector2 center, float radius, float startDegrees, float sweepDegrees, Color color)
     {
+        if (MathF.Abs(sweepDegrees) >= 360f)
+        {
+            FillCircle(center, radius, color);
+            return;
+        }
+
         ApplyClip();
-        Raylib.DrawCircleSector(center, radius, startDegrees, startDegrees + sweepDegrees, Math.Max(4, (int)(Segments(radius) * MathF.Abs(sweepDegrees) / 360f)), Rl(color));
+        var steps = Math.Max(4, (int)(Segments(radius) * MathF.Abs(sweepDegrees) / 360f));
+        _outline[0] = center;
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = (startDegrees + (sweepDegrees * i / steps)) * MathF.PI / 180f;
+            _outline[i + 1] = center + (new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
+        }
+
+        Fringe.Fill(_outline.AsSpan(0, steps + 2), Rl(color), Pixel());
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
@@ -153,24 +186,25 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         ApplyClip();
-        var c = Rl(color);
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.Begin(RlTriangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 1; i < points.Length - 1; i++)
-        {
-            Rlgl.Vertex2f(points[0].X, points[0].Y);
-            Rlgl.Vertex2f(points[i].X, points[i].Y);
-            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
-        }
-
-        Rlgl.End();
+        Fringe.Fill(points, Rl(color), Pixel());
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0)
+        {
+            return;
+        }
+
         ApplyClip();
-        Raylib.DrawLineEx(from, to, thickness, Rl(color));
+        var side = new Vector2(-along.Y, along.X) * (thickness / 2 / length);
+        _outline[0] = from + side;
+        _outline[1] = to + side;
+        _outline[2] = to - side;
+        _outline[3] = from - side;
+        Fringe.Fill(_outline.AsSpan(0, 4), Rl(color), Pixel());
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text.AsSpan(), position, size, color);
@@ -209,9 +243,10 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             Encode(text);
             // A see-through rim keeps its eight passes: their overlaps darken it, and that is the look faded text has.
             var rimColor = Rl(outline);
-            if (rimColor.A == 255 && _fonts.TryRim(index, radius, out var rim))
+            if (rimColor.A == 255 && _fonts.TryRim(index, radius, out var rim, out var plain))
             {
                 Raylib.DrawTextEx(rim, (sbyte*)p, position, size, 0, rimColor);
+                font = plain;
             }
             else
             {
@@ -514,6 +549,15 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var m = Current;
         return MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
     }
+
+    /// <summary>One window pixel in the current drawing units (an atlas texel while a picture is painted).</summary>
+    private float Pixel()
+    {
+        var scale = Scale();
+        return scale > 1e-6f ? 1f / scale : 1f;
+    }
+
+    private int CornerSteps(float radius) => Math.Max(2, Segments(radius) / 4);
 
     private int Segments(float radius) => Math.Clamp((int)(radius * Scale() / 2f), 12, 96);
 

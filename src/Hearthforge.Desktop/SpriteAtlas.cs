@@ -17,7 +17,7 @@ internal sealed class SpriteAtlas : IDisposable
     public const int Supersample = 2;
 
     /// <summary>Pixels of margin around each picture, for strokes laid on its edge.</summary>
-    public const int Margin = 3;
+    public const int Margin = 2;
 
     /// <summary>The largest picture, in pixels a side, worth a place; bigger ones are painted from their shapes.</summary>
     public const int MaxPixels = 480;

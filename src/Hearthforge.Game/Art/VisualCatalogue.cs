@@ -20,6 +20,9 @@ public static class VisualCatalogue
         Add(data.GameplayItemVisualItems, GameplayItemEnum.ThunderGripWrap, ArtKit.ThunderGemSprite);
         Add(data.GameplayItemVisualItems, GameplayItemEnum.WaterHandguard, ArtKit.WaterGemSprite);
         Add(data.GameplayItemVisualItems, GameplayItemEnum.IceGripWrap, ArtKit.IceGemSprite);
+        Add(data.GameplayItemVisualItems, GameplayItemEnum.PotionPot, UpgradeArt.PotionPotSprite);
+        Add(data.GameplayItemVisualItems, GameplayItemEnum.DisplayStand, UpgradeArt.DisplayStandSprite);
+        Add(data.GameplayItemVisualItems, GameplayItemEnum.SwordMold, UpgradeArt.SwordMoldSprite);
         Add(data.GameplayItemVisualItems, GameplayItemEnum.Health, ArtKit.HeartSprite);
         Add(data.GameplayItemVisualItems, GameplayItemEnum.SlotLocked, ArtKit.LockSprite);
 

@@ -4,6 +4,7 @@ using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Daily;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
@@ -27,6 +28,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     internal IReadOnlySet<Type>? _onlyServices;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
+    internal INotificationService? _notificationService;
 
     private List<IManager> _listManager = [];
     private Dictionary<Type, object?> _typeToManager = [];
@@ -124,7 +126,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new TweenService()); // 15
         Add(new GameConfigsManager()); // 16
         Add(new OrderManager()); // 17
-        // 18 GameNotificationManager
+        Add(new GameNotificationManager(_notificationService)); // 18
         // 19 TutManager
         Add(new GameplayConfigManager()); // 20
         Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21

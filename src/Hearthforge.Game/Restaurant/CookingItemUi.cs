@@ -24,6 +24,9 @@ public sealed class CookingItemUi : Component
     public Color normalColor = Color.White;
     public Color fadeColor = Color.White.WithAlpha(0.5f);
 
+    /// <summary>The glow behind a finished dish that invites the tap.</summary>
+    public SceneObject? readyMark;
+
     /// <summary>What shows in the slot's place while it holds no dish.</summary>
     public SceneObject? emptyMark;
 
@@ -68,6 +71,7 @@ public sealed class CookingItemUi : Component
             progressBar.GameObject.SetActive(false);
         }
 
+        readyMark?.SetActive(item.State == CookingItemState.WaitToClaim);
         switch (item.State)
         {
             case CookingItemState.WaitToCook:
@@ -114,8 +118,60 @@ public sealed class CookingItemUi : Component
             // Rewritten once a second at most, not on every tick.
             _shownSecondsLeft = secondsLeft;
             statusText.GameObject.SetActive(true);
-            statusText.Text = TimeHelper.GetTimeString(secondsLeft, TimeFormat.Auto);
+            Span<char> buffer = stackalloc char[24];
+            statusText.SetText(buffer[..WriteTimeLeft(buffer, secondsLeft)]);
         }
+    }
+
+    /// <summary>
+    /// The time left as the recipe cards write durations ("2m 32s", "1h 5m", "9s"), into a buffer, so the
+    /// label changing every second makes no garbage.
+    /// </summary>
+    public static int WriteTimeLeft(Span<char> buffer, long seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        var hours = seconds / 3600 % 24;
+        var minutes = seconds / 60 % 60;
+        var rest = seconds % 60;
+        var n = 0;
+        if (hours > 0)
+        {
+            n += Part(buffer, hours, 'h');
+            if (minutes > 0)
+            {
+                buffer[n++] = ' ';
+                n += Part(buffer[n..], minutes, 'm');
+            }
+
+            return n;
+        }
+
+        if (minutes > 0)
+        {
+            n += Part(buffer, minutes, 'm');
+            if (rest > 0)
+            {
+                buffer[n++] = ' ';
+                n += Part(buffer[n..], rest, 's');
+            }
+
+            return n;
+        }
+
+        if (rest == 0)
+        {
+            buffer[0] = '0';
+            return 1;
+        }
+
+        return Part(buffer, rest, 's');
+    }
+
+    private static int Part(Span<char> buffer, long value, char unit)
+    {
+        value.TryFormat(buffer, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        buffer[written] = unit;
+        return written + 1;
     }
 
     /// <summary>The slot's tap: only a finished dish answers, flying to the barn and into the warehouse.</summary>

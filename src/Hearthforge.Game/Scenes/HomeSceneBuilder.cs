@@ -5,6 +5,7 @@ using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -23,6 +24,7 @@ public static class HomeSceneBuilder
     public const string UpgradesButton = "UpgradesButton";
     public const string DailyRewardButton = "DailyRewardButton";
     public const string WarehouseButton = "WarehouseButton";
+    public const string UpgradeBadgeName = "UpgradeBadge";
 
     private static readonly Vector2 BattleButtonSize = new(460, 180);
     private static readonly Vector2 FeatureButtonSize = new(156, 150);
@@ -124,10 +126,14 @@ public static class HomeSceneBuilder
         {
             case KitchenButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
+            face.GameObject.AddComponent<Tutorial.BaseTutorialElement>()._tutorialElementId = Tutorial.TutorialElementId.RestaurantButton;
                 RestaurantBubbleBuilder.Build(face, button);
                 break;
             case OrdersButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = OrderPopupController.PopupName;
+                break;
+            case UpgradesButton:
+                UpgradeBadge(face);
                 break;
             case DailyRewardButton:
                 button.AddListener(home.OnDailyButtonClicked);
@@ -150,5 +156,17 @@ public static class HomeSceneBuilder
         var button = UiFactory.Button(face, WarehouseButton);
         button.ClickSound = "click";
         face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.WarehousePopup.PopupName;
+    }
+
+    /// <summary>The upgrade button opens the upgrade screen; its badge lights while the advised step is affordable.</summary>
+    private static void UpgradeBadge(UiImage face)
+    {
+        face.GameObject.AddComponent<ShowPopup>().PopupName = UpgradeItemPopup.PopupName;
+        var badge = UiFactory.Panel(face.Transform, UpgradeBadgeName, new Vector2(66, 64), new Vector2(48, 48), Palette.Outline, 24);
+        UiFactory.Panel(badge.Transform, "Dot", Vector2.Zero, new Vector2(38, 38), new Color(226, 48, 64), 19);
+        var mark = UiFactory.Label(badge.Transform, "Mark", new Vector2(0, 2), new Vector2(36, 40), "!", 0, Color.White);
+        TextStyles.Heading.Apply(mark);
+        mark.FontSize = 32;
+        face.GameObject.AddComponent(new ShowRecommendIcon { badge = badge.GameObject });
     }
 }

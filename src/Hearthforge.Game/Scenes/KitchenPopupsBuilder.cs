@@ -7,6 +7,7 @@ using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Tutorial;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -62,7 +63,7 @@ public static class KitchenPopupsBuilder
 
         var title = Text(body, "Title", new Vector2(0, 560), new Vector2(380, 90), KitchenTexts.KitchenTitle, TextStyles.Title);
         title.FontSize = 68;
-        CloseButton(popup, body, RestaurantBackButton, new Vector2(290, 565));
+        CloseButton(popup, body, RestaurantBackButton, new Vector2(290, 565)).AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.RestaurantBackButton;
         Barn(body, new Vector2(-280, 560));
         ResourceBar(body, new Vector2(0, 462));
 
@@ -209,12 +210,13 @@ public static class KitchenPopupsBuilder
         return label;
     }
 
-    private static void CloseButton(Popup popup, Transform body, string name, Vector2 at)
+    private static SceneObject CloseButton(Popup popup, Transform body, string name, Vector2 at)
     {
         var face = UiFactory.Image(body, name, at, new Vector2(84, 84), KitchenArt.CloseSprite);
         var button = UiFactory.Button(face, name);
         button.ClickSound = "click";
         popup.AddButton(button);
+        return face.GameObject;
     }
 
     private static UiButton FaceButton(Transform parent, string name, Vector2 at, Vector2 size, Color color, string caption, out UiLabel label)
@@ -295,6 +297,12 @@ public static class KitchenPopupsBuilder
         cookLabel.FontSize = 44;
         cook.AddListener(card.OnClick);
         card.cookButton = cook;
+        if (index == 0)
+        {
+            // The tutorial's first dish is the first recipe.
+            cook.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookButton;
+        }
+
         return card;
     }
 
@@ -361,6 +369,10 @@ public static class KitchenPopupsBuilder
         slot.backgroundImages.Add(pan);
         slot.backgroundImages.Add(tile);
         slot.smallDishIcon = UiFactory.Image(root.Transform, "SmallDish", new Vector2(-4, 20), new Vector2(62, 62), null);
+        var glow = UiFactory.Panel(root.Transform, "ReadyGlow", Vector2.Zero, SlotSize, Palette.Gold.WithAlpha(0.3f), 22);
+        UiFactory.Image(glow.Transform, "Sparkle", new Vector2(0, 14), new Vector2(150, 150), KitchenArt.SparkleSprite).Color = Color.White.WithAlpha(0.6f);
+        slot.readyMark = glow.GameObject;
+        glow.GameObject.SetActive(false);
         slot.dishIcon = UiFactory.Image(root.Transform, "ReadyDish", new Vector2(0, 14), new Vector2(120, 120), null);
         slot.dishIcon.GameObject.SetActive(false);
 
@@ -378,6 +390,14 @@ public static class KitchenPopupsBuilder
 
         var button = UiFactory.Button(root, CookingSlotPrefix + index);
         button.AddListener(slot.OnClick);
+
+        // The clear root takes the taps; the tile shows the hover and the press.
+        button.TargetGraphic = tile;
+        if (index == 0)
+        {
+            root.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookingItem;
+        }
+
         root.GameObject.SetActive(false);
         return slot;
     }

@@ -20,6 +20,7 @@ public static class PopupCatalogue
         layer.Register(Toast, BuildToast);
         layer.Register(ShortToast.PopupName, BuildShortToast, multiInstance: true);
         layer.Register(EndGamePopupController.PopupName, EndGamePopupBuilder.Build);
+        UpgradePopupBuilder.Register(layer);
         KitchenPopupsBuilder.RegisterAll(layer);
         OrderPopupBuilder.Register(layer);
         DailyPopupBuilder.Register(layer);

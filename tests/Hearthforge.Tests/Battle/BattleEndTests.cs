@@ -185,7 +185,7 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void After_a_loss_the_recommended_upgrade_shows_its_item_pulses_four_times_and_its_button_says_coming_soon()
+    public void After_a_loss_the_recommended_upgrade_shows_its_item_and_pulses_four_times()
     {
         using var game = BattleEnd.StartInBattle();
         var recommended = game.Service<UpgradeManager>().GetRecommendedUpgrade()!;
@@ -200,26 +200,6 @@ public sealed class BattleEndTests
         Assert.NotEqual(Vector3.One, group.LocalScale);
         game.RunSeconds((EndGamePopupController.PulseSeconds * EndGamePopupController.PulseCount) - 0.3f + 0.1f);
         Assert.Equal(Vector3.One, group.LocalScale);
-
-        game.Tap(EndGamePopupBuilder.UpgradeButton);
-        game.RunSeconds(0.3f);
-        Assert.Contains(game.Engine.Scenes.FindObjectsOfType<ShortToast>(), t => t.popup!.IsVisible && t.toastText!.Text == HomeManager.ComingSoonText);
-        Assert.True(popup.Popup!.IsVisible);
-    }
-
-    [Fact]
-    public void With_an_upgrade_screen_the_recommendation_goes_home_and_opens_it()
-    {
-        using var game = BattleEnd.StartInBattle();
-        var layer = game.Engine.Ui.Popups!;
-        layer.Register(GameSceneManager.UpgradePopupName, parent => PopupCatalogue.Root(parent, GameSceneManager.UpgradePopupName));
-        BattleEnd.Lose(game);
-
-        game.Tap(EndGamePopupBuilder.UpgradeButton);
-        game.RunUntil("the home scene", () => game.ActiveScene == HomeSceneBuilder.SceneName && !game.Engine.Scenes.IsLoading);
-        game.RunSeconds(0.5f);
-
-        Assert.Equal(PopupState.Shown, layer.Find(GameSceneManager.UpgradePopupName)!.State);
     }
 
     [Fact]

@@ -140,6 +140,11 @@ public sealed class KitchenScreenTests
         Assert.Equal(20f, bar.MaxValue);
         screen.Game.RunSeconds(11);
         Assert.Equal(CookingItemState.WaitToClaim, screen.Kitchen.GetData()[0].State);
+
+        // The finish played its sparkle at the slot and gave it back to the pool.
+        var queue = screen.Game.Engine.Scenes.FindObjectOfType<CookingQueueUi>()!;
+        screen.Game.RunSeconds(CookingQueueUi.FinishEffectSeconds);
+        Assert.Equal(1, screen.Game.Engine.Pool.FreeCount(queue.finishEffect!));
         using var flights = new Heard<BarnCollectEvent>();
 
         screen.TapSlot(0);
@@ -265,5 +270,43 @@ public sealed class KitchenScreenTests
         screen.Game.Tap(HomeSceneBuilder.WarehouseButton);
         screen.Game.RunSeconds(0.4f);
         Assert.True(screen.IsShown(WarehousePopup.PopupName));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(60)]
+    [InlineData(152)]
+    [InlineData(3600)]
+    [InlineData(3900)]
+    [InlineData(7199)]
+    public void A_slot_writes_its_time_left_as_the_recipe_cards_write_durations(long seconds)
+    {
+        Span<char> buffer = stackalloc char[24];
+        var written = CookingItemUi.WriteTimeLeft(buffer, seconds);
+        Assert.Equal(TimeHelper.GetTimeString(seconds, TimeFormat.Auto), buffer[..written].ToString());
+    }
+
+    [Fact]
+    public void The_open_kitchen_with_a_dish_on_the_fire_updates_and_draws_without_allocating()
+    {
+        using var screen = new KitchenScreen();
+        screen.Stock(10, (FoodEnum.Beef, 4), (FoodEnum.Herb, 2));
+        screen.OpenKitchen();
+        screen.TapCook(FoodEnum.BeefStew);
+        screen.Game.RunSeconds(3);
+        var canvas = new DiscardingCanvas();
+        screen.Game.Engine.Draw(canvas);
+
+        // Three seconds: the bar moves on every slow tick and the time left is rewritten each second.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 180; i++)
+        {
+            screen.Game.Step();
+            screen.Game.Engine.Draw(canvas);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(CookingItemState.Cooking, screen.Kitchen.GetData()[0].State);
     }
 }

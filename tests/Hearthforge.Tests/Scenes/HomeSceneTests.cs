@@ -53,13 +53,13 @@ public sealed class HomeSceneTests
         }
     }
 
-    [Theory]
-    [InlineData(HomeSceneBuilder.UpgradesButton)]
-    public void Features_not_in_the_game_yet_say_coming_soon_and_stay_home(string button)
+    [Fact]
+    public void A_feature_not_in_the_game_yet_says_coming_soon_and_stays_home()
     {
         using var game = SceneFlowTests.StartAtHome();
 
-        game.Tap(button);
+        // Every home button has its screen now; the handler stays for the next feature that has none.
+        game.Engine.Scenes.FindObjectOfType<HomeManager>()!.OnUpcomingFeatureClicked();
         game.RunSeconds(0.3f);
 
         var toast = game.Engine.Ui.Popups!.Find(ShortToast.PopupName);
