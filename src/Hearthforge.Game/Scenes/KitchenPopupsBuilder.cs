@@ -390,6 +390,9 @@ public static class KitchenPopupsBuilder
 
         var button = UiFactory.Button(root, CookingSlotPrefix + index);
         button.AddListener(slot.OnClick);
+
+        // The clear root takes the taps; the tile shows the hover and the press.
+        button.TargetGraphic = tile;
         if (index == 0)
         {
             root.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookingItem;
