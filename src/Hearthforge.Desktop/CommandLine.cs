@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
@@ -15,7 +16,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--dev] [--stats] [--debug-log] (see --help)";
 
     public static int Run(string[] args)
     {
@@ -39,6 +40,9 @@ public static class CommandLine
         var upgrades = new Option<string?>("--upgrades") { Description = "With --simulate: the upgrades owned: start (none bought), sheet (those the level assumes, the default) or max" };
         var outFolder = new Option<string?>("--out") { Description = "With --simulate: the folder for the table and the charts (default balance)" };
         var simulateWorker = new Option<bool>(SimulateRun.WorkerFlag) { Hidden = true };
+        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
+        var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
@@ -60,6 +64,9 @@ public static class CommandLine
             upgrades,
             outFolder,
             simulateWorker,
+            noAnalytics,
+            analyticsReport,
+            dev,
             stats,
         };
 
@@ -82,6 +89,14 @@ public static class CommandLine
             {
                 return PrintBalanceSheet();
             }
+
+            if (parsed.GetResult(analyticsReport) is not null)
+            {
+                return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
+            }
+
+            AnalyticsSettings.NoAnalyticsFlag = parsed.GetValue(noAnalytics);
+            DevPanel.Enabled = parsed.GetValue(dev);
 
             if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
             {

@@ -22,13 +22,24 @@ internal static class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+        // Opening the window is mostly waiting on the display; the font bake and the game's start (tables,
+        // services, the first scene) need no window, so they run on workers meanwhile and the first frame
+        // comes as soon as the window is up.
+        var sound = new RaylibSoundPlayer();
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
+        var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
+        var bake = Task.Run(FontLibrary.Bake);
+        var starting = Task.Run(() => GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
         var placement = WindowPlacement.Load(settings.DataFolder);
         var (width, height) = settings.Size ?? (placement is null ? (720, 1280) : (placement.Width, placement.Height));
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OpenWindow(width, height))
         {
             Console.Error.WriteLine("hearthforge: cannot open a window (is there a display?)");
+            WaitAndDispose(starting);
+            sound.Dispose();
             return 1;
         }
 
@@ -42,20 +53,19 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
 
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
-        var fonts = FontLibrary.Load();
+        var fonts = FontLibrary.Create(bake.GetAwaiter().GetResult());
         var canvas = new RaylibCanvas(fonts);
-        var sound = new RaylibSoundPlayer();
-        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
         var stats = new FrameStats();
         var exitCode = 0;
 
-        var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
-        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
-        using (var app = GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications))
+        // A start that failed (a bad table) throws here, on the main thread, as it always did.
+        using (var app = starting.GetAwaiter().GetResult())
         {
             var engine = app.Engine;
-            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+            // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
             var battlesPrinted = 0;
+            var busiestShot = 0;
             bool focused = Raylib.IsWindowFocused();
             var frame = 0;
             var last = clock.Elapsed.TotalMilliseconds;
@@ -92,14 +102,29 @@ internal static class DesktopHost
                 DrawBars(letterbox);
 
                 var lastFrame = settings.Frames is { } l && frame == l - 1;
+
                 if (lastFrame && settings.ScreenshotPath is { } shot)
                 {
                     Rlgl.DrawRenderBatchActive();
                     exitCode = SaveScreenshot(shot);
                 }
 
+                // Beside an autoplay shot, the busiest moment of the workshop the bot saw.
+                var busyness = bot?.WorkshopBusyness ?? 0;
+                if (busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(path));
+                }
+
                 var workMs = clock.Elapsed.TotalMilliseconds - workStart;
                 Raylib.EndDrawing();
+                if (frame > 0)
+                {
+                    fonts.UploadNext();
+                }
+
                 var now = clock.Elapsed.TotalMilliseconds;
                 if (frame == 0)
                 {
@@ -130,6 +155,23 @@ internal static class DesktopHost
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>Waits for a start that is no longer wanted and ends it; a failed start has nothing to end.</summary>
+    private static void WaitAndDispose(Task<GameApp> starting)
+    {
+        try
+        {
+            starting.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Warning($"The game's start failed while the window could not open: {e.Message}");
+        }
+    }
+
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static bool OpenWindow(int width, int height)
     {

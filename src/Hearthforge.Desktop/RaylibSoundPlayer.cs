@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Hearthforge.Desktop;
 
 /// <summary>
-/// Sound on Raylib's audio device. The effects and music loops are synthesized on a worker thread at start-up
-/// and handed to the device on the main thread as they finish, so the first frame does not wait for them.
+/// Sound on Raylib's audio device. The device is opened and the effects and music loops are synthesized on a
+/// worker thread at start-up, and handed to the device on the main thread as they finish, so the first frame
+/// does not wait for them.
 /// With no audio device the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
@@ -16,21 +17,17 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly Dictionary<string, Sound> _music = [];
     private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
-    private readonly bool _available;
+    private readonly Task _opening;
+    private volatile bool _available;
     private string? _currentMusic;
     private bool _muted;
 
     public RaylibSoundPlayer()
     {
-        Raylib.InitAudioDevice();
-        _available = Raylib.IsAudioDeviceReady();
-        if (!_available)
-        {
-            EngineLog.Warning("No audio device; the game runs silent.");
-            return;
-        }
-
-        Task.Run(Synthesize);
+        // Opening the device can take tens of milliseconds (longer where there is none to find); it is done on a
+        // worker so the window's first frame does not wait. Until it is open every call is a quiet no-op, and
+        // the music asked for meanwhile starts once it is.
+        _opening = Task.Run(Open);
     }
 
     public bool Muted
@@ -100,6 +97,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     public void Dispose()
     {
+        _opening.Wait();
         if (!_available)
         {
             return;
@@ -116,6 +114,24 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
 
         Raylib.CloseAudioDevice();
+    }
+
+    private void Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            EngineLog.Warning("No audio device; the game runs silent.");
+            return;
+        }
+
+        _available = true;
+        if (_muted)
+        {
+            Raylib.SetMasterVolume(0f);
+        }
+
+        Synthesize();
     }
 
     private void Synthesize()

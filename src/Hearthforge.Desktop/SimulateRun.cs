@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.DevTools;
 
@@ -178,6 +179,9 @@ internal static class SimulateRun
     {
         // The workers' game logs would only be thrown away by the run that reads them.
         EngineLog.SetWriter((_, _) => { });
+
+        // Nor is an analytics file of throwaway battles worth writing.
+        AnalyticsSettings.NoAnalyticsFlag = true;
         var scratch = Path.Combine(Path.GetTempPath(), "hearthforge-simulate-worker-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
