@@ -53,10 +53,11 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var exitCode = 0;
         var firstRun = true;
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         bool restart;
         do
         {
-            (exitCode, restart) = RunGame(settings, firstRun, canvas, sound, stats, clock, processStart);
+            (exitCode, restart) = RunGame(settings, firstRun, notifications, canvas, sound, stats, clock, processStart);
             firstRun = false;
             if (restart)
             {
@@ -86,13 +87,13 @@ internal static class DesktopHost
     }
 
     /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
-    private static (int ExitCode, bool Restart) RunGame(RunSettings settings, bool firstRun, RaylibCanvas canvas, RaylibSoundPlayer sound, FrameStats stats, Stopwatch clock, DateTime processStart)
+    private static (int ExitCode, bool Restart) RunGame(RunSettings settings, bool firstRun, DesktopNotificationService notifications, RaylibCanvas canvas, RaylibSoundPlayer sound, FrameStats stats, Stopwatch clock, DateTime processStart)
     {
         var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
         var exitCode = 0;
         var scene = !firstRun ? null
             : settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
-        using var app = GameApp.Start(options, firstScene: scene, startLevel: firstRun ? settings.Level : null);
+        using var app = GameApp.Start(options, firstScene: scene, startLevel: firstRun ? settings.Level : null, notifications: notifications);
         var engine = app.Engine;
         var store = GameSettingsStore.Current;
         if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
@@ -101,8 +102,10 @@ internal static class DesktopHost
         }
 
         store.Changed += ApplyWindowSettings;
-        var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = true } : null;
+        // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+        var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
         var battlesPrinted = 0;
+        var busiestShot = 0;
         bool focused = Raylib.IsWindowFocused();
         var frame = 0;
         var last = clock.Elapsed.TotalMilliseconds;
@@ -150,6 +153,15 @@ internal static class DesktopHost
                 exitCode = SaveScreenshot(shot);
             }
 
+            // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
+            var busyness = bot?.WorkshopBusyness ?? 0;
+            if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+            {
+                busiestShot = busyness;
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(BusiestShotPath(path));
+            }
+
             var workMs = clock.Elapsed.TotalMilliseconds - workStart;
             Raylib.EndDrawing();
             var now = clock.Elapsed.TotalMilliseconds;
@@ -165,6 +177,10 @@ internal static class DesktopHost
 
         return (exitCode, false);
     }
+
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static void ApplyWindowSettings(GameSettings s)
     {

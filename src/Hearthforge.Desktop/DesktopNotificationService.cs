@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Hearthforge.Game.Core;
+using Hearthforge.Engine.Logging;
 using Hearthforge.Game.Daily;
 
 namespace Hearthforge.Desktop;
@@ -8,7 +8,8 @@ namespace Hearthforge.Desktop;
 /// The game's reminders on the desktop. Requests wait in "notifications.json" in the data folder and are shown
 /// by a timer when their time comes while the game runs (minimised too). A request whose time passed while the
 /// game was closed is dropped at the next start rather than shown late as if new. Without a notification
-/// service the game says so once and carries on.
+/// service the game says so once and carries on. It logs straight to the engine's log, not through the game's
+/// clock-stamped one: its timer runs on another thread and may outlive the engine by a moment at exit.
 /// </summary>
 internal sealed class DesktopNotificationService : INotificationService, IDisposable
 {
@@ -51,7 +52,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
         _connected = _notifier.Connect(out var reason);
         if (!_connected)
         {
-            LogMessage.Log("Notifications: no desktop notification service (" + reason + "); reminders are not shown.");
+            EngineLog.Info("Notifications: no desktop notification service (" + reason + "); reminders are not shown.");
         }
 
         lock (_gate)
@@ -61,7 +62,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             var missed = _pending.RemoveAll(p => p.FireTimeUtcTicks <= now);
             if (missed > 0)
             {
-                LogMessage.Log("Notifications: " + missed + " reminder(s) came due while the game was closed; not shown now.");
+                EngineLog.Info("Notifications: " + missed + " reminder(s) came due while the game was closed; not shown now.");
                 Save();
             }
 
@@ -171,7 +172,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
         {
             // Kept aside for a look, never deleted; the reminders in it are lost, nothing else is.
             var aside = _path + ".corrupt-" + _clock.GetUtcNow().UtcTicks;
-            LogMessage.LogError("Notifications: " + FileName + " would not read (" + e.Message + "); kept as " + Path.GetFileName(aside) + ".");
+            EngineLog.Error("Notifications: " + FileName + " would not read (" + e.Message + "); kept as " + Path.GetFileName(aside) + ".");
             try
             {
                 File.Move(_path, aside);
@@ -201,7 +202,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogMessage.LogError("Notifications: could not keep the reminders in " + FileName + " (" + e.Message + ").");
+            EngineLog.Error("Notifications: could not keep the reminders in " + FileName + " (" + e.Message + ").");
         }
     }
 }

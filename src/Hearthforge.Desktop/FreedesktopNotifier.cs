@@ -74,7 +74,7 @@ internal sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
 
         // Fire and forget: a reminder the desktop refuses is not worth stopping the game for, only a log line.
         _ = connection.CallMethodAsync(Notify(connection, data)).ContinueWith(
-            t => Hearthforge.Game.Core.LogMessage.LogError("Notifications: the desktop refused \"" + data.Title + "\": " + t.Exception!.GetBaseException().Message),
+            t => Hearthforge.Engine.Logging.EngineLog.Error("Notifications: the desktop refused \"" + data.Title + "\": " + t.Exception!.GetBaseException().Message),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);

@@ -52,6 +52,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
+        engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (startLevel is { } level)

@@ -122,12 +122,14 @@ public static class UpgradePopupBuilder
         }
 
         var face = UiFactory.Panel(paper.Transform, UpgradeItemButton, new Vector2(0, -140), new Vector2(380, 112), Palette.Outline, 34);
-        UiFactory.Panel(face.Transform, "Fill", Vector2.Zero, new Vector2(368, 100), Palette.Leaf, 30);
-        UiFactory.Panel(face.Transform, "Shine", new Vector2(0, 28), new Vector2(330, 30), Color.White.WithAlpha(0.2f), 15);
+        panel.upgradeButtonFill = UiFactory.Panel(face.Transform, "Fill", Vector2.Zero, new Vector2(368, 100), Palette.Leaf, 30);
+        panel.buyableColor = Palette.Leaf;
+        panel.unavailableColor = Palette.SteelDark;
         var caption = UiFactory.Label(face.Transform, "Caption", new Vector2(0, 24), new Vector2(340, 40), GameTexts.UpgradeButton, 0, Color.White);
         TextStyles.Button.Apply(caption);
         caption.FontSize = 30;
-        panel.priceText = UiFactory.Label(face.Transform, "Price", new Vector2(0, -18), new Vector2(340, 50), string.Empty, 0, Color.White);
+        panel.upgradeCaption = caption;
+        panel.priceText = UiFactory.Label(face.Transform, "Price", new Vector2(0, ItemDetailPanel.PriceUnderCaptionY), new Vector2(340, 50), string.Empty, 0, Color.White);
         TextStyles.Button.Apply(panel.priceText);
         panel.priceText.FontSize = 40;
         var button = UiFactory.Button(face, UpgradeItemButton);

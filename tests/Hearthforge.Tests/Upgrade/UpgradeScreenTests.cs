@@ -155,6 +155,7 @@ public sealed class UpgradeScreenTests
             Assert.Equal("Max Level", panel.priceText!.Text);
             Assert.Equal("4", panel.weaponStatUis[0].valueText!.Text);
             Assert.False(panel.upgradeButton!.Interactable);
+            Assert.False(panel.upgradeCaption!.GameObject.ActiveSelf);
             Assert.Equal("Max", Row(screen, DisplayStand).priceText!.Text);
             Assert.Equal(2, Ticked(Row(screen, DisplayStand)));
 
