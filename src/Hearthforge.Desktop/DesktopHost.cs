@@ -25,14 +25,27 @@ internal static class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+        // Raylib's own lines (the audio device's among them) only for errors, unless asked for: the game says
+        // what matters itself, such as running silent, in one line.
+        Raylib.SetTraceLogLevel(EngineLog.DebugEnabled ? TraceLogLevel.Info : TraceLogLevel.Error);
+
+        // Opening the window is mostly waiting on the display; the font bake and the game's start (tables,
+        // services, the first scene) need no window, so they run on workers meanwhile and the first frame
+        // comes as soon as the window is up.
+        var sound = new RaylibSoundPlayer();
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
+        var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
+        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
+        var bake = Task.Run(FontLibrary.Bake);
+        var starting = Task.Run(() => GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
         var placement = WindowPlacement.Load(settings.DataFolder);
         var (width, height) = settings.Size ?? (placement is null ? (WindowSize.ReferenceWidth, WindowSize.ReferenceHeight) : (placement.Width, placement.Height));
-
-        // Raylib's own lines (and the audio device's) only when something is wrong: the game says what matters itself.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OpenWindow(width, height))
         {
             Console.Error.WriteLine("hearthforge: cannot open a window (is there a display?)");
+            WaitAndDispose(starting);
+            sound.Dispose();
             return 1;
         }
 
@@ -46,18 +59,19 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
 
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
-        var fonts = FontLibrary.Load();
+        var fonts = FontLibrary.Create(bake.GetAwaiter().GetResult());
         var canvas = new RaylibCanvas(fonts);
         SetIcon(canvas);
-        var sound = new RaylibSoundPlayer();
         var stats = new FrameStats();
         var exitCode = 0;
         var firstRun = true;
-        using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         bool restart;
         do
         {
-            (exitCode, restart) = RunGame(settings, firstRun, notifications, canvas, sound, stats, clock, processStart);
+            // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
+            // progress the game starts again from the loading scene.
+            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications);
+            (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, sound, stats, clock, processStart);
             firstRun = false;
             if (restart)
             {
@@ -87,14 +101,13 @@ internal static class DesktopHost
     }
 
     /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
-    private static (int ExitCode, bool Restart) RunGame(RunSettings settings, bool firstRun, DesktopNotificationService notifications, RaylibCanvas canvas, RaylibSoundPlayer sound, FrameStats stats, Stopwatch clock, DateTime processStart)
+    private static (int ExitCode, bool Restart) RunGame(
+        GameApp app, RunSettings settings, bool firstRun, FontLibrary fonts, RaylibCanvas canvas, RaylibSoundPlayer sound, FrameStats stats, Stopwatch clock, DateTime processStart)
     {
-        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
-        var exitCode = 0;
-        var scene = !firstRun ? null
-            : settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
-        using var app = GameApp.Start(options, firstScene: scene, startLevel: firstRun ? settings.Level : null, notifications: notifications);
+        using var owned = app;
+        _ = sound;
         var engine = app.Engine;
+        var exitCode = 0;
         var store = GameSettingsStore.Current;
         if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
         {
@@ -102,6 +115,7 @@ internal static class DesktopHost
         }
 
         store.Changed += ApplyWindowSettings;
+
         // With a level on the line the bot plays that one battle and leaves its end popup on screen.
         var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
         var battlesPrinted = 0;
@@ -147,6 +161,7 @@ internal static class DesktopHost
             DrawBars(letterbox);
 
             var lastFrame = settings.Frames is { } l && frame == l - 1;
+
             if (lastFrame && settings.ScreenshotPath is { } shot)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -164,6 +179,11 @@ internal static class DesktopHost
 
             var workMs = clock.Elapsed.TotalMilliseconds - workStart;
             Raylib.EndDrawing();
+            if (frame > 0)
+            {
+                fonts.UploadNext();
+            }
+
             var now = clock.Elapsed.TotalMilliseconds;
             if (frame == 0 && firstRun)
             {
@@ -177,10 +197,6 @@ internal static class DesktopHost
 
         return (exitCode, false);
     }
-
-    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
-    internal static string BusiestShotPath(string screenshot) =>
-        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static void ApplyWindowSettings(GameSettings s)
     {
@@ -231,6 +247,23 @@ internal static class DesktopHost
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
     }
+
+    /// <summary>Waits for a start that is no longer wanted and ends it; a failed start has nothing to end.</summary>
+    private static void WaitAndDispose(Task<GameApp> starting)
+    {
+        try
+        {
+            starting.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Warning($"The game's start failed while the window could not open: {e.Message}");
+        }
+    }
+
+    /// <summary>Where an autoplay run keeps its busiest moment: beside the screenshot, "-busiest" added to the name.</summary>
+    internal static string BusiestShotPath(string screenshot) =>
+        Path.Combine(Path.GetDirectoryName(screenshot)!, Path.GetFileNameWithoutExtension(screenshot) + "-busiest.png");
 
     private static bool OpenWindow(int width, int height)
     {

@@ -37,24 +37,34 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
+    /// <summary>The largest size, for measuring: measuring reads only the glyph tables, so its atlas need not be uploaded.</summary>
     public Font Measuring => _fonts[^1];
 
-    public static FontLibrary Load()
+    public static FontLibrary Load() => Create(Bake());
+
+    /// <summary>
+    /// Finds the face and bakes every size: plain CPU work with no window needed, so the host runs it on a
+    /// worker while the window opens. Null when there is no usable face.
+    /// </summary>
+    public static (string Path, BakedFace[] Faces)? Bake()
     {
         var path = FindSystemFont();
-        if (path is not null)
-        {
-            var faces = BakeAll(path);
-            if (faces is not null)
-            {
-                var fonts = new Font[faces.Length];
-                for (var i = 0; i < faces.Length; i++)
-                {
-                    fonts[i] = Upload(faces[i]);
-                }
+        var faces = path is null ? null : BakeAll(path);
+        return faces is null ? null : (path!, faces);
+    }
 
-                return new FontLibrary(fonts, faces, owned: true, path);
+    /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
+    public static FontLibrary Create((string Path, BakedFace[] Faces)? baked)
+    {
+        if (baked is { } b)
+        {
+            var fonts = new Font[b.Faces.Length];
+            for (var i = 0; i < b.Faces.Length; i++)
+            {
+                fonts[i] = Upload(b.Faces[i]);
             }
+
+            return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
         }
 
         EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
@@ -76,10 +86,50 @@ internal sealed unsafe class FontLibrary : IDisposable
         return _fonts.Length - 1;
     }
 
-    public Font this[int index] => _fonts[index];
+    /// <summary>The pixel size font <paramref name="index"/> was baked at.</summary>
+    public int BaseSizeOf(int index) => _fonts[index].BaseSize;
+
+    /// <summary>The baked font <paramref name="index"/>, its atlas uploaded now if it was not yet.</summary>
+    public Font this[int index]
+    {
+        get
+        {
+            EnsureUploaded(index);
+            return _fonts[index];
+        }
+    }
 
     /// <summary>The baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
-    public Font ForPixelSize(float pixelSize) => _fonts[IndexFor(pixelSize)];
+    public Font ForPixelSize(float pixelSize) => this[IndexFor(pixelSize)];
+
+    /// <summary>
+    /// Uploads one atlas no text has needed yet; the host calls it once a frame after the first, so the first
+    /// frame uploads only the sizes it draws and the rest follow without a hitch. False when all are up.
+    /// </summary>
+    public bool UploadNext()
+    {
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            if (_faces is not null && _fonts[i].Texture.Id == 0)
+            {
+                EnsureUploaded(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void EnsureUploaded(int index)
+    {
+        if (_faces is null || _fonts[index].Texture.Id != 0)
+        {
+            return;
+        }
+
+        var face = _faces[index];
+        _fonts[index].Texture = UploadTexture(face.Coverage, face.Width, face.Height);
+    }
 
     /// <summary>
     /// The widened font of <paramref name="index"/> whose glyphs cover the eight offsets <paramref name="radius"/>
@@ -161,7 +211,11 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         foreach (var font in _fonts)
         {
-            Raylib.UnloadTexture(font.Texture);
+            if (font.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(font.Texture);
+            }
+
             NativeMemory.Free(font.Glyphs);
             NativeMemory.Free(font.Recs);
         }
@@ -272,28 +326,26 @@ internal sealed unsafe class FontLibrary : IDisposable
             GlyphCount = count,
             // The atlas keeps room for rims, but plain glyphs need one texel of it for their soft edge.
             GlyphPadding = 1,
-            Texture = UploadTexture(face.Coverage, face.Width, face.Height),
+            Texture = default,
             Recs = recs,
             Glyphs = glyphs,
         };
     }
 
-    /// <summary>A white texture whose colour is premultiplied by <paramref name="coverage"/>.</summary>
+    /// <summary>A white texture premultiplied by <paramref name="coverage"/>: grey and alpha both the coverage, two bytes a texel.</summary>
     private static Texture2D UploadTexture(byte[] coverage, int width, int height)
     {
-        var rgba = new byte[coverage.Length * 4];
+        var texels = new byte[coverage.Length * 2];
         for (var t = 0; t < coverage.Length; t++)
         {
             var c = coverage[t];
-            rgba[(4 * t) + 0] = c;
-            rgba[(4 * t) + 1] = c;
-            rgba[(4 * t) + 2] = c;
-            rgba[(4 * t) + 3] = c;
+            texels[2 * t] = c;
+            texels[(2 * t) + 1] = c;
         }
 
-        fixed (byte* p = rgba)
+        fixed (byte* p = texels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;

@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Hearthforge.Desktop;
 
 /// <summary>
-/// Sound on Raylib's audio device. The effects and music loops are synthesized on a worker thread at start-up
-/// and handed to the device on the main thread as they finish, so the first frame does not wait for them.
+/// Sound on Raylib's audio device. The device is opened and the effects and music loops are synthesized on a
+/// worker thread at start-up, and handed to the device on the main thread as they finish, so the first frame
+/// does not wait for them.
 /// With no audio device the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
@@ -19,7 +20,8 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly Dictionary<string, Sound> _music = [];
     private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
-    private readonly bool _available;
+    private readonly Task _opening;
+    private volatile bool _available;
     private string? _currentMusic;
     private bool _muted;
     private float _musicVolume = 1f;
@@ -27,19 +29,10 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     public RaylibSoundPlayer()
     {
-        // A missing device is the game's to report, once: Raylib's and ALSA's own lines about it stay quiet.
-        AlsaQuiet.Apply();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _available = Raylib.IsAudioDeviceReady();
-        if (!_available)
-        {
-            EngineLog.Warning("No audio device; the game runs silent.");
-            return;
-        }
-
-        Task.Run(Synthesize);
+        // Opening the device can take tens of milliseconds (longer where there is none to find); it is done on a
+        // worker so the window's first frame does not wait. Until it is open every call is a quiet no-op, and
+        // the music asked for meanwhile starts once it is.
+        _opening = Task.Run(Open);
     }
 
     public bool Muted
@@ -59,7 +52,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     {
         _musicVolume = Math.Clamp(music, 0f, 1f);
         _effectsVolume = Math.Clamp(effects, 0f, 1f);
-        if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var playing))
+        if (_available && _currentMusic is not null && _music.TryGetValue(_currentMusic, out var playing))
         {
             Raylib.SetSoundVolume(playing, MusicLevel * _musicVolume);
         }
@@ -119,6 +112,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     public void Dispose()
     {
+        _opening.Wait();
         if (!_available)
         {
             return;
@@ -135,6 +129,26 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
 
         Raylib.CloseAudioDevice();
+    }
+
+    private void Open()
+    {
+        // A missing device is the game's to report, in one line: ALSA's own dozen lines about it stay quiet.
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            EngineLog.Warning("No audio device; the game runs silent.");
+            return;
+        }
+
+        _available = true;
+        if (_muted)
+        {
+            Raylib.SetMasterVolume(0f);
+        }
+
+        Synthesize();
     }
 
     private void Synthesize()

@@ -110,8 +110,8 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     private void BuildServices()
     {
         Add(new GameServiceManager(_analyticsBackend)); // 1
-        // 2 GameAnalyticService
-        // 3 FacebookService
+        Add(new GameAnalyticService()); // 2
+        Add(new FacebookService()); // 3
         Add(new WarehouseManager()); // 4
         Add(_visualManager ?? throw new InvalidOperationException("The first scene sets the VisualManager before the registry wakes.")); // 5
         Add(new RestaurantManager(Timing)); // 6

@@ -77,5 +77,10 @@ public sealed class GameApp : IDisposable
         }
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        // The events file is written in the background; what was handed to it is written before the run ends.
+        GameAnalyticService.CloseRunning();
+        Engine.Dispose();
+    }
 }
