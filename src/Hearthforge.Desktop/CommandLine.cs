@@ -3,7 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Data;
+using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
 
 namespace Hearthforge.Desktop;
@@ -14,7 +16,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--dev] [--stats] [--debug-log] (see --help)";
 
     public static int Run(string[] args)
     {
@@ -32,6 +34,9 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
         var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays by tapping, as a player would; headless it plays one battle (of --level N, else from the home scene) and prints the result" };
+        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
+        var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
@@ -47,6 +52,9 @@ public static class CommandLine
             scene,
             level,
             autoplay,
+            noAnalytics,
+            analyticsReport,
+            dev,
             stats,
         };
 
@@ -70,6 +78,13 @@ public static class CommandLine
                 return PrintBalanceSheet();
             }
 
+            if (parsed.GetResult(analyticsReport) is not null)
+            {
+                return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
+            }
+
+            AnalyticsSettings.NoAnalyticsFlag = parsed.GetValue(noAnalytics);
+            DevPanel.Enabled = parsed.GetValue(dev);
             int? framesValue = null;
             if (parsed.GetValue(frames) is { } framesText)
             {

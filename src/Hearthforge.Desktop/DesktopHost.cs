@@ -168,9 +168,9 @@ internal static class DesktopHost
                 exitCode = SaveScreenshot(shot);
             }
 
-            // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
+            // Beside an autoplay shot, the busiest moment of the workshop the bot saw.
             var busyness = bot?.WorkshopBusyness ?? 0;
-            if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+            if (busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is { } path)
             {
                 busiestShot = busyness;
                 Rlgl.DrawRenderBatchActive();

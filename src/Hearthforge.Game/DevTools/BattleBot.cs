@@ -96,7 +96,8 @@ public sealed class BattleBot
 
     /// <summary>
     /// How busy the workshop looks, for a screenshot: one point each for a ready blank and an overheating one on
-    /// the forge, a gemmed sword on the shelf, a full bottle, and a sword just sent flying to a hero (0 to 5).
+    /// the forge, a full bottle and a sword just sent flying, and two for a gemmed sword on the shelf, the
+    /// rarest sight with a quick player (0 to 6).
     /// </summary>
     public int WorkshopBusyness
     {
@@ -130,7 +131,7 @@ public sealed class BattleBot
             }
 
             var flying = _engine.TimeState.Time - _lastSendTime < FxSpawner.FlightSeconds * 0.75f;
-            return (ready ? 1 : 0) + (hot ? 1 : 0) + (gemmed ? 1 : 0) + (full ? 1 : 0) + (flying ? 1 : 0);
+            return (ready ? 1 : 0) + (hot ? 1 : 0) + (gemmed ? 2 : 0) + (full ? 1 : 0) + (flying ? 1 : 0);
         }
     }
 
