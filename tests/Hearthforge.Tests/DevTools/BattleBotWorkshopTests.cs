@@ -74,6 +74,32 @@ public sealed class BattleBotWorkshopTests
     }
 
     [Fact]
+    public void A_blank_left_to_overheat_counts_as_wasted_in_the_result()
+    {
+        using var world = new BattleWorld().Start(0);
+        var workshop = new WorkshopView(world);
+        var bot = new BattleBot(world.Engine, seed: 4) { Idle = true };
+        Tap(world, workshop.Forge.SlotViews[0].GameObject);
+        var broke = false;
+        for (var i = 0; i < 60 * 60 && !broke; i++)
+        {
+            bot.BeforeFrame();
+            world.Step();
+            broke |= workshop.Forge.Slots[0].PhoiKiemState == PhoiKiemState.Broken;
+        }
+
+        Assert.True(broke);
+        bot.Idle = false;
+        Play(world, bot, () => bot.LastResult is not null, maxSeconds: 120f);
+
+        var result = bot.LastResult!;
+        Assert.True(result.IsWin, result.Format());
+        Assert.Equal(1, result.Broken);
+        Assert.Equal(1, result.Wasted);
+        Assert.Contains("1 wasted (0 thrown away, 1 broken)", result.Format(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_bot_presses_through_the_pointer_no_sooner_than_a_human_reaction_after_its_last_press()
     {
         using var world = new BattleWorld().Start(0);
