@@ -42,6 +42,7 @@ public sealed class GameApp : IDisposable
             engine.Dispose();
             throw;
         }
+        GameSettingsStore.Open(engine);
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend, notifications));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.SceneName, Stress.StressSceneBuilder.Build);

@@ -61,6 +61,7 @@ public static class LoadingSceneBuilder
         var canvas = UiFactory.Canvas("PopupCanvas", order: PopupCanvasOrder);
         GameEngine.Current.Scenes.DontDestroyOnLoad(canvas);
         var layer = canvas.AddComponent<PopupLayer>();
+        canvas.AddComponent<KeyboardControls>();
         PopupCatalogue.RegisterAll(layer);
         return layer;
     }
