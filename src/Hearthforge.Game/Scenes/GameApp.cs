@@ -54,6 +54,9 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
         engine.Scenes.Register(WorkshopBuilder.SceneName, WorkshopBuilder.BuildScene);
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
+        engine.Scenes.Register(DesktopStager.PauseSceneName, DesktopStager.BuildPause);
+        engine.Scenes.Register(DesktopStager.SettingsSceneName, DesktopStager.BuildSettings);
+        engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
         engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
