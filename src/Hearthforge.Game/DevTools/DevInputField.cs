@@ -1,15 +1,19 @@
 using System.Globalization;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Art;
 
 namespace Hearthforge.Game.DevTools;
 
-/// <summary>A text field of the developer panel; after a refused entry it says so until the text changes.</summary>
+/// <summary>A text field of the developer panel; after a refused entry it says so, in red, until the text changes.</summary>
 public sealed class DevInputField : Component
 {
-    public const string RefusedText = " (refused: not a whole number)";
+    public const string RefusedText = " - refused";
 
     internal UiLabel? _label;
+    internal Color _textColor = Palette.Charcoal;
+    internal Color _refusedColor = Palette.Wine;
     private string _text = string.Empty;
 
     public string Text
@@ -44,6 +48,7 @@ public sealed class DevInputField : Component
         if (_label is not null)
         {
             _label.Text = IsRefused ? _text + RefusedText : _text;
+            _label.Color = IsRefused ? _refusedColor : _textColor;
         }
     }
 }

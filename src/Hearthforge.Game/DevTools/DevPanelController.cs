@@ -37,6 +37,19 @@ public sealed class DevPanelController : Component
 
     public void Focus(DevInputField field) => _focused = field;
 
+    /// <summary>Puts <paramref name="text"/> in the field named <paramref name="fieldName"/> and presses its button, as typing and Enter would.</summary>
+    public void Type(string fieldName, string text)
+    {
+        var field = fieldName == _levelField?.Name ? _levelField : fieldName == _groupField?.Name ? _groupField : null;
+        if (field is null)
+        {
+            return;
+        }
+
+        field.Text = text;
+        Submit(field);
+    }
+
     protected override void Update()
     {
         var keys = GameEngine.Current.Input.KeysPressed;

@@ -63,7 +63,11 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(DevPanelStagedSceneName, scene =>
         {
             HomeSceneBuilder.Build(scene);
-            DevPanelBuilder.Install(GameEngine.Current).SetOpen(true);
+            var panel = DevPanelBuilder.Install(GameEngine.Current);
+            panel.SetOpen(true);
+
+            // A wrong entry already tried, to show how the field refuses it.
+            panel.Type(DevPanelBuilder.LevelField, "12a");
         });
         HeroTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
