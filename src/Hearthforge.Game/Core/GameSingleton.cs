@@ -7,6 +7,7 @@ using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Tutorial;
 using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Core;
@@ -125,7 +126,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new GameConfigsManager()); // 16
         Add(new OrderManager()); // 17
         // 18 GameNotificationManager
-        // 19 TutManager
+        Add(new TutManager()); // 19
         Add(new GameplayConfigManager()); // 20
         Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21
     }

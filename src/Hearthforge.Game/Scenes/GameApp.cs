@@ -51,6 +51,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
         HeroTemplates.RegisterAll(engine.Resources);
+        Tutorial.TutorialTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (startLevel is { } level)
         {
