@@ -37,24 +37,34 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
+    /// <summary>The largest size, for measuring: measuring reads only the glyph tables, so its atlas need not be uploaded.</summary>
     public Font Measuring => _fonts[^1];
 
-    public static FontLibrary Load()
+    public static FontLibrary Load() => Create(Bake());
+
+    /// <summary>
+    /// Finds the face and bakes every size: plain CPU work with no window needed, so the host runs it on a
+    /// worker while the window opens. Null when there is no usable face.
+    /// </summary>
+    public static (string Path, BakedFace[] Faces)? Bake()
     {
         var path = FindSystemFont();
-        if (path is not null)
-        {
-            var faces = BakeAll(path);
-            if (faces is not null)
-            {
-                var fonts = new Font[faces.Length];
-                for (var i = 0; i < faces.Length; i++)
-                {
-                    fonts[i] = Upload(faces[i]);
-                }
+        var faces = path is null ? null : BakeAll(path);
+        return faces is null ? null : (path!, faces);
+    }
 
-                return new FontLibrary(fonts, faces, owned: true, path);
+    /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
+    public static FontLibrary Create((string Path, BakedFace[] Faces)? baked)
+    {
+        if (baked is { } b)
+        {
+            var fonts = new Font[b.Faces.Length];
+            for (var i = 0; i < b.Faces.Length; i++)
+            {
+                fonts[i] = Upload(b.Faces[i]);
             }
+
+            return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
         }
 
         EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
@@ -76,10 +86,50 @@ internal sealed unsafe class FontLibrary : IDisposable
         return _fonts.Length - 1;
     }
 
-    public Font this[int index] => _fonts[index];
+    /// <summary>The pixel size font <paramref name="index"/> was baked at.</summary>
+    public int BaseSizeOf(int index) => _fonts[index].BaseSize;
+
+    /// <summary>The baked font <paramref name="index"/>, its atlas uploaded now if it was not yet.</summary>
+    public Font this[int index]
+    {
+        get
+        {
+            EnsureUploaded(index);
+            return _fonts[index];
+        }
+    }
 
     /// <summary>The baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
-    public Font ForPixelSize(float pixelSize) => _fonts[IndexFor(pixelSize)];
+    public Font ForPixelSize(float pixelSize) => this[IndexFor(pixelSize)];
+
+    /// <summary>
+    /// Uploads one atlas no text has needed yet; the host calls it once a frame after the first, so the first
+    /// frame uploads only the sizes it draws and the rest follow without a hitch. False when all are up.
+    /// </summary>
+    public bool UploadNext()
+    {
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            if (_faces is not null && _fonts[i].Texture.Id == 0)
+            {
+                EnsureUploaded(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void EnsureUploaded(int index)
+    {
+        if (_faces is null || _fonts[index].Texture.Id != 0)
+        {
+            return;
+        }
+
+        var face = _faces[index];
+        _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
+    }
 
     /// <summary>
     /// The widened font of <paramref name="index"/> whose glyphs cover the eight offsets <paramref name="radius"/>
@@ -117,10 +167,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             var face = _faces[index];
-            var stacked = new byte[face.Coverage.Length * 2];
-            face.Coverage.CopyTo(stacked, 0);
-            rim.Pending.Result.CopyTo(stacked, face.Coverage.Length);
-            rim.Texture = UploadTexture(stacked, face.Width, face.Height * 2);
+            rim.Texture = UploadTexture(rim.Pending.Result, face.Width, face.Height * 2);
             rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
             for (var g = 0; g < face.GlyphCount; g++)
             {
@@ -141,7 +188,16 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => face.Widen(radius)));
+    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => Stack(face, face.Widen(radius))));
+
+    /// <summary>The plain atlas above the widened one, as texels, made on the worker with the widening.</summary>
+    private static byte[] Stack(BakedFace face, byte[] rim)
+    {
+        var stacked = new byte[face.Coverage.Length * 2];
+        face.Coverage.CopyTo(stacked, 0);
+        rim.CopyTo(stacked, face.Coverage.Length);
+        return BakedFace.ToTexels(stacked);
+    }
 
     public void Dispose()
     {
@@ -161,7 +217,11 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         foreach (var font in _fonts)
         {
-            Raylib.UnloadTexture(font.Texture);
+            if (font.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(font.Texture);
+            }
+
             NativeMemory.Free(font.Glyphs);
             NativeMemory.Free(font.Recs);
         }
@@ -191,6 +251,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             faces[i] = face;
+            _ = face.Texels;
         }
 
         return faces;
@@ -272,28 +333,18 @@ internal sealed unsafe class FontLibrary : IDisposable
             GlyphCount = count,
             // The atlas keeps room for rims, but plain glyphs need one texel of it for their soft edge.
             GlyphPadding = 1,
-            Texture = UploadTexture(face.Coverage, face.Width, face.Height),
+            Texture = default,
             Recs = recs,
             Glyphs = glyphs,
         };
     }
 
-    /// <summary>A white texture whose colour is premultiplied by <paramref name="coverage"/>.</summary>
-    private static Texture2D UploadTexture(byte[] coverage, int width, int height)
+    /// <summary>A texture of premultiplied grey-and-alpha <paramref name="texels"/> (see <see cref="BakedFace.ToTexels"/>).</summary>
+    private static Texture2D UploadTexture(byte[] texels, int width, int height)
     {
-        var rgba = new byte[coverage.Length * 4];
-        for (var t = 0; t < coverage.Length; t++)
+        fixed (byte* p = texels)
         {
-            var c = coverage[t];
-            rgba[(4 * t) + 0] = c;
-            rgba[(4 * t) + 1] = c;
-            rgba[(4 * t) + 2] = c;
-            rgba[(4 * t) + 3] = c;
-        }
-
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;

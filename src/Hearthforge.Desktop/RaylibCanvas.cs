@@ -234,31 +234,30 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
         ApplyClip();
         var index = _fonts.IndexFor(size * Scale());
-        var font = _fonts[index];
 
         // The rim's width in atlas texels: the font is scaled by size / base size as it is drawn.
-        var radius = size > 0 ? outlineWidth * font.BaseSize / size : 0;
+        var radius = size > 0 ? outlineWidth * _fonts.BaseSizeOf(index) / size : 0;
         fixed (byte* p = _utf8)
         {
             Encode(text);
+
             // A see-through rim keeps its eight passes: their overlaps darken it, and that is the look faded text has.
             var rimColor = Rl(outline);
             if (rimColor.A == 255 && _fonts.TryRim(index, radius, out var rim, out var plain))
             {
                 Raylib.DrawTextEx(rim, (sbyte*)p, position, size, 0, rimColor);
-                font = plain;
+                Raylib.DrawTextEx(plain, (sbyte*)p, position, size, 0, Rl(color));
+                return;
             }
-            else
+
+            var font = _fonts[index];
+            for (var dy = -1; dy <= 1; dy++)
             {
-                var c = rimColor;
-                for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
                 {
-                    for (var dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0)
                     {
-                        if (dx != 0 || dy != 0)
-                        {
-                            Raylib.DrawTextEx(font, (sbyte*)p, position + (new Vector2(dx, dy) * outlineWidth), size, 0, c);
-                        }
+                        Raylib.DrawTextEx(font, (sbyte*)p, position + (new Vector2(dx, dy) * outlineWidth), size, 0, rimColor);
                     }
                 }
             }
@@ -305,7 +304,8 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var key = new SpriteAtlas.SpriteKey(sprite, width, height, tint with { A = 255 });
         if (!_atlas.TryGet(key, _frame, out var entry))
         {
-            if (_paintedThisFrame >= PaintBudget)
+            // The window's first frame paints from shapes: filling the cache can wait a frame, the first sight cannot.
+            if (_paintedThisFrame >= PaintBudget || _frame == 1)
             {
                 PaintDirect(sprite, rect, tint, fill);
                 return;

@@ -7,30 +7,32 @@ using Raylib_cs;
 namespace Hearthforge.Desktop;
 
 /// <summary>
-/// Sound on Raylib's audio device. The effects and music loops are synthesized on a worker thread at start-up
-/// and handed to the device on the main thread as they finish, so the first frame does not wait for them.
+/// Sound on Raylib's audio device. The device is opened and the effects and music loops are synthesized on a
+/// worker thread at start-up, and handed to the device on the main thread as they finish, so the first frame
+/// does not wait for them.
 /// With no audio device the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
+    // The music sits under the effects at full volume.
+    private const float MusicLevel = 0.45f;
+
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly Dictionary<string, Sound> _music = [];
     private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
-    private readonly bool _available;
+    private readonly Task _opening;
+    private volatile bool _available;
     private string? _currentMusic;
     private bool _muted;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public RaylibSoundPlayer()
     {
-        Raylib.InitAudioDevice();
-        _available = Raylib.IsAudioDeviceReady();
-        if (!_available)
-        {
-            EngineLog.Warning("No audio device; the game runs silent.");
-            return;
-        }
-
-        Task.Run(Synthesize);
+        // Opening the device can take tens of milliseconds (longer where there is none to find); it is done on a
+        // worker so the window's first frame does not wait. Until it is open every call is a quiet no-op, and
+        // the music asked for meanwhile starts once it is.
+        _opening = Task.Run(Open);
     }
 
     public bool Muted
@@ -46,6 +48,16 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
     }
 
+    public void SetVolumes(float music, float effects)
+    {
+        _musicVolume = Math.Clamp(music, 0f, 1f);
+        _effectsVolume = Math.Clamp(effects, 0f, 1f);
+        if (_available && _currentMusic is not null && _music.TryGetValue(_currentMusic, out var playing))
+        {
+            Raylib.SetSoundVolume(playing, MusicLevel * _musicVolume);
+        }
+    }
+
     public void PlaySound(string name, float volume = 1f)
     {
         if (!_available || _muted || !_sounds.TryGetValue(name, out var sound))
@@ -53,7 +65,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
             return;
         }
 
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f) * _effectsVolume);
         Raylib.PlaySound(sound);
     }
 
@@ -93,13 +105,14 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         // Music sets loop: a finished loop starts again from the top.
         if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var music) && !Raylib.IsSoundPlaying(music))
         {
-            Raylib.SetSoundVolume(music, 0.45f);
+            Raylib.SetSoundVolume(music, MusicLevel * _musicVolume);
             Raylib.PlaySound(music);
         }
     }
 
     public void Dispose()
     {
+        _opening.Wait();
         if (!_available)
         {
             return;
@@ -116,6 +129,26 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
 
         Raylib.CloseAudioDevice();
+    }
+
+    private void Open()
+    {
+        // A missing device is the game's to report, in one line: ALSA's own dozen lines about it stay quiet.
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            EngineLog.Warning("No audio device; the game runs silent.");
+            return;
+        }
+
+        _available = true;
+        if (_muted)
+        {
+            Raylib.SetMasterVolume(0f);
+        }
+
+        Synthesize();
     }
 
     private void Synthesize()

@@ -22,8 +22,9 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>The largest picture, in pixels a side, worth a place; bigger ones are painted from their shapes.</summary>
     public const int MaxPixels = 480;
 
-    private const int PageTexels = 2048;
-    private const int MaxPages = 4;
+    // Pages come small and as needed: a new page is cleared on the GPU, and the first frame should not wait on a big one.
+    private const int PageTexels = 1024;
+    private const int MaxPages = 12;
     private const int Gap = 2;
 
     private readonly Page?[] _pages = new Page?[MaxPages];

@@ -27,9 +27,10 @@ public static class CustomerArt
 
     private static void Face(ICanvas c, RectF r, Color tint, Color skin, Color shirt)
     {
-        // Shoulders, then the head with two eyes and a smile.
-        c.FillCircle(P(r, 0.5f, 1.02f), S(r, 0.42f), T(Palette.Outline, tint));
-        c.FillCircle(P(r, 0.5f, 1.02f), S(r, 0.38f), T(shirt, tint));
+        // Shoulders (a half disc on the bottom edge: a picture never paints outside its rectangle), then the
+        // head with two eyes and a smile.
+        c.FillSector(P(r, 0.5f, 1f), S(r, 0.42f), 180, 180, T(Palette.Outline, tint));
+        c.FillSector(P(r, 0.5f, 1f), S(r, 0.38f), 180, 180, T(shirt, tint));
         c.FillCircle(P(r, 0.5f, 0.56f), S(r, 0.27f), T(Palette.Outline, tint));
         c.FillCircle(P(r, 0.5f, 0.56f), S(r, 0.24f), T(skin, tint));
         c.FillCircle(P(r, 0.41f, 0.54f), S(r, 0.035f), T(Palette.Outline, tint));

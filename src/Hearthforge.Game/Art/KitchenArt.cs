@@ -35,9 +35,10 @@ public static class KitchenArt
 
     private static void PlateUnder(ICanvas c, RectF r, Color tint)
     {
-        c.FillCircle(P(r, 0.5f, 0.6f), S(r, 0.47f), T(Palette.Outline, tint));
-        c.FillCircle(P(r, 0.5f, 0.6f), S(r, 0.43f), T(PlateRim, tint));
-        c.FillCircle(P(r, 0.5f, 0.6f), S(r, 0.34f), T(Plate, tint));
+        // Kept inside the frame: a plate that spills over its picture's edge is cut off.
+        c.FillCircle(P(r, 0.5f, 0.55f), S(r, 0.44f), T(Palette.Outline, tint));
+        c.FillCircle(P(r, 0.5f, 0.55f), S(r, 0.4f), T(PlateRim, tint));
+        c.FillCircle(P(r, 0.5f, 0.55f), S(r, 0.32f), T(Plate, tint));
     }
 
     private static void DrawSteak(ICanvas c, RectF r, Color tint)

@@ -4,6 +4,7 @@ using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scheduling;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Daily;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
@@ -28,6 +29,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     internal IReadOnlySet<Type>? _onlyServices;
     internal Timing? _timing;
     internal IAnalyticsBackend? _analyticsBackend;
+    internal INotificationService? _notificationService;
 
     private List<IManager> _listManager = [];
     private Dictionary<Type, object?> _typeToManager = [];
@@ -109,8 +111,8 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     private void BuildServices()
     {
         Add(new GameServiceManager(_analyticsBackend)); // 1
-        // 2 GameAnalyticService
-        // 3 FacebookService
+        Add(new GameAnalyticService()); // 2
+        Add(new FacebookService()); // 3
         Add(new WarehouseManager()); // 4
         Add(_visualManager ?? throw new InvalidOperationException("The first scene sets the VisualManager before the registry wakes.")); // 5
         Add(new RestaurantManager(Timing)); // 6
@@ -125,7 +127,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new TweenService()); // 15
         Add(new GameConfigsManager()); // 16
         Add(new OrderManager()); // 17
-        // 18 GameNotificationManager
+        Add(new GameNotificationManager(_notificationService)); // 18
         Add(new TutManager()); // 19
         Add(new GameplayConfigManager()); // 20
         Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21

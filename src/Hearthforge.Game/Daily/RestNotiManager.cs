@@ -80,9 +80,11 @@ public sealed class RestNotiManager : Component
             }
         }
 
-        foreach (var recipe in _kitchen.FoodRecipes)
+        // Indexed rather than enumerated: the recipes are a read-only list, whose enumerator would allocate.
+        var recipes = _kitchen.FoodRecipes;
+        for (var i = 0; i < recipes.Count; i++)
         {
-            if (_warehouse.Checkrecipe(recipe))
+            if (_warehouse.Checkrecipe(recipes[i]))
             {
                 ShowNoti(RestNotiEnum.exclaimationCookMore);
                 return;

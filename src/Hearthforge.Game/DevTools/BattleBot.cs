@@ -56,6 +56,8 @@ public sealed class BattleBot
     private bool _battleRecorded;
     private double _battleStart;
     private int _battleLevel;
+    private double _lastSendTime = double.NegativeInfinity;
+    private readonly bool[] _held = new bool[MaxPlaces];
     private int _broken;
     private int _thrown;
     private PhoiKiemState[] _slotStates = [];
@@ -91,6 +93,47 @@ public sealed class BattleBot
     public int BattlesFinished { get; private set; }
 
     public int Taps { get; private set; }
+
+    /// <summary>
+    /// How busy the workshop looks, for a screenshot: one point each for a ready blank and an overheating one on
+    /// the forge, a full bottle and a sword just sent flying, and two for a gemmed sword on the shelf, the
+    /// rarest sight with a quick player (0 to 6).
+    /// </summary>
+    public int WorkshopBusyness
+    {
+        get
+        {
+            if (!InBattle || _forge is null || _shelf is null || _furnace is null)
+            {
+                return 0;
+            }
+
+            var (ready, hot) = (false, false);
+            for (var i = 0; i < _forge.SlotViews.Count; i++)
+            {
+                if (_forge.Slots[i].PhoiKiemState == PhoiKiemState.ReadyToUse)
+                {
+                    hot |= _forge.SlotViews[i].FlamesShown;
+                    ready |= !_forge.SlotViews[i].FlamesShown;
+                }
+            }
+
+            var gemmed = false;
+            foreach (var view in _shelf.PlaceViews)
+            {
+                gemmed |= view.HoldsVisibleSword && view.SwordItemData!.GetGemCount() > 0;
+            }
+
+            var full = false;
+            foreach (var bottle in _furnace.Bottles)
+            {
+                full |= bottle.IsFillUp;
+            }
+
+            var flying = _engine.TimeState.Time - _lastSendTime < FxSpawner.FlightSeconds * 0.75f;
+            return (ready ? 1 : 0) + (hot ? 1 : 0) + (gemmed ? 2 : 0) + (full ? 1 : 0) + (flying ? 1 : 0);
+        }
+    }
 
     /// <summary>A battle is on screen and has not ended yet.</summary>
     public bool InBattle => _battleSeen && !_battleRecorded;
@@ -201,6 +244,7 @@ public sealed class BattleBot
         _thrown = 0;
         _slotStates = [];
         Array.Clear(_removeButtons);
+        Array.Clear(_held);
         if (_shelf is not null)
         {
             for (var i = 0; i < _shelf.PlaceViews.Count && i < MaxPlaces; i++)
@@ -260,10 +304,27 @@ public sealed class BattleBot
             }
         }
 
-        if (_throwingPlace >= 0 && _shelf is not null && !_shelf.Places[_throwingPlace].IsActive)
+        if (_shelf is not null)
         {
-            _thrown++;
-            _throwingPlace = -1;
+            var binned = -1;
+            if (_throwingPlace >= 0 && !_shelf.Places[_throwingPlace].IsActive)
+            {
+                _thrown++;
+                binned = _throwingPlace;
+                _throwingPlace = -1;
+            }
+
+            // A sword that left its place and was not binned is flying to its hero.
+            for (var i = 0; i < _shelf.Places.Count && i < MaxPlaces; i++)
+            {
+                var held = _shelf.Places[i].IsActive;
+                if (_held[i] && !held && i != binned)
+                {
+                    _lastSendTime = _engine.TimeState.Time;
+                }
+
+                _held[i] = held;
+            }
         }
 
         if (_level.isEndGame && !_battleRecorded)

@@ -17,8 +17,8 @@ public sealed class AskToFinishOrderPopup : Component
     public const string PopupName = "AskToFinishOrderPopup";
     public const string PriceFormat = "<sprite=0> {0}";
     public const string ToastPopupName = "Toast";
-    public const string WarningTitle = "Warning!";
-    public const string NotEnoughGemsText = "Not enough gems";
+    public const string WarningTitle = GameTexts.WarningTitle;
+    public const string NotEnoughGemsText = GameTexts.NotEnoughGems;
 
     private static readonly CompositeFormat PriceText = CompositeFormat.Parse(PriceFormat);
 

@@ -8,8 +8,10 @@ public sealed class AwayData
 {
     public const string FileName = "away.data";
 
+    public const int CurrentFormatVersion = 1;
+
     /// <summary>The record's format; bumped when a field changes meaning.</summary>
-    public int version = 1;
+    public int FormatVersion = CurrentFormatVersion;
 
     /// <summary>The last moment the game was seen running, in UTC ticks; -1 when never.</summary>
     public long lastSeenTicks = -1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
@@ -79,9 +80,17 @@ public class BaseItemUIWithImageAndText : Component
         _count = null;
     }
 
+    // Thousands grouped as the home screen writes money ("1,250"), formatted in place so counting makes no garbage.
     private void Show(int value)
     {
         _shown = value;
-        text?.SetNumber(value);
+        if (text is null)
+        {
+            return;
+        }
+
+        Span<char> digits = stackalloc char[24];
+        value.TryFormat(digits, out var written, "N0", CultureInfo.InvariantCulture);
+        text.SetText(digits[..written]);
     }
 }

@@ -24,6 +24,9 @@ public sealed class CookingItemUi : Component
     public Color normalColor = Color.White;
     public Color fadeColor = Color.White.WithAlpha(0.5f);
 
+    /// <summary>The glow behind a finished dish that invites the tap.</summary>
+    public SceneObject? readyMark;
+
     /// <summary>What shows in the slot's place while it holds no dish.</summary>
     public SceneObject? emptyMark;
 
@@ -68,6 +71,7 @@ public sealed class CookingItemUi : Component
             progressBar.GameObject.SetActive(false);
         }
 
+        readyMark?.SetActive(item.State == CookingItemState.WaitToClaim);
         switch (item.State)
         {
             case CookingItemState.WaitToCook:

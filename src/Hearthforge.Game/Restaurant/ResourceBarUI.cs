@@ -17,6 +17,12 @@ public sealed class ResourceBarUI : Component
 
     public void Redraw()
     {
+        // Enabled while the scene is still being laid out, the bar has no rows and nothing to ask the services.
+        if (rows.Count == 0)
+        {
+            return;
+        }
+
         var registry = GameSingleton.Instance;
         var warehouse = registry.GetService<WarehouseManager>();
         var visuals = registry.GetService<VisualManager>();

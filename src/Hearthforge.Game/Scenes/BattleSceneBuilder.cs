@@ -54,6 +54,7 @@ public static class BattleSceneBuilder
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
         BattleSceneFlow.AddRewardSpawner(canvas);
+        new SceneObject(nameof(PauseController)).AddComponent<PauseController>().level = controller;
     }
 
     public static void BuildStaged(GameScene scene)

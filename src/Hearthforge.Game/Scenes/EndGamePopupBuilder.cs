@@ -72,6 +72,7 @@ public static class EndGamePopupBuilder
         controller.buttonHome = Button(body.Transform, HomeButton, "Home", new Vector2(-150, -410), Palette.KitchenBlue);
         controller.buttonRetry = Button(body.Transform, RetryButton, "Retry", new Vector2(150, -410), Palette.Ember);
         controller.buttonNext = Button(body.Transform, NextLevelButton, "Next level", new Vector2(150, -410), Palette.Leaf);
+        popup.MainButtons.AddRange([controller.buttonNext, controller.buttonRetry]);
 
         controller.winVoices = ["voice0", "voice1"];
         controller.loseVoices = ["voice2", "voice3"];

@@ -2,6 +2,7 @@ using Hearthforge.Engine;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Daily;
 using Hearthforge.Game.Data;
 
 namespace Hearthforge.Game.Scenes;
@@ -22,7 +23,7 @@ public sealed class GameApp : IDisposable
     /// Starts the game; with <paramref name="firstScene"/> (the gallery, the battle) that scene replaces the loading
     /// scene on the next frame, and <paramref name="startLevel"/> picks the design level a battle plays (for this run only).
     /// </summary>
-    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null)
+    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null)
     {
         CacheTool.ResetForNewRun();
         var engine = new GameEngine(options);
@@ -37,7 +38,8 @@ public sealed class GameApp : IDisposable
             engine.Dispose();
             throw;
         }
-        engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend));
+        GameSettingsStore.Open(engine);
+        engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend, notifications));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.SceneName, Stress.StressSceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.FourTimesSceneName, Stress.StressSceneBuilder.BuildFourTimes);
@@ -50,6 +52,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
+        engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
         HeroTemplates.RegisterAll(engine.Resources);
         Tutorial.TutorialTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
@@ -75,5 +78,10 @@ public sealed class GameApp : IDisposable
         }
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        // The events file is written in the background; what was handed to it is written before the run ends.
+        GameAnalyticService.CloseRunning();
+        Engine.Dispose();
+    }
 }

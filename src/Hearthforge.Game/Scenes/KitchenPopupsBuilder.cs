@@ -369,6 +369,10 @@ public static class KitchenPopupsBuilder
         slot.backgroundImages.Add(pan);
         slot.backgroundImages.Add(tile);
         slot.smallDishIcon = UiFactory.Image(root.Transform, "SmallDish", new Vector2(-4, 20), new Vector2(62, 62), null);
+        var glow = UiFactory.Panel(root.Transform, "ReadyGlow", Vector2.Zero, SlotSize, Palette.Gold.WithAlpha(0.3f), 22);
+        UiFactory.Image(glow.Transform, "Sparkle", new Vector2(0, 14), new Vector2(150, 150), KitchenArt.SparkleSprite).Color = Color.White.WithAlpha(0.6f);
+        slot.readyMark = glow.GameObject;
+        glow.GameObject.SetActive(false);
         slot.dishIcon = UiFactory.Image(root.Transform, "ReadyDish", new Vector2(0, 14), new Vector2(120, 120), null);
         slot.dishIcon.GameObject.SetActive(false);
 
@@ -386,6 +390,9 @@ public static class KitchenPopupsBuilder
 
         var button = UiFactory.Button(root, CookingSlotPrefix + index);
         button.AddListener(slot.OnClick);
+
+        // The clear root takes the taps; the tile shows the hover and the press.
+        button.TargetGraphic = tile;
         if (index == 0)
         {
             root.GameObject.AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.CookingItem;

@@ -17,12 +17,18 @@ public sealed class KitchenStager : Component
 {
     public const string KitchenSceneName = "kitchen-staged";
     public const string BarnSceneName = "barn-staged";
+    public const string AskSceneName = "ask-to-cook-staged";
 
     public string popupName = RestaurantUiManager.PopupName;
+
+    /// <summary>Also taps the cook button of a dish that lacks an ingredient, so the gem offer shows.</summary>
+    public bool askToCook;
 
     public static void BuildKitchen(GameScene scene) => Build(scene, RestaurantUiManager.PopupName);
 
     public static void BuildBarn(GameScene scene) => Build(scene, WarehousePopup.PopupName);
+
+    public static void BuildAskToCook(GameScene scene) => Build(scene, RestaurantUiManager.PopupName).askToCook = true;
 
     protected override void Start()
     {
@@ -70,11 +76,24 @@ public sealed class KitchenStager : Component
 
         kitchen.UpdateCookingQueue();
         GameEngine.Current.Ui.Popups?.Show(popupName, addToQueue: false, instant: true);
+        if (askToCook)
+        {
+            warehouse.UpdateItem(FoodEnum.DragonMeat, -warehouse.GetItemValue(FoodEnum.DragonMeat) + 1);
+            foreach (var card in GameEngine.Current.Scenes.FindObjectsOfType<ReceiptUi>())
+            {
+                if (card.foodData?.itemid == (int)FoodEnum.GrilledDragonMeat)
+                {
+                    card.OnClick();
+                }
+            }
+        }
     }
 
-    private static void Build(GameScene scene, string popup)
+    private static KitchenStager Build(GameScene scene, string popup)
     {
         HomeSceneBuilder.Build(scene);
-        new SceneObject("KitchenStager").AddComponent<KitchenStager>().popupName = popup;
+        var stager = new SceneObject("KitchenStager").AddComponent<KitchenStager>();
+        stager.popupName = popup;
+        return stager;
     }
 }

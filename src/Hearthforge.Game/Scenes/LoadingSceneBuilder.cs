@@ -7,6 +7,7 @@ using Hearthforge.Engine.UI;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Daily;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -27,7 +28,7 @@ public static class LoadingSceneBuilder
         c.FillVerticalGradient(r, new Color(34, 20, 18).Multiply(tint), new Color(92, 40, 20).Multiply(tint));
     });
 
-    public static void Build(GameScene scene, IAnalyticsBackend? analyticsBackend)
+    public static void Build(GameScene scene, IAnalyticsBackend? analyticsBackend, INotificationService? notifications = null)
     {
         _ = scene;
 
@@ -41,6 +42,7 @@ public static class LoadingSceneBuilder
         registry._gameSceneManager = registryObject.AddComponent<GameSceneManager>();
         registry._timing = GameEngine.Current.Timing;
         registry._analyticsBackend = analyticsBackend;
+        registry._notificationService = notifications;
         registryObject.SetActive(true);
 
         ArtKit.RegisterRichTextSprites();
@@ -59,6 +61,7 @@ public static class LoadingSceneBuilder
         var canvas = UiFactory.Canvas("PopupCanvas", order: PopupCanvasOrder);
         GameEngine.Current.Scenes.DontDestroyOnLoad(canvas);
         var layer = canvas.AddComponent<PopupLayer>();
+        canvas.AddComponent<KeyboardControls>();
         PopupCatalogue.RegisterAll(layer);
         return layer;
     }

@@ -122,12 +122,14 @@ public static class UpgradePopupBuilder
         }
 
         var face = UiFactory.Panel(paper.Transform, UpgradeItemButton, new Vector2(0, -140), new Vector2(380, 112), Palette.Outline, 34);
-        UiFactory.Panel(face.Transform, "Fill", Vector2.Zero, new Vector2(368, 100), Palette.Leaf, 30);
-        UiFactory.Panel(face.Transform, "Shine", new Vector2(0, 28), new Vector2(330, 30), Color.White.WithAlpha(0.2f), 15);
+        panel.upgradeButtonFill = UiFactory.Panel(face.Transform, "Fill", Vector2.Zero, new Vector2(368, 100), Palette.Leaf, 30);
+        panel.buyableColor = Palette.Leaf;
+        panel.unavailableColor = Palette.SteelDark;
         var caption = UiFactory.Label(face.Transform, "Caption", new Vector2(0, 24), new Vector2(340, 40), GameTexts.UpgradeButton, 0, Color.White);
         TextStyles.Button.Apply(caption);
         caption.FontSize = 30;
-        panel.priceText = UiFactory.Label(face.Transform, "Price", new Vector2(0, -18), new Vector2(340, 50), string.Empty, 0, Color.White);
+        panel.upgradeCaption = caption;
+        panel.priceText = UiFactory.Label(face.Transform, "Price", new Vector2(0, ItemDetailPanel.PriceUnderCaptionY), new Vector2(340, 50), string.Empty, 0, Color.White);
         TextStyles.Button.Apply(panel.priceText);
         panel.priceText.FontSize = 40;
         var button = UiFactory.Button(face, UpgradeItemButton);
@@ -235,7 +237,7 @@ public static class UpgradePopupBuilder
         body.RaycastTarget = true;
         popup.Body = body.RectTransform;
         UiFactory.Panel(body.Transform, "Face", Vector2.Zero, new Vector2(586, 406), Palette.Walnut, 26);
-        UiFactory.Panel(body.Transform, "Paper", new Vector2(0, 30), new Vector2(550, 300), Palette.Parchment, 20);
+        UiFactory.Panel(body.Transform, "Paper", new Vector2(0, 58), new Vector2(550, 256), Palette.Parchment, 20);
 
         var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 140), new Vector2(520, 70), GameTexts.NotEnoughGoldTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
@@ -243,8 +245,8 @@ public static class UpgradePopupBuilder
         var message = UiFactory.Label(body.Transform, "Message", new Vector2(0, 50), new Vector2(520, 70), GameTexts.NotEnoughGoldMessage, 0, Color.White);
         TextStyles.Dark.Apply(message);
 
-        var (buy, buyLabel) = OfferButton(body.Transform, BuyWithGemsButton, string.Empty, new Vector2(-130, -95), Palette.Leaf);
-        var (decline, declineLabel) = OfferButton(body.Transform, DeclineGemsButton, GameTexts.NoThanks, new Vector2(130, -95), Palette.KitchenBlue);
+        var (buy, buyLabel) = OfferButton(body.Transform, BuyWithGemsButton, string.Empty, new Vector2(-130, -132), Palette.Leaf);
+        var (decline, declineLabel) = OfferButton(body.Transform, DeclineGemsButton, GameTexts.NoThanks, new Vector2(130, -132), Palette.KitchenBlue);
         popup.Labels.Add(buyLabel);
         popup.AddButton(buy, buyLabel);
         popup.AddButton(decline, declineLabel);

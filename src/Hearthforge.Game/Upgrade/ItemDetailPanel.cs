@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Messaging;
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
@@ -21,6 +22,9 @@ public sealed class ItemDetailPanel : Component
     public const float ButtonPunchSeconds = 0.8f;
     public static readonly Vector3 ButtonPunch = new(0, 30, 0);
 
+    /// <summary>Where the price stands on the button under its caption.</summary>
+    public const float PriceUnderCaptionY = -18f;
+
     public List<WeaponStatUi> weaponStatUis = [];
     public StatVisual statVisual = new();
     public UiImage? icon;
@@ -28,6 +32,12 @@ public sealed class ItemDetailPanel : Component
     public UiLabel? levelText;
     public UiLabel? priceText;
     public UiButton? upgradeButton;
+
+    /// <summary>The button's face and its "Upgrade" caption: greyed and hidden while there is nothing to buy.</summary>
+    public UiImage? upgradeButtonFill;
+    public UiLabel? upgradeCaption;
+    public Color buyableColor = Color.White;
+    public Color unavailableColor = new(150, 150, 150);
 
     /// <summary>Where the upgrade button stands at rest; its call for attention always starts from here.</summary>
     public Vector3 buttonRestPosition;
@@ -96,9 +106,22 @@ public sealed class ItemDetailPanel : Component
                 : GameTexts.Format(GameTexts.UnlocksAtLevel, ledger.GetUnlockLevel(_itemId) + 1);
         }
 
+        var canBuy = isUnlocked && !isMax;
         if (upgradeButton is not null)
         {
-            upgradeButton.Interactable = isUnlocked && !isMax;
+            upgradeButton.Interactable = canBuy;
+        }
+
+        if (upgradeButtonFill is not null)
+        {
+            upgradeButtonFill.Color = canBuy ? buyableColor : unavailableColor;
+        }
+
+        upgradeCaption?.GameObject.SetActive(canBuy);
+        if (priceText?.RectTransform is { } price)
+        {
+            // Alone on the button, "Locked" or "Max Level" sits in its middle.
+            price.AnchoredPosition = new Vector2(price.AnchoredPosition.X, canBuy ? PriceUnderCaptionY : 0);
         }
     }
 
@@ -166,6 +189,11 @@ public sealed class ItemDetailPanel : Component
 
     private void FillStats(UpgradeManager ledger, int level)
     {
+        if (_itemStatVisuals.Count == 0)
+        {
+            BuildStatEntries();
+        }
+
         var stats = ledger.GetWeaponStats(_itemId, level);
         var entries = _itemStatVisuals.TryGetValue(_itemId, out var found) ? found : [];
         _toast.Clear();

@@ -268,7 +268,9 @@ public sealed class LevelControllerTests
 
         MessageBus.Publish(new EnemyAttackPlayerEvent(80));
         Assert.Equal(-10f, level.PlayerCurrentHp);
-        Assert.Equal(-10, CacheTool.currentPlayerHealth);
+
+        // The battle's end report clamps the shared value at 0, and the attack after the end does not count.
+        Assert.Equal(0, CacheTool.currentPlayerHealth);
         Assert.Empty(wins.Messages);
     }
 

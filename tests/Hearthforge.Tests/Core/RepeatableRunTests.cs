@@ -21,7 +21,8 @@ public sealed class RepeatableRunTests
             Thread.Sleep(7); // another millisecond of the clock for the second run
         }
 
-        AssertSameFiles(first.Path, second.Path);
+        // The analytics record and its events file say when the game was played: they differ by design.
+        AssertSameFiles(first.Path, second.Path, except: [Game.Analytics.AnalyticLocalData.FileName, Game.Analytics.AnalyticsEventsFile.FileName]);
     }
 
     [Fact]
@@ -81,9 +82,9 @@ public sealed class RepeatableRunTests
 
     // The records themselves. A backup holds whichever earlier write the background writer had not merged
     // away, which is a matter of thread timing, not of the game's choices.
-    private static void AssertSameFiles(string first, string second)
+    private static void AssertSameFiles(string first, string second, string[]? except = null)
     {
-        string[] Records(string folder) => [.. Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => !n!.EndsWith(".bak", StringComparison.Ordinal)).Order()!];
+        string[] Records(string folder) => [.. Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => !n!.EndsWith(".bak", StringComparison.Ordinal) && !(except ?? []).Contains(n)).Order()!];
         var names = Records(first);
         Assert.Equal(names, Records(second));
         Assert.Contains("order.data", names);

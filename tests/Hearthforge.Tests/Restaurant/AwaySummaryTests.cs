@@ -101,4 +101,20 @@ public sealed class AwaySummaryTests
         Assert.Equal((3, 2, 130L), (unknown.Dishes.Count, unknown.Shipments, unknown.Gold));
         Assert.True(clockBack.IsEmpty);
     }
+
+    [Fact]
+    public void The_last_sighting_is_saved_under_its_field_names_and_a_file_written_by_hand_is_read_back()
+    {
+        using var screen = new KitchenScreen();
+        Assert.True(screen.Game.Engine.Saves.Flush(TimeSpan.FromSeconds(5)));
+        var path = System.IO.Path.Combine(screen.Game.Engine.Saves.Folder, AwayData.FileName);
+        using (var written = System.Text.Json.JsonDocument.Parse(Hearthforge.Tests.Harness.SavedFile.Json(path)))
+        {
+            Assert.Equal(1, written.RootElement.GetProperty("FormatVersion").GetInt32());
+            Assert.Equal(screen.Clock.GetUtcNow().UtcTicks, written.RootElement.GetProperty("lastSeenTicks").GetInt64(), (double)TimeSpan.TicksPerSecond);
+        }
+
+        File.WriteAllText(path, "{\"FormatVersion\":1,\"lastSeenTicks\":12345}");
+        Assert.Equal(12345, AwayClock.LoadLastSeen(screen.Game.Engine));
+    }
 }

@@ -91,6 +91,11 @@ public sealed class OrderScreenTests : IDisposable
         Assert.True(ask.IsVisible);
         Assert.Equal("<sprite=0> " + price, ask.GetComponent<AskToFinishOrderPopup>()!._priceText!.Text);
 
+        // Left open, the question keeps its price to the clock: a minute later it costs a minute less.
+        Game.RunSeconds(60);
+        price -= ratio;
+        Assert.Equal("<sprite=0> " + price, ask.GetComponent<AskToFinishOrderPopup>()!._priceText!.Text);
+
         Game.Tap(OrderPopupBuilder.FinishConfirmButton);
         Game.RunSeconds(0.4f);
 
@@ -110,7 +115,7 @@ public sealed class OrderScreenTests : IDisposable
         // The tutorial orders are over: the collection refills the list to four, and every card may ship again.
         Assert.Equal(4, SavedOrders().Count);
         Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(OrderItem.ShipText, ShipLabel(i)));
-        Assert.Contains(Card(0).OrderId, SavedOrders().Select(o => o.orderID));
+        Assert.Equal(2, Card(0).OrderId); // the last order moved into the collected order's place
         Game.RunSeconds(1.5f);
         Assert.Equal(40, Popup(OrderPopupController.PopupName).GetComponent<OrderPopupController>()!._goldBar!.ShownValue);
 

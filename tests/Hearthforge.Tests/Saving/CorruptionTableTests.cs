@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hearthforge.Engine.Saving;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Daily;
 using Hearthforge.Tests.Harness;
@@ -28,6 +29,7 @@ public sealed class CorruptionTableTests(ITestOutputHelper output)
         [FileHelper.OrderDataFileName] = w => w.Orders.GetListOrderData(),
         [FileHelper.OrderLocalDataFileName] = w => w.Orders.LocalData,
         ["upgrade.data"] = w => w.Ledger.Data,
+        [AnalyticLocalData.FileName] = w => AnalyticLocalData.Load(w.Engine.Saves, w.Clock.GetUtcNow().UtcTicks, out _),
         [DailyRewardRecord.FileName] = w => DailyRewardRecord.Load(w.Engine.Saves, w.Clock.GetLocalNow().Date, out _),
         [Preferences.FileName] = w => new { Current = w.Engine.Prefs.GetInt("KEY_LEVEL_CURRENT"), Fake = w.Engine.Prefs.GetInt("KEY_LEVEL_FAKE") },
     };

@@ -155,6 +155,7 @@ public sealed class UpgradeScreenTests
             Assert.Equal("Max Level", panel.priceText!.Text);
             Assert.Equal("4", panel.weaponStatUis[0].valueText!.Text);
             Assert.False(panel.upgradeButton!.Interactable);
+            Assert.False(panel.upgradeCaption!.GameObject.ActiveSelf);
             Assert.Equal("Max", Row(screen, DisplayStand).priceText!.Text);
             Assert.Equal(2, Ticked(Row(screen, DisplayStand)));
 
@@ -234,6 +235,8 @@ public sealed class UpgradeScreenTests
         // The health step (10) is advised; then the fire guard (15).
         SetMoney(game, gold: 9, gems: 0);
         Assert.False(badge.IsShown);
+        SetMoney(game, gold: 10, gems: 0);
+        Assert.True(badge.IsShown);
         SetMoney(game, gold: 20, gems: 0);
         Assert.True(badge.IsShown);
 

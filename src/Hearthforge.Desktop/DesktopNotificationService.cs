@@ -1,0 +1,208 @@
+using System.Text.Json;
+using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Daily;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// The game's reminders on the desktop. Requests wait in "notifications.json" in the data folder and are shown
+/// by a timer when their time comes while the game runs (minimised too). A request whose time passed while the
+/// game was closed is dropped at the next start rather than shown late as if new. Without a notification
+/// service the game says so once and carries on. It logs straight to the engine's log, not through the game's
+/// clock-stamped one: its timer runs on another thread and may outlive the engine by a moment at exit.
+/// </summary>
+internal sealed class DesktopNotificationService : INotificationService, IDisposable
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly TimeProvider _clock;
+    private readonly IDesktopNotifier _notifier;
+    private List<PendingNotification> _pending = [];
+    private ITimer? _timer;
+    private bool _connected;
+    private bool _disposed;
+
+    public DesktopNotificationService(string dataFolder, TimeProvider clock, IDesktopNotifier notifier)
+    {
+        _path = Path.Combine(dataFolder, FileName);
+        _clock = clock;
+        _notifier = notifier;
+    }
+
+    /// <summary>Requests still to be shown, earliest first.</summary>
+    public IReadOnlyList<PendingNotification> Pending
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _pending];
+            }
+        }
+    }
+
+    public bool IsConnected => _connected;
+
+    public void InitService()
+    {
+        _connected = _notifier.Connect(out var reason);
+        if (!_connected)
+        {
+            EngineLog.Info("Notifications: no desktop notification service (" + reason + "); reminders are not shown.");
+        }
+
+        lock (_gate)
+        {
+            _pending = Load();
+            var now = _clock.GetUtcNow().UtcTicks;
+            var missed = _pending.RemoveAll(p => p.FireTimeUtcTicks <= now);
+            if (missed > 0)
+            {
+                EngineLog.Info("Notifications: " + missed + " reminder(s) came due while the game was closed; not shown now.");
+                Save();
+            }
+
+            Arm();
+        }
+    }
+
+    public void ScheduleNotification(NotificationData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var local = DateTime.SpecifyKind(data.FireTime, DateTimeKind.Unspecified);
+        var fire = new DateTimeOffset(local, _clock.LocalTimeZone.GetUtcOffset(local)).UtcTicks;
+        lock (_gate)
+        {
+            _pending.Add(new PendingNotification
+            {
+                Title = data.Title,
+                Content = data.Content,
+                SmallIcon = data.SmallIcon,
+                LargeIcon = data.LargeIcon,
+                FireTimeUtcTicks = fire,
+            });
+            _pending.Sort((a, b) => a.FireTimeUtcTicks.CompareTo(b.FireTimeUtcTicks));
+            Save();
+            Arm();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _timer?.Dispose();
+            _timer = null;
+        }
+
+        (_notifier as IDisposable)?.Dispose();
+    }
+
+    private void OnTimer(object? state)
+    {
+        List<PendingNotification> due;
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            var now = _clock.GetUtcNow().UtcTicks;
+            due = _pending.FindAll(p => p.FireTimeUtcTicks <= now);
+            if (due.Count > 0)
+            {
+                _pending.RemoveAll(p => p.FireTimeUtcTicks <= now);
+                Save();
+            }
+
+            Arm();
+        }
+
+        if (!_connected)
+        {
+            return;
+        }
+
+        foreach (var p in due)
+        {
+            _notifier.Show(new NotificationData { Title = p.Title, Content = p.Content, SmallIcon = p.SmallIcon, LargeIcon = p.LargeIcon });
+        }
+    }
+
+    // One timer, set to the earliest request; called under the lock.
+    private void Arm()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _timer?.Dispose();
+        _timer = null;
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        var wait = TimeSpan.FromTicks(Math.Max(0, _pending[0].FireTimeUtcTicks - _clock.GetUtcNow().UtcTicks));
+        _timer = _clock.CreateTimer(OnTimer, null, wait, Timeout.InfiniteTimeSpan);
+    }
+
+    private List<PendingNotification> Load()
+    {
+        if (!File.Exists(_path))
+        {
+            return [];
+        }
+
+        try
+        {
+            var list = JsonSerializer.Deserialize<List<PendingNotification>>(File.ReadAllBytes(_path), Json) ?? [];
+            list.RemoveAll(p => p is null);
+            list.Sort((a, b) => a.FireTimeUtcTicks.CompareTo(b.FireTimeUtcTicks));
+            return list;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // Kept aside for a look, never deleted; the reminders in it are lost, nothing else is.
+            var aside = _path + ".corrupt-" + _clock.GetUtcNow().UtcTicks;
+            EngineLog.Error("Notifications: " + FileName + " would not read (" + e.Message + "); kept as " + Path.GetFileName(aside) + ".");
+            try
+            {
+                File.Move(_path, aside);
+            }
+            catch (IOException)
+            {
+            }
+
+            return [];
+        }
+    }
+
+    // Written whole to a temporary file beside it and renamed over it, so a crash leaves the old list or the new.
+    private void Save()
+    {
+        try
+        {
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_pending, Json);
+            var temp = _path + "." + Environment.ProcessId + ".tmp";
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("Notifications: could not keep the reminders in " + FileName + " (" + e.Message + ").");
+        }
+    }
+}

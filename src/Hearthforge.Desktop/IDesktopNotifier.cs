@@ -1,0 +1,13 @@
+using Hearthforge.Game.Daily;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>What shows a notification on this desktop right now.</summary>
+internal interface IDesktopNotifier
+{
+    /// <summary>Reaches the desktop's notification service; false, with the reason, when there is none.</summary>
+    bool Connect(out string reason);
+
+    /// <summary>Shows it now. Called from a timer's thread.</summary>
+    void Show(NotificationData data);
+}

@@ -1,0 +1,246 @@
+using System.Text;
+using Hearthforge.Game.Core;
+
+namespace Hearthforge.Game.Analytics;
+
+/// <summary>
+/// The events file in the data folder: one JSON object a line, appended by one background writer so the
+/// main thread never waits on the disk. It is bounded: past <see cref="MaxBytes"/> the file becomes the one
+/// old file (the older one is dropped) and a new one starts. Lines handed in before <see cref="Enable"/> are
+/// held, as an analytics library holds events until its start-up check is done.
+/// </summary>
+public sealed class AnalyticsEventsFile : IDisposable
+{
+    public const string FileName = "analytics-events.jsonl";
+    public const string OldFileName = "analytics-events.1.jsonl";
+
+    /// <summary>The default bound of one file.</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
+    // Lines held before the start-up check is done; past this many the oldest go, so a check that never ends costs little.
+    private const int MaxHeldLines = 2000;
+
+    private readonly object _lock = new();
+    private readonly Queue<byte[]> _queue = new();
+    private readonly Queue<byte[]> _held = new();
+    private readonly Thread _writer;
+    private FileStream? _stream;
+    private bool _enabled;
+    private bool _writing;
+    private bool _closed;
+    private int _droppedTooLong;
+
+    public AnalyticsEventsFile(string folder, long maxBytes = DefaultMaxBytes)
+    {
+        Folder = folder;
+        MaxBytes = maxBytes;
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics events" };
+        _writer.Start();
+    }
+
+    public string Folder { get; }
+
+    public long MaxBytes { get; }
+
+    public string Path => System.IO.Path.Combine(Folder, FileName);
+
+    public string OldPath => System.IO.Path.Combine(Folder, OldFileName);
+
+    /// <summary>Hands one line (without its line break) to the writer; held until <see cref="Enable"/>.</summary>
+    public void Append(string line)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        lock (_lock)
+        {
+            if (_closed)
+            {
+                return;
+            }
+
+            if (!_enabled)
+            {
+                if (_held.Count == MaxHeldLines)
+                {
+                    _held.Dequeue();
+                }
+
+                _held.Enqueue(bytes);
+                return;
+            }
+
+            _queue.Enqueue(bytes);
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    /// <summary>From now on lines go to the file; those held go first, in order.</summary>
+    public void Enable()
+    {
+        lock (_lock)
+        {
+            _enabled = true;
+            while (_held.Count > 0)
+            {
+                _queue.Enqueue(_held.Dequeue());
+            }
+
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    /// <summary>Drops the lines held so far and holds no more: the back-end will never be ready.</summary>
+    public void DropHeld()
+    {
+        lock (_lock)
+        {
+            _held.Clear();
+            _closed = !_enabled;
+        }
+    }
+
+    /// <summary>Waits until every line handed in so far is in the file; false when <paramref name="limit"/> passed first.</summary>
+    public bool Flush(TimeSpan limit)
+    {
+        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_lock)
+        {
+            while (_queue.Count > 0 || _writing)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || !_writer.IsAlive)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_lock, (int)Math.Min(left, 200));
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes what is queued (up to <paramref name="limit"/>) and stops the writer.</summary>
+    public void Close(TimeSpan limit)
+    {
+        Flush(limit);
+        lock (_lock)
+        {
+            _closed = true;
+            Monitor.PulseAll(_lock);
+        }
+
+        _writer.Join(limit);
+    }
+
+    public void Dispose() => Close(TimeSpan.FromSeconds(2));
+
+    private void WriteLoop()
+    {
+        var batch = new List<byte[]>();
+        while (true)
+        {
+            lock (_lock)
+            {
+                while (_queue.Count == 0 && !_closed)
+                {
+                    Monitor.Wait(_lock);
+                }
+
+                if (_queue.Count == 0)
+                {
+                    break;
+                }
+
+                while (_queue.Count > 0)
+                {
+                    batch.Add(_queue.Dequeue());
+                }
+
+                _writing = true;
+            }
+
+            try
+            {
+                WriteBatch(batch);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The file is the player's to read, never worth a crash: the batch is lost and the next one tries again.
+                LogMessage.LogError("Analytics events file: could not write " + batch.Count + " events: " + e.Message);
+                CloseStream();
+            }
+
+            batch.Clear();
+            lock (_lock)
+            {
+                _writing = false;
+                Monitor.PulseAll(_lock);
+            }
+        }
+
+        CloseStream();
+    }
+
+    private void WriteBatch(List<byte[]> batch)
+    {
+        foreach (var line in batch)
+        {
+            if (line.Length > MaxBytes)
+            {
+                _droppedTooLong++;
+                LogMessage.LogError("Analytics events file: an event of " + line.Length + " bytes is larger than the file's bound; " + _droppedTooLong + " dropped so far.");
+                continue;
+            }
+
+            var stream = _stream ??= Open();
+            if (stream.Length + line.Length > MaxBytes)
+            {
+                Rotate();
+                stream = _stream = Open();
+            }
+
+            stream.Write(line);
+        }
+
+        _stream?.Flush();
+    }
+
+    private FileStream Open()
+    {
+        Directory.CreateDirectory(Folder);
+        var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (stream.Length > 0)
+        {
+            // A run killed in the middle of a line left it torn: end it, so the next line starts on its own and
+            // the reader loses only the torn one.
+            stream.Seek(-1, SeekOrigin.End);
+            var last = stream.ReadByte();
+            stream.Seek(0, SeekOrigin.End);
+            if (last != '\n')
+            {
+                stream.WriteByte((byte)'\n');
+            }
+        }
+
+        return stream;
+    }
+
+    private void Rotate()
+    {
+        CloseStream();
+        File.Move(Path, OldPath, overwrite: true);
+    }
+
+    private void CloseStream()
+    {
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+
+        _stream = null;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hearthforge.Engine.Messaging;
+using Hearthforge.Game.Analytics.DevEvents;
+using Hearthforge.Game.Core;
+using Hearthforge.Game.Core.Messages;
+
+namespace Hearthforge.Game.Analytics;
+
+/// <summary>
+/// The desktop's analytics back-end: what a phone would send goes, with its wire name and typed parameters,
+/// to the events file in the player's data folder, and nowhere else. Collection starts when the start-up
+/// check reports the back-end ready; events before that are held, and dropped if the check fails.
+/// </summary>
+public sealed class LocalFileAnalyticController(AnalyticsEventsFile file, TimeProvider clock) : BaseAnalyticsController
+{
+    private readonly AnalyticsEventsFile _file = file;
+    private readonly TimeProvider _clock = clock;
+    private readonly ArrayBufferWriterPool _buffer = new();
+    private bool _isReady;
+
+    public AnalyticsEventsFile File => _file;
+
+    public override void Init()
+    {
+        base.Init();
+        _subscriptions = new SubscriptionGroup();
+        _subscriptions.Add(MessageBus.Subscribe<ServiceStatusEvent>(OnServiceStatus));
+    }
+
+    public override bool IsReady() => _isReady;
+
+    public override void SendAnalytics(BaseGameAnalyticsEvent analyticsEvent)
+    {
+        ArgumentNullException.ThrowIfNull(analyticsEvent);
+        if (LogMessage.IsDebugEnabled)
+        {
+            LogMessage.LogDebug("[LocalFileAnalyticController] Send event " + analyticsEvent + " to the events file");
+        }
+
+        _file.Append(Line(NameOf(analyticsEvent.gameAnalyticsEvent), analyticsEvent.gameAnalyticsParams));
+    }
+
+    public override void SendDevEvent(BaseDevAnalyticEvent devEvent)
+    {
+        ArgumentNullException.ThrowIfNull(devEvent);
+        if (LogMessage.IsDebugEnabled)
+        {
+            LogMessage.LogDebug("[LocalFileAnalyticController] Send Dev event " + devEvent + " to the events file");
+        }
+
+        _file.Append(Line(devEvent.gameAnalyticsEvent_Str, null));
+    }
+
+    public override void Close(TimeSpan limit)
+    {
+        base.Close(limit);
+        _file.Close(limit);
+    }
+
+    private void OnServiceStatus(ServiceStatusEvent status)
+    {
+        if (status.Status == ServiceStatus.FirebaseServiceIsReady)
+        {
+            _isReady = true;
+            _file.Enable();
+        }
+        else if (status.Status == ServiceStatus.FirebaseServiceIsBroken && !_isReady)
+        {
+            LogMessage.LogError("Analytics: the back-end is not ready; events are not recorded in this run.");
+            _file.DropHeld();
+        }
+    }
+
+    // One line: {"time":…,"name":…,"params":[{"name":…,"type":"int"|"string"|"double","value":…}]}; a parameter
+    // without a type is not sent, as on a phone.
+    private string Line(string name, BaseAnalyticsParams[]? parameters)
+    {
+        var buffer = _buffer.Take();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            if (parameters is { Length: > 0 })
+            {
+                json.WriteStartArray("params");
+                foreach (var parameter in parameters)
+                {
+                    if (parameter is not GameAnalyticsParamsMixed mixed || mixed.ValueType == ParameterValueType.defaultType)
+                    {
+                        continue;
+                    }
+
+                    json.WriteStartObject();
+                    json.WriteString("name", mixed.ParamName.ToString());
+                    switch (mixed.ValueType)
+                    {
+                        case ParameterValueType.intType:
+                            json.WriteString("type", "int");
+                            json.WriteNumber("value", Convert.ToInt64(mixed.ParamValue, CultureInfo.InvariantCulture));
+                            break;
+                        case ParameterValueType.floatType:
+                        case ParameterValueType.doubleType:
+                            json.WriteString("type", "double");
+                            json.WriteNumber("value", Convert.ToDouble(mixed.ParamValue, CultureInfo.InvariantCulture));
+                            break;
+                        default:
+                            json.WriteString("type", "string");
+                            json.WriteString("value", mixed.ValueText);
+                            break;
+                    }
+
+                    json.WriteEndObject();
+                }
+
+                json.WriteEndArray();
+            }
+
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    // One reused buffer: the lines are built on the main thread, one at a time.
+    private sealed class ArrayBufferWriterPool
+    {
+        private readonly System.Buffers.ArrayBufferWriter<byte> _writer = new(512);
+
+        public System.Buffers.ArrayBufferWriter<byte> Take()
+        {
+            _writer.ResetWrittenCount();
+            return _writer;
+        }
+    }
+}
