@@ -50,6 +50,9 @@ public static class BattleSceneBuilder
         street.PreserveAspect = false;
 
         var controller = new SceneObject("LevelController", canvas, isUi: true).AddComponent<LevelController>();
+
+        // The tutorial slows the battle while the player must act.
+        controller.GameObject.AddComponent<TimeController>();
         BuildHud(canvas, controller);
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));

@@ -26,6 +26,8 @@ public class BaseStep : Component
     internal TutorialCover? _cover;
 
     private BaseTutorialElement? _element;
+    private Action<BaseTutorialElement>? _onElement;
+    private TutorialElementId _pendingRequest;
     private IDisposable? _uiListener;
     private bool _slowedGame;
 
@@ -56,6 +58,7 @@ public class BaseStep : Component
         _completedEvents = [];
         _handOffset = DefaultHandOffset;
         _element = null;
+        _pendingRequest = TutorialElementId.None;
         _slowedGame = false;
         _hand?.Hide();
     }
@@ -91,7 +94,18 @@ public class BaseStep : Component
         _cover?.Hide();
     }
 
-    protected void RequestElement(TutorialElementId id) => MessageBus.Publish(new RequestElementEvent(id, OnElement));
+    /// <summary>
+    /// Asks for an element. One that is not there yet (a popup's button starts a frame after the popup opens) is
+    /// asked for again every frame until it comes or the step moves on, so a cover never waits for nothing.
+    /// </summary>
+    protected void RequestElement(TutorialElementId id)
+    {
+        _pendingRequest = id;
+        MessageBus.Publish(new RequestElementEvent(id, _onElement ??= Answered));
+    }
+
+    /// <summary>Whether a request is still waiting for its element.</summary>
+    public bool IsWaitingForElement => _pendingRequest != TutorialElementId.None;
 
     /// <summary>The element a request asked for has come; by default the step points at it with its hand offset.</summary>
     protected virtual void OnElement(BaseTutorialElement element) => PointAt(element, _handOffset);
@@ -124,6 +138,7 @@ public class BaseStep : Component
 
     protected void ReturnElement()
     {
+        _pendingRequest = TutorialElementId.None;
         if (_element is null)
         {
             return;
@@ -186,6 +201,11 @@ public class BaseStep : Component
 
     protected override void Update()
     {
+        if (_pendingRequest != TutorialElementId.None)
+        {
+            MessageBus.Publish(new RequestElementEvent(_pendingRequest, _onElement ??= Answered));
+        }
+
         // A borrowed element whose screen was unloaded (the player left the battle) has nowhere to go back to.
         if (_element is { } element && element.HomeIsGone)
         {
@@ -199,5 +219,12 @@ public class BaseStep : Component
     protected override void OnDisable()
     {
         StopUiListener();
+        _pendingRequest = TutorialElementId.None;
+    }
+
+    private void Answered(BaseTutorialElement element)
+    {
+        _pendingRequest = TutorialElementId.None;
+        OnElement(element);
     }
 }

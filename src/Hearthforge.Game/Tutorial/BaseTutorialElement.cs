@@ -111,6 +111,15 @@ public class BaseTutorialElement : Component
         MessageBus.Publish(new RegisterTutorialElementEvent(this));
     }
 
+    // Heroes come back from the pool and popups open again: each time the element is there again it says so.
+    protected override void OnEnable()
+    {
+        if (_isInit && !_isLent)
+        {
+            MessageBus.Publish(new RegisterTutorialElementEvent(this));
+        }
+    }
+
     protected override void OnDestroy()
     {
         IsRemoved = true;

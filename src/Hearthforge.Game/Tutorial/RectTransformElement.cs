@@ -70,6 +70,8 @@ public class RectTransformElement : BaseTutorialElement
         {
             LocalPosition = _localPosition;
         }
+
+        base.OnEnable();
     }
 
     private static Vector2 MiddleOf(Transform overlay)

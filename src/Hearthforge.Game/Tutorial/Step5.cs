@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Game.Battle;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Forge;
 
@@ -54,6 +55,13 @@ public sealed class Step5 : BaseStep
                 // The potion's hint is over whether or not a potion was given.
                 ReturnElement();
                 HideHand();
+
+                // A lost battle's popup has no next level to show: the player closes it as they like.
+                if (!CacheTool.isWin)
+                {
+                    break;
+                }
+
                 SetCoverAlpha(TutorialCover.DefaultAlpha);
                 ShowCover();
                 RequestElement(TutorialElementId.EndGamePopupNextLevelButton);
@@ -72,14 +80,6 @@ public sealed class Step5 : BaseStep
 
     protected override void OnElement(BaseTutorialElement element)
     {
-        // A lost battle's popup has no next level to show: the player closes it as they like.
-        if (!element.GameObject.ActiveInHierarchy)
-        {
-            element.OnReturn();
-            HideCover();
-            return;
-        }
-
         PointAt(element, element.ElementId == TutorialElementId.PortionSlot ? PortionHandOffset : OtherHandOffset);
     }
 }

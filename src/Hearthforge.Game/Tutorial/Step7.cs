@@ -81,18 +81,6 @@ public sealed class Step7 : BaseStep
     // Every lifted element gets the hand, so the cover never stands without something to tap.
     protected override void OnElement(BaseTutorialElement element)
     {
-        if (!element.GameObject.ActiveInHierarchy)
-        {
-            element.OnReturn();
-            HideCover();
-            if (HasSlowedGame)
-            {
-                Pause(false);
-            }
-
-            return;
-        }
-
         PointAt(element, element.ElementId == TutorialElementId.GemSlot ? GemHandOffset : _handOffset);
     }
 }

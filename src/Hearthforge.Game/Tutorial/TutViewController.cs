@@ -57,7 +57,8 @@ public sealed class TutViewController : Component
 
     public void OnGetRequestElement(RequestElementEvent message)
     {
-        if (message.CallbackAction is null || !_idToElement.TryGetValue(message.ElementId, out var element) || element.GameObject.IsDestroyed)
+        // A hidden element cannot be tapped: the step waits until it shows (a popup's button, a hero from the pool).
+        if (message.CallbackAction is null || !_idToElement.TryGetValue(message.ElementId, out var element) || element.GameObject.IsDestroyed || !element.GameObject.ActiveInHierarchy)
         {
             return;
         }
