@@ -4,6 +4,7 @@ using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Game.Analytics;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
@@ -45,7 +46,7 @@ public static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
-        var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
+        var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.\n\nKeys in the window (the mouse works everywhere; a left click is a tap):\n" + KeyboardControls.HelpText().TrimEnd())
         {
             dataDir,
             headless,

@@ -307,9 +307,43 @@ internal static class DesktopHost
             store.SetFullScreen(!store.Settings.FullScreen);
         }
 
+        if (Hearthforge.Game.DevTools.DevPanel.Enabled)
+        {
+            FeedDevKeys(engine);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             store.SetMuted(!store.Settings.Muted);
+        }
+    }
+
+    // The printable characters as key names, made once: typing into the developer panel allocates nothing.
+    private static readonly string[] CharKeys = [.. Enumerable.Range(0, 128).Select(c => ((char)c).ToString())];
+
+    private static void FeedDevKeys(GameEngine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            engine.Input.PressKey("F12");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        {
+            engine.Input.PressKey("Backspace");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            engine.Input.PressKey("Enter");
+        }
+
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and < 127)
+            {
+                engine.Input.PressKey(CharKeys[c]);
+            }
         }
     }
 

@@ -37,8 +37,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>The largest size, for measuring: measuring reads only the glyph tables, so its atlas need not be uploaded.</summary>
-    public Font Measuring => _fonts[^1];
+    /// <summary>The largest size, for measuring. Raylib measures nothing with a font whose atlas is not uploaded, so this uploads it.</summary>
+    public Font Measuring => this[_fonts.Length - 1];
 
     public static FontLibrary Load() => Create(Bake());
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Analytics;
 
 namespace Hearthforge.Game.Core;
 
@@ -8,13 +9,12 @@ namespace Hearthforge.Game.Core;
 /// The player's settings for one engine: read from "settings.json" in the data folder at start (a missing file
 /// gives the defaults; a broken one gives the defaults and one log line), written on every change, and applied to
 /// the sound player. The window host listens to <see cref="Changed"/> for full screen. Whether the analytics file
-/// is written is the preference "analytics_enabled" (1 on, 0 off; absent means on), kept with the game's other
-/// preferences so the analytics can read it before anything else starts.
+/// is written is the analytics' own preference (<see cref="AnalyticsSettings"/>), kept with the game's other
+/// preferences so the analytics can read it before anything else starts; it holds from the next start.
 /// </summary>
 public sealed class GameSettingsStore
 {
     public const string FileName = "settings.json";
-    public const string AnalyticsPreference = "analytics_enabled";
 
     /// <summary>Steps of the volume buttons.</summary>
     public const float VolumeStep = 0.1f;
@@ -38,7 +38,7 @@ public sealed class GameSettingsStore
     public string FilePath => Path.Combine(_engine.Options.DataFolder, FileName);
 
     /// <summary>Whether the analytics file is written.</summary>
-    public bool AnalyticsEnabled => _engine.Prefs.GetInt(AnalyticsPreference, 1) != 0;
+    public bool AnalyticsEnabled => _engine.Prefs.GetInt(AnalyticsSettings.FileOffPreference) != 1;
 
     /// <summary>True once the player confirmed a reset of progress: the host restarts the game and the reset runs in between.</summary>
     public bool ResetRequested { get; private set; }
@@ -87,7 +87,7 @@ public sealed class GameSettingsStore
 
     public void SetAnalyticsEnabled(bool enabled)
     {
-        _engine.Prefs.SetInt(AnalyticsPreference, enabled ? 1 : 0);
+        AnalyticsSettings.SetFileEnabled(_engine.Prefs, enabled);
         Changed?.Invoke(Settings);
     }
 

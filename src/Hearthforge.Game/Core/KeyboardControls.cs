@@ -166,20 +166,20 @@ public sealed class KeyboardControls : Component
         string[] bins = ["Z", "X", "C", "V"];
         (string Key, GemType Gem, string Name)[] gems =
         [
-            ("A", GemType.FireHandguard, "fire hand guard"),
-            ("S", GemType.ThunderGripWrap, "thunder grip wrap"),
-            ("D", GemType.WaterHandguard, "water hand guard"),
-            ("F", GemType.IceGripWrap, "ice grip wrap"),
+            ("A", GemType.FireHandguard, "a fire hand guard"),
+            ("S", GemType.ThunderGripWrap, "a thunder grip wrap"),
+            ("D", GemType.WaterHandguard, "a water hand guard"),
+            ("F", GemType.IceGripWrap, "an ice grip wrap"),
         ];
         var list = new List<KeyBinding> { new("Grave", "`", WorkshopBuilder.IronPileName, "Forge in the first free slot") };
         for (var i = 0; i < forge.Length; i++)
         {
-            list.Add(new(forge[i], forge[i], WorkshopBuilder.ForgeSlotPrefix + i, $"Forge slot {i + 1}: forge, or take the blank to the shelf"));
+            list.Add(new(forge[i], forge[i], WorkshopBuilder.ForgeSlotPrefix + i, $"Forge slot {i + 1}: forge, or shelve the blank"));
         }
 
         for (var i = 0; i < shelf.Length; i++)
         {
-            list.Add(new(shelf[i], shelf[i], WorkshopBuilder.ShelfPlacePrefix + i, $"Shelf place {i + 1}: hand its sword to the hero who wants it"));
+            list.Add(new(shelf[i], shelf[i], WorkshopBuilder.ShelfPlacePrefix + i, $"Shelf place {i + 1}: hand its sword over"));
         }
 
         for (var i = 0; i < bins.Length; i++)
@@ -189,7 +189,7 @@ public sealed class KeyboardControls : Component
 
         foreach (var (key, gem, name) in gems)
         {
-            list.Add(new(key, key, WorkshopBuilder.GemButtonPrefix + gem, $"Fit a {name}"));
+            list.Add(new(key, key, WorkshopBuilder.GemButtonPrefix + gem, $"Fit {name}"));
         }
 
         list.Add(new("Space", "Space", WorkshopBuilder.FurnaceName, "Hand over a potion from the furnace"));

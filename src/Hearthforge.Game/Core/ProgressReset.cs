@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Saving;
+using Hearthforge.Game.Analytics;
 
 namespace Hearthforge.Game.Core;
 
@@ -25,7 +26,7 @@ public static class ProgressReset
             return null;
         }
 
-        var analytics = new Preferences(folder, clock).GetInt(GameSettingsStore.AnalyticsPreference, 1);
+        var analyticsOff = new Preferences(folder, clock).GetInt(AnalyticsSettings.FileOffPreference);
         var files = Directory.GetFiles(folder);
         var stamp = clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var backup = Path.Combine(folder, BackupsFolder, "progress-" + stamp);
@@ -48,9 +49,9 @@ public static class ProgressReset
             moved++;
         }
 
-        if (analytics == 0)
+        if (analyticsOff == 1)
         {
-            new Preferences(folder, clock).SetInt(GameSettingsStore.AnalyticsPreference, 0);
+            AnalyticsSettings.SetFileEnabled(new Preferences(folder, clock), enabled: false);
         }
 
         EngineLog.Info(moved == 0 ? "Progress reset: there was no progress to keep." : $"Progress reset: {moved} files kept in '{backup}'.");

@@ -143,17 +143,16 @@ public sealed class BattleBot
     /// <summary>Looks at the screen and feeds the pointer for the coming frame. Call once before each engine tick.</summary>
     public void BeforeFrame()
     {
+        // The bot owns the pointer: in a window the mouse is not fed while it plays. A press lasts one frame.
+        _engine.Input.SetPointer(_at, down: false);
+        Bind();
+        Watch();
         if (_pressed)
         {
-            _engine.Input.SetPointer(_at, down: false);
             _pressed = false;
             return;
         }
 
-        // The bot owns the pointer: in a window the mouse is not fed while it plays.
-        _engine.Input.SetPointer(_at, down: false);
-        Bind();
-        Watch();
         _wait -= _engine.TimeState.DeltaTime;
         if (_wait > 0 || Idle)
         {
@@ -464,7 +463,7 @@ public sealed class BattleBot
         }
 
         // A gem that brings a sword on the shelf nearer to an order.
-        if (GemChoice(freePlaces == 0 && hottest is not null) is { } gem)
+        if (GemChoice() is { } gem)
         {
             return gem;
         }
@@ -565,10 +564,9 @@ public sealed class BattleBot
     /// <summary>
     /// The gem button to tap, if one helps. A tapped gem goes to the first sword on the shelf that takes it, so
     /// each button is judged by what it would do to that sword: the best pairing of the shelf's swords with the
-    /// orders must get better. With <paramref name="makeRoom"/> (the shelf full and a blank waiting), a bare
-    /// sword nobody wants may also take a gem, so that it can be thrown away.
+    /// orders must get better.
     /// </summary>
-    private SceneObject? GemChoice(bool makeRoom)
+    private SceneObject? GemChoice()
     {
         if (_swordCount == 0)
         {
@@ -602,11 +600,6 @@ public sealed class BattleBot
             }
 
             var gain = BestPairing(0) - before;
-            if (gain <= 0 && makeRoom && old0 == GemType.None && old1 == GemType.None && !Wanted(old0, old1) && !Wanted(_swordGem0[receiver], _swordGem1[receiver]))
-            {
-                gain = 1;
-            }
-
             (_swordGem0[receiver], _swordGem1[receiver]) = (old0, old1);
             if (gain > bestGain && Reachable(button.GameObject))
             {

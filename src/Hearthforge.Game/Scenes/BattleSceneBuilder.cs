@@ -57,7 +57,9 @@ public static class BattleSceneBuilder
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
         BattleSceneFlow.AddRewardSpawner(canvas);
-        new SceneObject(nameof(PauseController)).AddComponent<PauseController>().level = controller;
+        var pause = new SceneObject(nameof(PauseController));
+        pause.AddComponent<PauseController>().level = controller;
+        pause.AddComponent<KeyHints>();
     }
 
     public static void BuildStaged(GameScene scene)

@@ -105,6 +105,8 @@ public static class DesktopPopupsBuilder
         Button(popup, body, PauseController.SettingsButton, "Settings", new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
         Button(popup, body, PauseController.HomeButton, "Home", new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
         popup.MainButtons.Add(resume);
+        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 40), new Vector2(460, 36), "Esc resumes; F1 shows the keys", 0, Color.White);
+        TextStyles.Caption.Apply(hint);
         return popup;
     }
 
