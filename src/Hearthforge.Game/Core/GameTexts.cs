@@ -4,14 +4,64 @@ namespace Hearthforge.Game.Core;
 
 /// <summary>
 /// Every text the player reads, in one place, in English. Formats keep their rich-text tags and their
-/// {0} places; analytics wire names are not texts and stay with the analytics.
+/// {0} places; analytics wire names, scene and popup names and log lines are not texts and stay where they are.
 /// </summary>
 public static class GameTexts
 {
-    // Warnings ("Toast": a title and a message).
+    // Shared words.
+    public const string GameTitle = "Hearthforge";
     public const string WarningTitle = "Warning!";
     public const string NotEnoughGems = "Not enough gems";
     public const string Ok = "OK";
+    public const string Close = "X";
+    public const string Attention = "!";
+    public const string Collect = "Collect";
+    public const string GemPrice = "<sprite=0> {0}";
+    public const string GoldPrice = "<sprite=1> {0}";
+
+    // Loading screen.
+    public const string LoadingTagline = "Forge. Brew. Serve the heroes.";
+    public const string LoadingLighting = "Lighting the forge...";
+    public const string LoadingReady = "The forge is hot!";
+
+    // Home screen.
+    public const string ComingSoon = "Coming soon!";
+    public const string BattleButton = "Battle\n<size=50%>LEVEL {0}";
+    public const string PlayerLevelCaption = "Level";
+    public const string KitchenButton = "Kitchen";
+    public const string OrdersButton = "Orders";
+    public const string UpgradesButton = "Upgrades";
+    public const string DailyButton = "Daily";
+    public const string WarehouseButton = "Warehouse";
+
+    // Battle screen and its end.
+    public const string PoisonedTitle = "Poisoned! Health drains";
+    public const string HeroesCaption = "Heroes";
+    public const string BattleLevel = "Level: {0}";
+    public const string Combo = "Combo x{0}";
+    public const string Fraction = "{0}/{1}";
+    public const string YouWin = "YOU WIN";
+    public const string YouLose = "YOU LOSE";
+    public const string EndLevel = "LEVEL {0}";
+    public const string RewardsCaption = "Rewards";
+    public const string NoRewards = "No rewards this time";
+    public const string RecommendedUpgrade = "Recommended upgrade";
+    public const string Home = "Home";
+    public const string Retry = "Retry";
+    public const string NextLevel = "Next level";
+    public const string WorkshopTitle = "The workshop";
+
+    // Durations.
+    public const string MinutesSecondsPadded = "{0:D2}m {1:D2}s";
+    public const string Seconds = "{0}s";
+    public const string Minutes = "{0}m";
+    public const string MinutesSeconds = "{0}m {1}s";
+    public const string Hours = "{0}h";
+    public const string HoursMinutes = "{0}h {1}m";
+    public const string HoursMinutesSeconds = "{0}h {1}m {2}s";
+    public const string DaysHoursMinutes = "{0}d {1}h {2}m";
+    public const string DaysHours = "{0}d {1}h";
+    public const string DaysHoursMinutesSeconds = "{0}d {1}h {2}m {3}s";
 
     // Upgrade screen.
     public const string UpgradeTitle = "Upgrades";
@@ -38,7 +88,6 @@ public static class GameTexts
     // The gem offer when the gold falls short ("NotEnoughResourceUpgradePopup").
     public const string NotEnoughGoldTitle = "Not enough gold";
     public const string NotEnoughGoldMessage = "Upgrade with gems instead?";
-    public const string GemPrice = "<sprite=0> {0}";
     public const string NoThanks = "No thanks";
 
     /// <summary>The names the upgrade screen gives the items, by item id (the table's names are code names).</summary>

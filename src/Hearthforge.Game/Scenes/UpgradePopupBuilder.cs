@@ -237,7 +237,7 @@ public static class UpgradePopupBuilder
         body.RaycastTarget = true;
         popup.Body = body.RectTransform;
         UiFactory.Panel(body.Transform, "Face", Vector2.Zero, new Vector2(586, 406), Palette.Walnut, 26);
-        UiFactory.Panel(body.Transform, "Paper", new Vector2(0, 30), new Vector2(550, 300), Palette.Parchment, 20);
+        UiFactory.Panel(body.Transform, "Paper", new Vector2(0, 58), new Vector2(550, 256), Palette.Parchment, 20);
 
         var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 140), new Vector2(520, 70), GameTexts.NotEnoughGoldTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
@@ -245,8 +245,8 @@ public static class UpgradePopupBuilder
         var message = UiFactory.Label(body.Transform, "Message", new Vector2(0, 50), new Vector2(520, 70), GameTexts.NotEnoughGoldMessage, 0, Color.White);
         TextStyles.Dark.Apply(message);
 
-        var (buy, buyLabel) = OfferButton(body.Transform, BuyWithGemsButton, string.Empty, new Vector2(-130, -95), Palette.Leaf);
-        var (decline, declineLabel) = OfferButton(body.Transform, DeclineGemsButton, GameTexts.NoThanks, new Vector2(130, -95), Palette.KitchenBlue);
+        var (buy, buyLabel) = OfferButton(body.Transform, BuyWithGemsButton, string.Empty, new Vector2(-130, -132), Palette.Leaf);
+        var (decline, declineLabel) = OfferButton(body.Transform, DeclineGemsButton, GameTexts.NoThanks, new Vector2(130, -132), Palette.KitchenBlue);
         popup.Labels.Add(buyLabel);
         popup.AddButton(buy, buyLabel);
         popup.AddButton(decline, declineLabel);

@@ -12,6 +12,7 @@ public sealed class SteadyFrameTests
     [Theory]
     [InlineData(null)]
     [InlineData(GallerySceneBuilder.SceneName)]
+    [InlineData(UpgradeScreenShowcase.SceneName)]
     public void A_settled_scene_updates_and_draws_without_allocating(string? scene)
     {
         using var folder = new TempFolder();

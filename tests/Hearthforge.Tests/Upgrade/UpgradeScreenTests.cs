@@ -235,6 +235,8 @@ public sealed class UpgradeScreenTests
         // The health step (10) is advised; then the fire guard (15).
         SetMoney(game, gold: 9, gems: 0);
         Assert.False(badge.IsShown);
+        SetMoney(game, gold: 10, gems: 0);
+        Assert.True(badge.IsShown);
         SetMoney(game, gold: 20, gems: 0);
         Assert.True(badge.IsShown);
 
