@@ -8,6 +8,7 @@ using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Scenes;
+using Hearthforge.Game.Tutorial;
 
 namespace Hearthforge.Game.DevTools;
 
@@ -42,6 +43,7 @@ public sealed class BattleBot
     private GemsPositionManager? _gemRules;
     private readonly SceneObject?[] _removeButtons = new SceneObject?[MaxPlaces];
     private Popup? _endPopup;
+    private TutManager? _tutorial;
 
     // The pointer.
     private float _wait;
@@ -347,6 +349,13 @@ public sealed class BattleBot
     private SceneObject? Decide()
     {
         _binCandidate = -1;
+
+        // A new player follows the tutorial's hand: what it points at comes first.
+        if (TutorialTarget() is { } pointed)
+        {
+            return pointed;
+        }
+
         if (_engine.Ui.Popups is { } popups && (_endPopup ??= popups.Find(EndGamePopupController.PopupName)) is { } end && end.IsVisible)
         {
             return PlaysOn && end.State == PopupState.Shown ? EndPopupChoice() : null;
@@ -363,6 +372,13 @@ public sealed class BattleBot
         }
 
         return null;
+    }
+
+    private SceneObject? TutorialTarget()
+    {
+        _tutorial ??= GameSingleton.Instance.Services.OfType<TutManager>().FirstOrDefault();
+        var hand = _tutorial?.ActiveStep?.Hand;
+        return hand is { IsShowing: true, Target: { } target } && Reachable(target.GameObject) ? target.GameObject : null;
     }
 
     private SceneObject? EndPopupChoice() => ButtonNamed(EndGamePopupBuilder.NextLevelButton) ?? ButtonNamed(EndGamePopupBuilder.RetryButton);

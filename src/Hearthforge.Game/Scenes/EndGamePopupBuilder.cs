@@ -152,6 +152,17 @@ public static class EndGamePopupBuilder
         label.FontSize = 40;
         var button = UiFactory.Button(face, name);
         button.ClickSound = "click";
+        var tutorialId = name switch
+        {
+            HomeButton => Tutorial.TutorialElementId.EndGamePopupHomeButton,
+            NextLevelButton => Tutorial.TutorialElementId.EndGamePopupNextLevelButton,
+            _ => Tutorial.TutorialElementId.None,
+        };
+        if (tutorialId != Tutorial.TutorialElementId.None)
+        {
+            face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = tutorialId;
+        }
+
         return button;
     }
 }

@@ -70,6 +70,7 @@ public sealed class GameApp : IDisposable
             panel.Type(DevPanelBuilder.LevelField, "12a");
         });
         HeroTemplates.RegisterAll(engine.Resources);
+        Tutorial.TutorialTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
         if (DevPanel.Enabled)
         {

@@ -119,6 +119,7 @@ public static class HomeSceneBuilder
         var button = UiFactory.Button(face, BattleButton);
         button.ClickSound = "click";
         face.GameObject.AddComponent<LoadSceneButton>().SceneName = SceneNames.GamePlayNew;
+        face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = Tutorial.TutorialElementId.BattleButton;
         return text;
     }
 
@@ -139,11 +140,12 @@ public static class HomeSceneBuilder
         {
             case KitchenButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
-            face.GameObject.AddComponent<Tutorial.BaseTutorialElement>()._tutorialElementId = Tutorial.TutorialElementId.RestaurantButton;
+                face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = Tutorial.TutorialElementId.RestaurantButton;
                 RestaurantBubbleBuilder.Build(face, button);
                 break;
             case OrdersButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = OrderPopupController.PopupName;
+                face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = Tutorial.TutorialElementId.ButtonOrder;
                 break;
             case UpgradesButton:
                 UpgradeBadge(face);

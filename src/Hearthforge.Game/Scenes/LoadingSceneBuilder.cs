@@ -46,7 +46,7 @@ public static class LoadingSceneBuilder
         registryObject.SetActive(true);
 
         ArtKit.RegisterRichTextSprites();
-        BuildPopupCanvas();
+        Tutorial.TutorialTemplates.BuildCanvas(BuildPopupCanvas().Transform);
         BuildPresentation();
     }
 
