@@ -104,6 +104,15 @@ public static class CommandLine
                 return Simulate(parsed.GetValue(simulateWorker), parsed.GetValue(levels), parsed.GetValue(runs), parsed.GetValue(upgrades), parsed.GetValue(outFolder));
             }
 
+            // Said rather than ignored: a run meant to simulate would otherwise open the game.
+            foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder })
+            {
+                if (parsed.GetResult(simulateOnly) is not null)
+                {
+                    return Fail($"{simulateOnly.Name} works only with --simulate");
+                }
+            }
+
             int? framesValue = null;
             if (parsed.GetValue(frames) is { } framesText)
             {
