@@ -107,7 +107,7 @@ public sealed class LevelController : Component
         SetUpPlayerHealth();
         if (_levelText is not null)
         {
-            _levelText.Text = "Level: " + CacheTool.levelNum.ToString(CultureInfo.InvariantCulture);
+            _levelText.Text = GameTexts.Format(GameTexts.BattleLevel, CacheTool.levelNum);
         }
     }
 

@@ -51,6 +51,19 @@ public static class GameTexts
     public const string NextLevel = "Next level";
     public const string WorkshopTitle = "The workshop";
 
+    // The gallery of the game's kit.
+    public const string GalleryTitle = "Hearthforge kit";
+    public const string GallerySwords = "blades, guards and grips";
+    public const string GalleryRichSample = "<color=#782130>wine</color> <sprite=0> 25 <sprite=2>";
+    public const string GalleryForge = "Forge";
+    public const string GalleryBrew = "Brew";
+    public const string GalleryInputBlocker = "input blocker";
+    public const string GalleryPage = "page {0} of {1}";
+    public const string GalleryDishRow = "<sprite=1> {0}  {1}";
+    public const string GalleryUpgradeDone = "Upgrade done!";
+    public const string GallerySwordPlusOne = "Sword +1";
+    public static readonly string[] GalleryDishes = ["Bread", "Stew", "Pie", "Roast", "Soup", "Cake", "Tea", "Ale"];
+
     // Durations.
     public const string MinutesSecondsPadded = "{0:D2}m {1:D2}s";
     public const string Seconds = "{0}s";
@@ -62,6 +75,12 @@ public static class GameTexts
     public const string DaysHoursMinutes = "{0}d {1}h {2}m";
     public const string DaysHours = "{0}d {1}h";
     public const string DaysHoursMinutesSeconds = "{0}d {1}h {2}m {3}s";
+
+    // Orders.
+    public const string AnotherShip = "<size=65%>Another ship is in progress";
+
+    // Kitchen.
+    public const string ShortStock = "<color=red><size=130%>{0}</size></color>/{1}";
 
     // Upgrade screen.
     public const string UpgradeTitle = "Upgrades";
@@ -112,4 +131,6 @@ public static class GameTexts
     public static string Format(string format, object? arg0, object? arg1) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1);
 
     public static string Format(string format, object? arg0, object? arg1, object? arg2) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
+
+    public static string Format(string format, object? arg0, object? arg1, object? arg2, object? arg3) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2, arg3);
 }
