@@ -18,6 +18,9 @@ internal static class AutoplayRun
     /// <summary>Game seconds after which a battle that has not ended counts as stuck.</summary>
     public const float GiveUpSeconds = 1800f;
 
+    /// <summary>Game seconds run after the battle's end, for its end popup to open.</summary>
+    public const float EndPopupSeconds = 2.5f;
+
     public static int Run(EngineOptions options, string? startScene, int? startLevel, int? frames, bool printStats)
     {
         // A level on the line goes straight to its battle; otherwise the bot starts the game and taps "Battle" at home.
@@ -44,6 +47,12 @@ internal static class AutoplayRun
         {
             Console.Error.WriteLine($"hearthforge: autoplay: no battle ended within {limit} frames");
             return 1;
+        }
+
+        // A little longer, so the end popup opens and the battle's end is reported (the events file has it).
+        for (var i = 0; i < (int)(EndPopupSeconds / FrameSeconds); i++)
+        {
+            app.Engine.Tick(FrameSeconds);
         }
 
         Console.WriteLine(result.Format());

@@ -8,6 +8,8 @@ namespace Hearthforge.Desktop;
 /// </summary>
 internal sealed class BakedFace
 {
+    private byte[]? _texels;
+
     public BakedFace(int baseSize, int padding, int width, int height, int[] metrics, Rectangle[] recs, byte[] coverage)
     {
         BaseSize = baseSize;
@@ -33,6 +35,22 @@ internal sealed class BakedFace
     public Rectangle[] Recs { get; }
 
     public byte[] Coverage { get; }
+
+    /// <summary>The atlas as premultiplied grey-and-alpha texels, made on the baking thread so the upload is a copy.</summary>
+    public byte[] Texels => _texels ??= ToTexels(Coverage);
+
+    /// <summary>Two bytes a texel, both the coverage: premultiplied white.</summary>
+    public static byte[] ToTexels(byte[] coverage)
+    {
+        var texels = new byte[coverage.Length * 2];
+        for (var t = 0; t < coverage.Length; t++)
+        {
+            texels[2 * t] = coverage[t];
+            texels[(2 * t) + 1] = coverage[t];
+        }
+
+        return texels;
+    }
 
     public int GlyphCount => Recs.Length;
 

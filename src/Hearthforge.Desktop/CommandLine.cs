@@ -3,7 +3,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Game.Analytics;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Data;
+using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
 
 namespace Hearthforge.Desktop;
@@ -14,7 +17,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--dev] [--stats] [--debug-log] (see --help)";
 
     public static int Run(string[] args)
     {
@@ -32,9 +35,18 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
         var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays by tapping, as a player would; headless it plays one battle (of --level N, else from the home scene) and prints the result" };
+        var simulate = new Option<bool>("--simulate") { Description = "The bot plays every level (--levels) a number of times (--runs) headless on every core, then prints a table and writes charts (--out)" };
+        var levels = new Option<string?>("--levels") { Description = $"With --simulate: the design levels to play, A-B (default 0-{GameTables.LastLevel})" };
+        var runs = new Option<string?>("--runs") { Description = "With --simulate: battles per level (default 20)" };
+        var upgrades = new Option<string?>("--upgrades") { Description = "With --simulate: the upgrades owned: start (none bought), sheet (those the level assumes, the default) or max" };
+        var outFolder = new Option<string?>("--out") { Description = "With --simulate: the folder for the table and the charts (default balance)" };
+        var simulateWorker = new Option<bool>(SimulateRun.WorkerFlag) { Hidden = true };
+        var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
+        var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
-        var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.")
+        var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.\n\nKeys in the window (the mouse works everywhere; a left click is a tap):\n" + KeyboardControls.HelpText().TrimEnd())
         {
             dataDir,
             headless,
@@ -47,6 +59,15 @@ public static class CommandLine
             scene,
             level,
             autoplay,
+            simulate,
+            levels,
+            runs,
+            upgrades,
+            outFolder,
+            simulateWorker,
+            noAnalytics,
+            analyticsReport,
+            dev,
             stats,
         };
 
@@ -68,6 +89,28 @@ public static class CommandLine
             if (parsed.GetValue(balanceSheet))
             {
                 return PrintBalanceSheet();
+            }
+
+            if (parsed.GetResult(analyticsReport) is not null)
+            {
+                return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
+            }
+
+            AnalyticsSettings.NoAnalyticsFlag = parsed.GetValue(noAnalytics);
+            DevPanel.Enabled = parsed.GetValue(dev);
+
+            if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
+            {
+                return Simulate(parsed.GetValue(simulateWorker), parsed.GetValue(levels), parsed.GetValue(runs), parsed.GetValue(upgrades), parsed.GetValue(outFolder));
+            }
+
+            // Said rather than ignored: a run meant to simulate would otherwise open the game.
+            foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder })
+            {
+                if (parsed.GetResult(simulateOnly) is not null)
+                {
+                    return Fail($"{simulateOnly.Name} works only with --simulate");
+                }
             }
 
             int? framesValue = null;
@@ -192,6 +235,50 @@ public static class CommandLine
             Console.Error.WriteLine($"hearthforge: {e.Message}");
             return 1;
         }
+    }
+
+    private static int Simulate(bool worker, string? levelsText, string? runsText, string? upgradesText, string? outText)
+    {
+        UpgradePlan? plan = upgradesText?.Trim().ToLowerInvariant() switch
+        {
+            null or "sheet" => UpgradePlan.Sheet,
+            "start" => UpgradePlan.Start,
+            "max" => UpgradePlan.Max,
+            _ => null,
+        };
+        if (plan is null)
+        {
+            return Fail($"--upgrades needs {FlagValues.Needs["--upgrades"]}, got '{upgradesText}'");
+        }
+
+        if (worker)
+        {
+            return SimulateRun.Work(plan.Value);
+        }
+
+        var range = (First: 0, Last: GameTables.LastLevel);
+        if (levelsText is not null)
+        {
+            if (FlagValues.LevelRange("--levels", levelsText, GameTables.LastLevel, out var levelsError) is not { } parsedRange)
+            {
+                return Fail(levelsError!);
+            }
+
+            range = parsedRange;
+        }
+
+        var runCount = 20;
+        if (runsText is not null)
+        {
+            if (FlagValues.WholeNumber("--runs", runsText, 1, out var runsError) is not { } parsedRuns)
+            {
+                return Fail(runsError!);
+            }
+
+            runCount = parsedRuns;
+        }
+
+        return SimulateRun.Run(plan.Value, range.First, range.Last, runCount, outText ?? "balance", Environment.ProcessorCount);
     }
 
     private static int Fail(string message)

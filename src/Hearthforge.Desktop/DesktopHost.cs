@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Rendering;
+using Hearthforge.Game.Art;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
 using Raylib_cs;
@@ -23,6 +26,10 @@ internal static class DesktopHost
         var clock = Stopwatch.StartNew();
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
+        // Raylib's own lines (the audio device's among them) only for errors, unless asked for: the game says
+        // what matters itself, such as running silent, in one line.
+        Raylib.SetTraceLogLevel(EngineLog.DebugEnabled ? TraceLogLevel.Info : TraceLogLevel.Error);
+
         // Opening the window is mostly waiting on the display; the font bake and the game's start (tables,
         // services, the first scene) need no window, so they run on workers meanwhile and the first frame
         // comes as soon as the window is up.
@@ -33,8 +40,7 @@ internal static class DesktopHost
         var bake = Task.Run(FontLibrary.Bake);
         var starting = Task.Run(() => GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
         var placement = WindowPlacement.Load(settings.DataFolder);
-        var (width, height) = settings.Size ?? (placement is null ? (720, 1280) : (placement.Width, placement.Height));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (width, height) = settings.Size ?? (placement is null ? (WindowSize.ReferenceWidth, WindowSize.ReferenceHeight) : (placement.Width, placement.Height));
         if (!OpenWindow(width, height))
         {
             Console.Error.WriteLine("hearthforge: cannot open a window (is there a display?)");
@@ -43,9 +49,9 @@ internal static class DesktopHost
             return 1;
         }
 
-        if (placement is not null && settings.Size is null)
+        if (settings.Size is null)
         {
-            Raylib.SetWindowPosition(placement.X, placement.Y);
+            FitToMonitor(placement);
         }
 
         Raylib.SetWindowMinSize(180, 320);
@@ -55,92 +61,30 @@ internal static class DesktopHost
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
         var fonts = FontLibrary.Create(bake.GetAwaiter().GetResult());
         var canvas = new RaylibCanvas(fonts);
+        SetIcon(canvas);
         var stats = new FrameStats();
         var exitCode = 0;
-
-        // A start that failed (a bad table) throws here, on the main thread, as it always did.
-        using (var app = starting.GetAwaiter().GetResult())
+        var firstRun = true;
+        bool restart;
+        do
         {
-            var engine = app.Engine;
-            // With a level on the line the bot plays that one battle and leaves its end popup on screen.
-            var bot = settings.Autoplay ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
-            var battlesPrinted = 0;
-            var busiestShot = 0;
-            bool focused = Raylib.IsWindowFocused();
-            var frame = 0;
-            var last = clock.Elapsed.TotalMilliseconds;
-            while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
+            // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
+            // progress the game starts again from the loading scene.
+            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications);
+            (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, sound, stats, clock, processStart);
+            firstRun = false;
+            if (restart)
             {
-                var workStart = clock.Elapsed.TotalMilliseconds;
-                var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                FeedInput(engine, letterbox, sound, feedPointer: bot is null);
-                if (bot is not null)
-                {
-                    bot.BeforeFrame();
-                    if (bot.BattlesFinished > battlesPrinted)
-                    {
-                        battlesPrinted = bot.BattlesFinished;
-                        Console.WriteLine(bot.LastResult!.Format());
-                    }
-                }
-
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
-                {
-                    focused = nowFocused;
-                    engine.SetApplicationPause(!nowFocused);
-                }
-
-                var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
-                engine.Tick(dt);
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-                canvas.BeginFrame(letterbox);
-                engine.Draw(canvas);
-                canvas.EndFrame();
-                DrawBars(letterbox);
-
-                var lastFrame = settings.Frames is { } l && frame == l - 1;
-
-                if (lastFrame && settings.ScreenshotPath is { } shot)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    exitCode = SaveScreenshot(shot);
-                }
-
-                // Beside an autoplay shot, the busiest moment of the workshop the bot saw (three of its five signs at least).
-                var busyness = bot?.WorkshopBusyness ?? 0;
-                if (busyness >= 3 && busyness > busiestShot && settings.ScreenshotPath is { } path)
-                {
-                    busiestShot = busyness;
-                    Rlgl.DrawRenderBatchActive();
-                    SaveScreenshot(BusiestShotPath(path));
-                }
-
-                var workMs = clock.Elapsed.TotalMilliseconds - workStart;
-                Raylib.EndDrawing();
-                if (frame > 0)
-                {
-                    fonts.UploadNext();
-                }
-
-                var now = clock.Elapsed.TotalMilliseconds;
-                if (frame == 0)
-                {
-                    stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
-                }
-
-                stats.Add(now - last, workMs);
-                last = now;
-                frame++;
+                // The old game has written everything it had; only now do its saves move aside.
+                ProgressReset.Run(settings.DataFolder, TimeProvider.System);
             }
+        }
+        while (restart && !Raylib.WindowShouldClose());
 
-            if (!Raylib.IsWindowFullscreen())
-            {
-                var pos = Raylib.GetWindowPosition();
-                new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(settings.DataFolder);
-            }
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var pos = Raylib.GetWindowPosition();
+            new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(settings.DataFolder);
         }
 
         if (settings.PrintStats)
@@ -154,6 +98,154 @@ internal static class DesktopHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
+    private static (int ExitCode, bool Restart) RunGame(
+        GameApp app, RunSettings settings, bool firstRun, FontLibrary fonts, RaylibCanvas canvas, RaylibSoundPlayer sound, FrameStats stats, Stopwatch clock, DateTime processStart)
+    {
+        using var owned = app;
+        _ = sound;
+        var engine = app.Engine;
+        var exitCode = 0;
+        var store = GameSettingsStore.Current;
+        if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        store.Changed += ApplyWindowSettings;
+
+        // With a level on the line the bot plays that one battle and leaves its end popup on screen.
+        var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
+        var battlesPrinted = 0;
+        var busiestShot = 0;
+        bool focused = Raylib.IsWindowFocused();
+        var frame = 0;
+        var last = clock.Elapsed.TotalMilliseconds;
+        while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
+        {
+            if (store.ResetRequested)
+            {
+                return (exitCode, true);
+            }
+
+            var workStart = clock.Elapsed.TotalMilliseconds;
+            var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            FeedInput(engine, letterbox, store, feedPointer: bot is null);
+            if (bot is not null)
+            {
+                bot.BeforeFrame();
+                if (bot.BattlesFinished > battlesPrinted)
+                {
+                    battlesPrinted = bot.BattlesFinished;
+                    Console.WriteLine(bot.LastResult!.Format());
+                }
+            }
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.SetApplicationPause(!nowFocused);
+            }
+
+            var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            engine.Tick(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+            canvas.BeginFrame(letterbox);
+            engine.Draw(canvas);
+            canvas.EndFrame();
+            DrawBars(letterbox);
+
+            var lastFrame = settings.Frames is { } l && frame == l - 1;
+
+            if (lastFrame && settings.ScreenshotPath is { } shot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                exitCode = SaveScreenshot(shot);
+            }
+
+            // Beside an autoplay shot, the busiest moment of the workshop the bot saw.
+            var busyness = bot?.WorkshopBusyness ?? 0;
+            if (busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+            {
+                busiestShot = busyness;
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(BusiestShotPath(path));
+            }
+
+            var workMs = clock.Elapsed.TotalMilliseconds - workStart;
+            Raylib.EndDrawing();
+            if (frame > 0)
+            {
+                fonts.UploadNext();
+            }
+
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (frame == 0 && firstRun)
+            {
+                stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+            }
+
+            stats.Add(now - last, workMs);
+            last = now;
+            frame++;
+        }
+
+        return (exitCode, false);
+    }
+
+    private static void ApplyWindowSettings(GameSettings s)
+    {
+        if (s.FullScreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Shrinks the window to fit its monitor (90 % of the height at most, the shape kept) and centres a new one.</summary>
+    private static void FitToMonitor(WindowPlacement? placement)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorW = Raylib.GetMonitorWidth(monitor);
+        var monitorH = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowSize.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitorW, monitorH);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(w, h);
+        }
+
+        if (placement is not null && w == placement.Width && h == placement.Height)
+        {
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+        else if (monitorW > 0 && monitorH > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + ((monitorW - w) / 2), (int)origin.Y + ((monitorH - h) / 2));
+        }
+    }
+
+    /// <summary>The window icon, painted from the art kit into a small texture.</summary>
+    private static unsafe void SetIcon(RaylibCanvas canvas)
+    {
+        const int Size = 64;
+        var target = Raylib.LoadRenderTexture(Size, Size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        canvas.BeginFrame(new Letterbox(1f, 0f, 0f));
+        DesktopArt.WindowIconSprite.Paint(canvas, new RectF(2, 2, Size - 4, Size - 4), Hearthforge.Engine.Rendering.Color.White);
+        canvas.EndFrame();
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(&image);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>Waits for a start that is no longer wanted and ends it; a failed start has nothing to end.</summary>
@@ -188,7 +280,7 @@ internal static class DesktopHost
         return false;
     }
 
-    private static void FeedInput(GameEngine engine, Letterbox letterbox, RaylibSoundPlayer sound, bool feedPointer)
+    private static void FeedInput(GameEngine engine, Letterbox letterbox, GameSettingsStore store, bool feedPointer)
     {
         // The mouse reports screen coordinates; on a high-DPI display the drawing surface has more pixels.
         // While the bot plays it owns the pointer; the mouse would only fight it.
@@ -200,20 +292,58 @@ internal static class DesktopHost
             engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        var keys = KeyMap.Keys;
+        for (var i = 0; i < keys.Length; i++)
         {
-            engine.Input.PressKey("Escape");
+            if (Raylib.IsKeyPressed(keys[i].Key))
+            {
+                engine.Input.PressKey(keys[i].Name);
+            }
         }
 
+        // Full screen and mute go through the settings, so the settings popup shows them and they are kept.
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleFullscreen();
+            store.SetFullScreen(!store.Settings.FullScreen);
+        }
+
+        if (Hearthforge.Game.DevTools.DevPanel.Enabled)
+        {
+            FeedDevKeys(engine);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
-            sound.Muted = !sound.Muted;
-            engine.Input.PressKey("M");
+            store.SetMuted(!store.Settings.Muted);
+        }
+    }
+
+    // The printable characters as key names, made once: typing into the developer panel allocates nothing.
+    private static readonly string[] CharKeys = [.. Enumerable.Range(0, 128).Select(c => ((char)c).ToString())];
+
+    private static void FeedDevKeys(GameEngine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            engine.Input.PressKey("F12");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        {
+            engine.Input.PressKey("Backspace");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            engine.Input.PressKey("Enter");
+        }
+
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and < 127)
+            {
+                engine.Input.PressKey(CharKeys[c]);
+            }
         }
     }
 

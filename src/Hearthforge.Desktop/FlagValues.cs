@@ -18,6 +18,10 @@ public static class FlagValues
         ["--size"] = "a window size like 720x1280",
         ["--scene"] = "a scene name (loading, gallery, HomeScene, heroes, GamePlayNew or battle-staged)",
         ["--level"] = "a design level from 0 to 20",
+        ["--levels"] = "a range of design levels like 0-20 (or one level), from 0 to 20",
+        ["--runs"] = "a whole number of 1 or more",
+        ["--upgrades"] = "start, sheet or max",
+        ["--out"] = "a folder",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>
@@ -46,6 +50,24 @@ public static class FlagValues
         if (int.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var value) && value >= min)
         {
             return value;
+        }
+
+        error = $"{flag} needs {Needs[flag]}, got '{text}'";
+        return null;
+    }
+
+    /// <summary>A range "A-B" (or one level "A") of design levels 0 to <paramref name="last"/>, A at most B; null and a reason otherwise.</summary>
+    public static (int First, int Last)? LevelRange(string flag, string text, int last, out string? error)
+    {
+        error = null;
+        var parts = text.Split('-');
+        if (parts.Length is 1 or 2
+            && int.TryParse(parts[0], NumberStyles.None | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var first)
+            && int.TryParse(parts[^1], NumberStyles.None | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var end)
+            && first <= end
+            && end <= last)
+        {
+            return (first, end);
         }
 
         error = $"{flag} needs {Needs[flag]}, got '{text}'";

@@ -37,8 +37,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>The largest size, for measuring: measuring reads only the glyph tables, so its atlas need not be uploaded.</summary>
-    public Font Measuring => _fonts[^1];
+    /// <summary>The largest size, for measuring. Raylib measures nothing with a font whose atlas is not uploaded, so this uploads it.</summary>
+    public Font Measuring => this[_fonts.Length - 1];
 
     public static FontLibrary Load() => Create(Bake());
 
@@ -128,7 +128,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var face = _faces[index];
-        _fonts[index].Texture = UploadTexture(face.Coverage, face.Width, face.Height);
+        _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
     }
 
     /// <summary>
@@ -167,10 +167,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             var face = _faces[index];
-            var stacked = new byte[face.Coverage.Length * 2];
-            face.Coverage.CopyTo(stacked, 0);
-            rim.Pending.Result.CopyTo(stacked, face.Coverage.Length);
-            rim.Texture = UploadTexture(stacked, face.Width, face.Height * 2);
+            rim.Texture = UploadTexture(rim.Pending.Result, face.Width, face.Height * 2);
             rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
             for (var g = 0; g < face.GlyphCount; g++)
             {
@@ -191,7 +188,16 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => face.Widen(radius)));
+    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => Stack(face, face.Widen(radius))));
+
+    /// <summary>The plain atlas above the widened one, as texels, made on the worker with the widening.</summary>
+    private static byte[] Stack(BakedFace face, byte[] rim)
+    {
+        var stacked = new byte[face.Coverage.Length * 2];
+        face.Coverage.CopyTo(stacked, 0);
+        rim.CopyTo(stacked, face.Coverage.Length);
+        return BakedFace.ToTexels(stacked);
+    }
 
     public void Dispose()
     {
@@ -245,6 +251,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             faces[i] = face;
+            _ = face.Texels;
         }
 
         return faces;
@@ -332,17 +339,9 @@ internal sealed unsafe class FontLibrary : IDisposable
         };
     }
 
-    /// <summary>A white texture premultiplied by <paramref name="coverage"/>: grey and alpha both the coverage, two bytes a texel.</summary>
-    private static Texture2D UploadTexture(byte[] coverage, int width, int height)
+    /// <summary>A texture of premultiplied grey-and-alpha <paramref name="texels"/> (see <see cref="BakedFace.ToTexels"/>).</summary>
+    private static Texture2D UploadTexture(byte[] texels, int width, int height)
     {
-        var texels = new byte[coverage.Length * 2];
-        for (var t = 0; t < coverage.Length; t++)
-        {
-            var c = coverage[t];
-            texels[2 * t] = c;
-            texels[(2 * t) + 1] = c;
-        }
-
         fixed (byte* p = texels)
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };

@@ -14,6 +14,9 @@ namespace Hearthforge.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
+    // The music sits under the effects at full volume.
+    private const float MusicLevel = 0.45f;
+
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly Dictionary<string, Sound> _music = [];
     private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
@@ -21,6 +24,8 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private volatile bool _available;
     private string? _currentMusic;
     private bool _muted;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public RaylibSoundPlayer()
     {
@@ -43,6 +48,16 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
     }
 
+    public void SetVolumes(float music, float effects)
+    {
+        _musicVolume = Math.Clamp(music, 0f, 1f);
+        _effectsVolume = Math.Clamp(effects, 0f, 1f);
+        if (_available && _currentMusic is not null && _music.TryGetValue(_currentMusic, out var playing))
+        {
+            Raylib.SetSoundVolume(playing, MusicLevel * _musicVolume);
+        }
+    }
+
     public void PlaySound(string name, float volume = 1f)
     {
         if (!_available || _muted || !_sounds.TryGetValue(name, out var sound))
@@ -50,7 +65,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
             return;
         }
 
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f) * _effectsVolume);
         Raylib.PlaySound(sound);
     }
 
@@ -90,7 +105,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         // Music sets loop: a finished loop starts again from the top.
         if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var music) && !Raylib.IsSoundPlaying(music))
         {
-            Raylib.SetSoundVolume(music, 0.45f);
+            Raylib.SetSoundVolume(music, MusicLevel * _musicVolume);
             Raylib.PlaySound(music);
         }
     }
@@ -118,6 +133,8 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     private void Open()
     {
+        // A missing device is the game's to report, in one line: ALSA's own dozen lines about it stay quiet.
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

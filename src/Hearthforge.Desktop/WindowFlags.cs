@@ -7,7 +7,7 @@ namespace Hearthforge.Desktop;
 public static partial class WindowFlags
 {
     /// <summary>The scenes a run may start in.</summary>
-    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged", "ask-to-cook-staged"];
+    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged", "ask-to-cook-staged", "dev-panel-staged", "pause-staged", "settings-staged", "keys-staged"];
 
     /// <summary>"WxH" with each side 180 to 8192 pixels; null (and a reason) otherwise.</summary>
     public static (int Width, int Height)? ParseSize(string text, out string? error)
@@ -85,6 +85,7 @@ public static partial class WindowFlags
         "heroes" => Hearthforge.Game.Scenes.HeroShowcaseBuilder.SceneName,
         "gameplaynew" => Hearthforge.Game.Scenes.BattleSceneBuilder.SceneName,
         "battle-staged" => Hearthforge.Game.Scenes.BattleSceneBuilder.StagedSceneName,
+        "dev-panel-staged" => Hearthforge.Game.Scenes.GameApp.DevPanelStagedSceneName,
         "workshop" => Hearthforge.Game.Scenes.WorkshopBuilder.SceneName,
         "battle-workshop" => Hearthforge.Game.Scenes.WorkshopBuilder.BattleSceneName,
         "stress" => Hearthforge.Game.Scenes.Stress.StressSceneBuilder.SceneName,
@@ -92,6 +93,9 @@ public static partial class WindowFlags
         "kitchen-staged" => Hearthforge.Game.Scenes.KitchenStager.KitchenSceneName,
         "barn-staged" => Hearthforge.Game.Scenes.KitchenStager.BarnSceneName,
         "ask-to-cook-staged" => Hearthforge.Game.Scenes.KitchenStager.AskSceneName,
+        "pause-staged" => Hearthforge.Game.Scenes.DesktopStager.PauseSceneName,
+        "settings-staged" => Hearthforge.Game.Scenes.DesktopStager.SettingsSceneName,
+        "keys-staged" => Hearthforge.Game.Scenes.DesktopStager.KeysSceneName,
         _ => "?",
     };
 

@@ -5,6 +5,11 @@ public interface ISoundPlayer
 {
     bool Muted { get; set; }
 
+    /// <summary>Loudness of the music and of the effects, each 0 to 1 (the player's settings).</summary>
+    void SetVolumes(float music, float effects)
+    {
+    }
+
     /// <summary>Plays the effect <paramref name="name"/> once at <paramref name="volume"/> (0 to 1). Unknown names play nothing.</summary>
     void PlaySound(string name, float volume = 1f);
 

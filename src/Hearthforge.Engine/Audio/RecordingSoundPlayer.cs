@@ -12,6 +12,16 @@ public sealed class RecordingSoundPlayer : ISoundPlayer
 
     public bool Muted { get; set; }
 
+    public float MusicVolume { get; private set; } = 1f;
+
+    public float EffectsVolume { get; private set; } = 1f;
+
+    public void SetVolumes(float music, float effects)
+    {
+        MusicVolume = music;
+        EffectsVolume = effects;
+    }
+
     public void PlaySound(string name, float volume = 1f) => Played.Add((name, volume));
 
     public void PlayMusic(string name)

@@ -67,6 +67,30 @@ public sealed class Popup : Component
     /// <summary>Whether Esc (the top popup) may close it.</summary>
     public bool ClosesOnEscape { get; set; } = true;
 
+    /// <summary>
+    /// A popup that leaves the screen usable (a toast): Esc and Enter look past it to the popup below, as taps do.
+    /// Any popup without a dimmed backdrop that Esc may not close counts as one.
+    /// </summary>
+    public bool IsPassThrough => Backdrop is null && !ClosesOnEscape;
+
+    /// <summary>The buttons Enter presses, in order of preference (the first one shown and interactable); empty means the first such content button.</summary>
+    public List<UiButton> MainButtons { get; } = [];
+
+    /// <summary>The button Enter would press now, or null.</summary>
+    public UiButton? MainButton()
+    {
+        var list = MainButtons.Count > 0 ? MainButtons : Buttons;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { Interactable: true, IsActiveAndEnabled: true } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Raised when the popup starts showing (its scene components refresh their content here).</summary>
     public event Action<Popup>? Showing;
 

@@ -122,25 +122,39 @@ public sealed class PopupLayer : Component
         }
     }
 
-    /// <summary>Hides the front-most popup that is on screen (Esc); false when there is none.</summary>
-    public bool HideTop()
+    /// <summary>The front-most popup on screen that is not a toast (<see cref="Popup.IsPassThrough"/>), or null.</summary>
+    public Popup? TopPopup()
     {
         for (var i = Transform.ChildCount - 1; i >= 0; i--)
         {
             var popup = Transform.GetChild(i).GameObject.GetComponent<Popup>();
-            if (popup is not null && popup.IsVisible)
+            if (popup is not null && popup.IsVisible && !popup.IsPassThrough)
             {
-                if (!popup.ClosesOnEscape)
-                {
-                    return false;
-                }
-
-                Hide(popup);
-                return true;
+                return popup;
             }
         }
 
-        return false;
+        return null;
+    }
+
+    /// <summary>
+    /// Esc: hides the front-most popup on screen, toasts looked past. True when a popup took the key: it closed, or it
+    /// stays until one of its buttons is chosen (the battle's end); false when no popup is on screen.
+    /// </summary>
+    public bool HideTop()
+    {
+        var popup = TopPopup();
+        if (popup is null)
+        {
+            return false;
+        }
+
+        if (popup.ClosesOnEscape)
+        {
+            Hide(popup);
+        }
+
+        return true;
     }
 
     protected override void Awake() => GameEngine.Current.Ui.Popups = this;

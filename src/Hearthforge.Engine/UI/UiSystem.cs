@@ -28,6 +28,9 @@ public sealed class UiSystem
     /// <summary>The game's popup layer: the <see cref="PopupLayer"/> component that registered itself, or null.</summary>
     public PopupLayer? Popups { get; internal set; }
 
+    /// <summary>True on a frame whose Esc a popup took (it closed, or it waits for a choice); the game reads it before acting on Esc itself.</summary>
+    public bool EscapeTaken { get; private set; }
+
     /// <summary>The handler under the pointer this frame.</summary>
     public IPointerHandler? Hovered => _hovered;
 
@@ -90,10 +93,7 @@ public sealed class UiSystem
     internal void ProcessInput(GameEngine engine)
     {
         var input = engine.Input;
-        if (input.KeysPressed.Contains("Escape"))
-        {
-            Popups?.HideTop();
-        }
+        EscapeTaken = input.KeysPressed.Contains("Escape") && Popups is { } popups && popups.HideTop();
 
         DropDestroyedHandlers();
         var position = input.PointerPosition;

@@ -174,11 +174,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     }
 
     /// <summary>Whether the tutorial still runs, which decides the tutorial's own reward rows.</summary>
-    internal static bool IsTutorialRunning() =>
-
-        // The tutorial hooks in here: once its service is registered this is !TutManager.IsTutOver(). Until
-        // then no player is in the tutorial, so every level pays its normal rewards.
-        false;
+    internal static bool IsTutorialRunning() => !GameSingleton.Instance.GetService<Tutorial.TutManager>().IsTutOver();
 
     protected override void OnDestroy()
     {

@@ -46,7 +46,7 @@ public static class HeroTemplates
     {
         ArgumentNullException.ThrowIfNull(root);
         var hero = root.AddComponent<HeroController>();
-        var tut = root.AddComponent<BaseTutorialElement>();
+        var tut = root.AddComponent<HeroElement>();
         tut._tutorialElementId = TutorialElementId.MonsterWeakness0 + heroId;
         hero._tutElement = tut;
 

@@ -8,6 +8,7 @@ using Hearthforge.Game.Daily;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Tutorial;
 using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Core;
@@ -127,7 +128,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         Add(new GameConfigsManager()); // 16
         Add(new OrderManager()); // 17
         Add(new GameNotificationManager(_notificationService)); // 18
-        // 19 TutManager
+        Add(new TutManager()); // 19
         Add(new GameplayConfigManager()); // 20
         Add(_gameSceneManager ?? throw new InvalidOperationException("The first scene sets the GameSceneManager before the registry wakes.")); // 21
     }

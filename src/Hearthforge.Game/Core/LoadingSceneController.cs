@@ -55,9 +55,15 @@ public sealed class LoadingSceneController : Component
         }
 
         _hasLeft = true;
-        if (!IsFirstTimeOpen())
+        var tutorial = GameSingleton.Instance.GetService<TutManager>();
+        if (!tutorial.IsFirstTimeOpen())
         {
-            MessageBus.Publish(new LoadSceneEvent(SceneNames.HomeScene, ActionAfterLoadScene.None));
+            // A tutorial battle a quit interrupted starts again; the tutorial then asks for its own scene.
+            if (!tutorial.ResumeInterruptedGroup())
+            {
+                MessageBus.Publish(new LoadSceneEvent(SceneNames.HomeScene, ActionAfterLoadScene.None));
+            }
+
             return;
         }
 
@@ -104,11 +110,6 @@ public sealed class LoadingSceneController : Component
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();
-
-    // The tutorial hooks in here: once its service is registered this asks TutManager.IsFirstTimeOpen(), so a
-    // first run starts tutorial group 1 (whose first step opens the first battle). Until then every run,
-    // the first included, goes to the home scene.
-    private static bool IsFirstTimeOpen() => false;
 
     private void OnServiceStatus(ServiceStatusEvent message)
     {

@@ -8,6 +8,7 @@ using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Scenes;
+using Hearthforge.Game.Tutorial;
 
 namespace Hearthforge.Game.DevTools;
 
@@ -42,6 +43,7 @@ public sealed class BattleBot
     private GemsPositionManager? _gemRules;
     private readonly SceneObject?[] _removeButtons = new SceneObject?[MaxPlaces];
     private Popup? _endPopup;
+    private TutManager? _tutorial;
 
     // The pointer.
     private float _wait;
@@ -96,7 +98,8 @@ public sealed class BattleBot
 
     /// <summary>
     /// How busy the workshop looks, for a screenshot: one point each for a ready blank and an overheating one on
-    /// the forge, a gemmed sword on the shelf, a full bottle, and a sword just sent flying to a hero (0 to 5).
+    /// the forge, a full bottle and a sword just sent flying, and two for a gemmed sword on the shelf, the
+    /// rarest sight with a quick player (0 to 6).
     /// </summary>
     public int WorkshopBusyness
     {
@@ -130,7 +133,7 @@ public sealed class BattleBot
             }
 
             var flying = _engine.TimeState.Time - _lastSendTime < FxSpawner.FlightSeconds * 0.75f;
-            return (ready ? 1 : 0) + (hot ? 1 : 0) + (gemmed ? 1 : 0) + (full ? 1 : 0) + (flying ? 1 : 0);
+            return (ready ? 1 : 0) + (hot ? 1 : 0) + (gemmed ? 2 : 0) + (full ? 1 : 0) + (flying ? 1 : 0);
         }
     }
 
@@ -140,17 +143,16 @@ public sealed class BattleBot
     /// <summary>Looks at the screen and feeds the pointer for the coming frame. Call once before each engine tick.</summary>
     public void BeforeFrame()
     {
+        // The bot owns the pointer: in a window the mouse is not fed while it plays. A press lasts one frame.
+        _engine.Input.SetPointer(_at, down: false);
+        Bind();
+        Watch();
         if (_pressed)
         {
-            _engine.Input.SetPointer(_at, down: false);
             _pressed = false;
             return;
         }
 
-        // The bot owns the pointer: in a window the mouse is not fed while it plays.
-        _engine.Input.SetPointer(_at, down: false);
-        Bind();
-        Watch();
         _wait -= _engine.TimeState.DeltaTime;
         if (_wait > 0 || Idle)
         {
@@ -347,6 +349,13 @@ public sealed class BattleBot
     private SceneObject? Decide()
     {
         _binCandidate = -1;
+
+        // A new player follows the tutorial's hand: what it points at comes first.
+        if (TutorialTarget() is { } pointed)
+        {
+            return pointed;
+        }
+
         if (_engine.Ui.Popups is { } popups && (_endPopup ??= popups.Find(EndGamePopupController.PopupName)) is { } end && end.IsVisible)
         {
             return PlaysOn && end.State == PopupState.Shown ? EndPopupChoice() : null;
@@ -363,6 +372,13 @@ public sealed class BattleBot
         }
 
         return null;
+    }
+
+    private SceneObject? TutorialTarget()
+    {
+        _tutorial ??= GameSingleton.Instance.Services.OfType<TutManager>().FirstOrDefault();
+        var hand = _tutorial?.ActiveStep?.Hand;
+        return hand is { IsShowing: true, Target: { } target } && Reachable(target.GameObject) ? target.GameObject : null;
     }
 
     private SceneObject? EndPopupChoice() => ButtonNamed(EndGamePopupBuilder.NextLevelButton) ?? ButtonNamed(EndGamePopupBuilder.RetryButton);
@@ -447,7 +463,7 @@ public sealed class BattleBot
         }
 
         // A gem that brings a sword on the shelf nearer to an order.
-        if (GemChoice(freePlaces == 0 && hottest is not null) is { } gem)
+        if (GemChoice() is { } gem)
         {
             return gem;
         }
@@ -548,10 +564,9 @@ public sealed class BattleBot
     /// <summary>
     /// The gem button to tap, if one helps. A tapped gem goes to the first sword on the shelf that takes it, so
     /// each button is judged by what it would do to that sword: the best pairing of the shelf's swords with the
-    /// orders must get better. With <paramref name="makeRoom"/> (the shelf full and a blank waiting), a bare
-    /// sword nobody wants may also take a gem, so that it can be thrown away.
+    /// orders must get better.
     /// </summary>
-    private SceneObject? GemChoice(bool makeRoom)
+    private SceneObject? GemChoice()
     {
         if (_swordCount == 0)
         {
@@ -585,11 +600,6 @@ public sealed class BattleBot
             }
 
             var gain = BestPairing(0) - before;
-            if (gain <= 0 && makeRoom && old0 == GemType.None && old1 == GemType.None && !Wanted(old0, old1) && !Wanted(_swordGem0[receiver], _swordGem1[receiver]))
-            {
-                gain = 1;
-            }
-
             (_swordGem0[receiver], _swordGem1[receiver]) = (old0, old1);
             if (gain > bestGain && Reachable(button.GameObject))
             {

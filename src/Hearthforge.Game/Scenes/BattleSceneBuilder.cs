@@ -43,16 +43,23 @@ public static class BattleSceneBuilder
     {
         _ = scene;
         BattleSceneFlow.AddSetUp();
-        var canvas = UiFactory.Canvas("BattleCanvas").Transform;
+        // The street's layer: a hero the tutorial lifts to "TutLayer" is drawn above its cover, and back on this layer afterwards.
+        var canvas = UiFactory.Canvas("BattleCanvas", Tutorial.HeroElement.CharactersLayer).Transform;
         var street = UiFactory.Node(canvas, "Street", new Vector2(0.5f, 1f), new Vector2(0, -(1280f - WorkshopHeight) / 2f), new Vector2(720, 1280f - WorkshopHeight)).GameObject.AddComponent<UiImage>();
         street.Sprite = BattleArt.StreetSprite;
         street.PreserveAspect = false;
 
         var controller = new SceneObject("LevelController", canvas, isUi: true).AddComponent<LevelController>();
+
+        // The tutorial slows the battle while the player must act.
+        controller.GameObject.AddComponent<TimeController>();
         BuildHud(canvas, controller);
         BuildHeroRow(canvas, controller);
         BuildWorkshop(WorkshopArea(canvas));
         BattleSceneFlow.AddRewardSpawner(canvas);
+        var pause = new SceneObject(nameof(PauseController));
+        pause.AddComponent<PauseController>().level = controller;
+        pause.AddComponent<KeyHints>();
     }
 
     public static void BuildStaged(GameScene scene)

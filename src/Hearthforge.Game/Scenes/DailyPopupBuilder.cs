@@ -65,6 +65,7 @@ public static class DailyPopupBuilder
         collectButton.ClickSound = "click";
         collectButton.AddListener(manager.OnCollectBtnClicked);
         manager._collectButton = collectButton;
+        popup.MainButtons.Add(collectButton);
 
         var close = UiFactory.Panel(body.Transform, CloseButton, new Vector2(278, 360), new Vector2(76, 76), Palette.Wine, 38);
         var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), "X", 0, Color.White);

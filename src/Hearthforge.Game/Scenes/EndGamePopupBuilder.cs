@@ -73,6 +73,7 @@ public static class EndGamePopupBuilder
         controller.buttonHome = Button(body.Transform, HomeButton, GameTexts.Home, new Vector2(-150, -410), Palette.KitchenBlue);
         controller.buttonRetry = Button(body.Transform, RetryButton, GameTexts.Retry, new Vector2(150, -410), Palette.Ember);
         controller.buttonNext = Button(body.Transform, NextLevelButton, GameTexts.NextLevel, new Vector2(150, -410), Palette.Leaf);
+        popup.MainButtons.AddRange([controller.buttonNext, controller.buttonRetry]);
 
         controller.winVoices = ["voice0", "voice1"];
         controller.loseVoices = ["voice2", "voice3"];
@@ -152,6 +153,17 @@ public static class EndGamePopupBuilder
         label.FontSize = 40;
         var button = UiFactory.Button(face, name);
         button.ClickSound = "click";
+        var tutorialId = name switch
+        {
+            HomeButton => Tutorial.TutorialElementId.EndGamePopupHomeButton,
+            NextLevelButton => Tutorial.TutorialElementId.EndGamePopupNextLevelButton,
+            _ => Tutorial.TutorialElementId.None,
+        };
+        if (tutorialId != Tutorial.TutorialElementId.None)
+        {
+            face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = tutorialId;
+        }
+
         return button;
     }
 }

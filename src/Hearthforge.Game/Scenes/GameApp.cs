@@ -4,6 +4,7 @@ using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Daily;
 using Hearthforge.Game.Data;
+using Hearthforge.Game.DevTools;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -13,6 +14,9 @@ namespace Hearthforge.Game.Scenes;
 /// </summary>
 public sealed class GameApp : IDisposable
 {
+    /// <summary>The home scene with the developer panel open, for looking at the panel.</summary>
+    public const string DevPanelStagedSceneName = "DevPanelStaged";
+
     private GameApp(GameEngine engine) => Engine = engine;
 
     public GameEngine Engine { get; }
@@ -38,6 +42,7 @@ public sealed class GameApp : IDisposable
             engine.Dispose();
             throw;
         }
+        GameSettingsStore.Open(engine);
         engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend, notifications));
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.SceneName, Stress.StressSceneBuilder.Build);
@@ -49,11 +54,29 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(BattleSceneBuilder.StagedSceneName, BattleSceneBuilder.BuildStaged);
         engine.Scenes.Register(WorkshopBuilder.SceneName, WorkshopBuilder.BuildScene);
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
+        engine.Scenes.Register(DesktopStager.PauseSceneName, DesktopStager.BuildPause);
+        engine.Scenes.Register(DesktopStager.SettingsSceneName, DesktopStager.BuildSettings);
+        engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
         engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
+        engine.Scenes.Register(DevPanelStagedSceneName, scene =>
+        {
+            HomeSceneBuilder.Build(scene);
+            var panel = DevPanelBuilder.Install(GameEngine.Current);
+            panel.SetOpen(true);
+
+            // A wrong entry already tried, to show how the field refuses it.
+            panel.Type(DevPanelBuilder.LevelField, "12a");
+        });
         HeroTemplates.RegisterAll(engine.Resources);
+        Tutorial.TutorialTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
+        if (DevPanel.Enabled)
+        {
+            DevPanelBuilder.Install(engine);
+        }
+
         if (startLevel is { } level)
         {
             CacheTool.levelNum = level;

@@ -24,6 +24,7 @@ public static class HomeSceneBuilder
     public const string UpgradesButton = "UpgradesButton";
     public const string DailyRewardButton = "DailyRewardButton";
     public const string WarehouseButton = "WarehouseButton";
+    public const string SettingsButton = "SettingsButton";
     public const string UpgradeBadgeName = "UpgradeBadge";
 
     private static readonly Vector2 BattleButtonSize = new(460, 180);
@@ -53,6 +54,18 @@ public static class HomeSceneBuilder
         }
 
         WarehouseButtonView(canvas);
+        SettingsButtonView(canvas);
+    }
+
+    // The settings: a gear under the level badge.
+    private static void SettingsButtonView(Transform canvas)
+    {
+        var rim = UiFactory.Panel(canvas, SettingsButton + "Rim", new Vector2(-282, 420), new Vector2(96, 96), Palette.Outline, 48);
+        var face = UiFactory.Panel(rim.Transform, SettingsButton, Vector2.Zero, new Vector2(84, 84), Palette.Walnut, 42);
+        UiFactory.Image(face.Transform, "Icon", Vector2.Zero, new Vector2(64, 64), DesktopArt.GearSprite);
+        var button = UiFactory.Button(face, SettingsButton);
+        button.ClickSound = "click";
+        face.GameObject.AddComponent<ShowPopup>().PopupName = SettingsPopup.PopupName;
     }
 
     private static void ResourceBar(Transform canvas, HomeManager home)
@@ -106,6 +119,7 @@ public static class HomeSceneBuilder
         var button = UiFactory.Button(face, BattleButton);
         button.ClickSound = "click";
         face.GameObject.AddComponent<LoadSceneButton>().SceneName = SceneNames.GamePlayNew;
+        face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = Tutorial.TutorialElementId.BattleButton;
         return text;
     }
 
@@ -126,11 +140,12 @@ public static class HomeSceneBuilder
         {
             case KitchenButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.RestaurantUiManager.PopupName;
-            face.GameObject.AddComponent<Tutorial.BaseTutorialElement>()._tutorialElementId = Tutorial.TutorialElementId.RestaurantButton;
+                face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = Tutorial.TutorialElementId.RestaurantButton;
                 RestaurantBubbleBuilder.Build(face, button);
                 break;
             case OrdersButton:
                 face.GameObject.AddComponent<ShowPopup>().PopupName = OrderPopupController.PopupName;
+                face.GameObject.AddComponent<Tutorial.RectTransformElement>()._tutorialElementId = Tutorial.TutorialElementId.ButtonOrder;
                 break;
             case UpgradesButton:
                 UpgradeBadge(face);

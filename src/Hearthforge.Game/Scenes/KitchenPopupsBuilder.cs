@@ -63,7 +63,7 @@ public static class KitchenPopupsBuilder
 
         var title = Text(body, "Title", new Vector2(0, 560), new Vector2(380, 90), KitchenTexts.KitchenTitle, TextStyles.Title);
         title.FontSize = 68;
-        CloseButton(popup, body, RestaurantBackButton, new Vector2(290, 565)).AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.RestaurantBackButton;
+        CloseButton(popup, body, RestaurantBackButton, new Vector2(290, 565)).AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.RestaurantBackButton;
         Barn(body, new Vector2(-280, 560));
         ResourceBar(body, new Vector2(0, 462));
 
@@ -300,7 +300,7 @@ public static class KitchenPopupsBuilder
         if (index == 0)
         {
             // The tutorial's first dish is the first recipe.
-            cook.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookButton;
+            cook.GameObject.AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.CookButton;
         }
 
         return card;
@@ -395,7 +395,7 @@ public static class KitchenPopupsBuilder
         button.TargetGraphic = tile;
         if (index == 0)
         {
-            root.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.CookingItem;
+            root.GameObject.AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.CookingItem;
         }
 
         root.GameObject.SetActive(false);

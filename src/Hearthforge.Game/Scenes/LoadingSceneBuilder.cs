@@ -46,7 +46,7 @@ public static class LoadingSceneBuilder
         registryObject.SetActive(true);
 
         ArtKit.RegisterRichTextSprites();
-        BuildPopupCanvas();
+        Tutorial.TutorialTemplates.BuildCanvas(BuildPopupCanvas().Transform);
         BuildPresentation();
     }
 
@@ -61,6 +61,7 @@ public static class LoadingSceneBuilder
         var canvas = UiFactory.Canvas("PopupCanvas", order: PopupCanvasOrder);
         GameEngine.Current.Scenes.DontDestroyOnLoad(canvas);
         var layer = canvas.AddComponent<PopupLayer>();
+        canvas.AddComponent<KeyboardControls>();
         PopupCatalogue.RegisterAll(layer);
         return layer;
     }

@@ -69,7 +69,7 @@ public static class OrderPopupBuilder
         var closeButton = UiFactory.Button(close, CloseButton);
         closeButton.ClickSound = "click";
         popup.AddButton(closeButton);
-        close.GameObject.AddComponent<BaseTutorialElement>()._tutorialElementId = TutorialElementId.OrderPopupBackButton;
+        close.GameObject.AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.OrderPopupBackButton;
         return popup;
     }
 
@@ -128,7 +128,7 @@ public static class OrderPopupBuilder
         card._shipButton = shipButton;
         card._shipButtonText = shipText;
         card._waitingGroup = waiting;
-        var element = ship.GameObject.AddComponent<BaseTutorialElement>();
+        var element = ship.GameObject.AddComponent<RectTransformElement>();
         element._tutorialElementId = ShipButtonIds[index];
         card._tutorialElement = element;
 

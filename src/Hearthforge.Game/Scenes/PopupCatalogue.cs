@@ -24,6 +24,7 @@ public static class PopupCatalogue
         KitchenPopupsBuilder.RegisterAll(layer);
         OrderPopupBuilder.Register(layer);
         DailyPopupBuilder.Register(layer);
+        DesktopPopupsBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

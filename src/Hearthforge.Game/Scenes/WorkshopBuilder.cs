@@ -6,6 +6,7 @@ using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Forge;
+using Hearthforge.Game.Tutorial;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -101,6 +102,10 @@ public static class WorkshopBuilder
             button.PunchScale = Vector3.Zero;
             var view = face.GameObject.AddComponent<SwordItemUI>();
             button.AddListener(view.OnClick);
+            if (i == 0)
+            {
+                TutorialElement(face, TutorialElementId.SwordShelveSlot);
+            }
             UiFactory.Image(face.Transform, "Peg", new Vector2(0, -50), new Vector2(60, 34), WorkshopArt.PegSprite);
 
             var main = UiFactory.Node(face.Transform, "Main", Vector2.Zero, new Vector2(112, 124));
@@ -141,6 +146,10 @@ public static class WorkshopBuilder
             view._lockImgage = UiFactory.Image(face.Transform, "Lock", Vector2.Zero, new Vector2(40, 40), ArtKit.LockSprite);
             button.AddListener(view.OnClick);
             table.listGemUI.Add(view);
+            if (gem == GemType.FireHandguard)
+            {
+                TutorialElement(face, TutorialElementId.GemSlot);
+            }
         }
 
         return table;
@@ -155,6 +164,7 @@ public static class WorkshopBuilder
         var pile = UiFactory.Image(forgeNode, IronPileName, new Vector2(-200, -10), new Vector2(100, 92), WorkshopArt.IronPileSprite);
         var pileButton = UiFactory.Button(pile);
         pileButton.AddListener(forge.StartForgeSword);
+        TutorialElement(pile, TutorialElementId.RawIronTable);
         var hint = UiFactory.Image(pile.Transform, "PileHint", new Vector2(0, 70), new Vector2(40, 40), ArtKit.ArrowSprite);
         hint.Transform.LocalRotation = 180;
         var hintAnimator = hint.GameObject.AddComponent<ClipAnimator>();
@@ -184,6 +194,10 @@ public static class WorkshopBuilder
         button.PunchScale = Vector3.Zero;
         var view = face.GameObject.AddComponent<LRPhoiKiemUI>();
         button.AddListener(view.OnClick);
+        if (index == 0)
+        {
+            TutorialElement(face, TutorialElementId.SwordForgeSlot);
+        }
         UiFactory.Image(face.Transform, "Mould", new Vector2(0, 10), new Vector2(30, 100), WorkshopArt.MouldSprite);
 
         var main = UiFactory.Node(face.Transform, "Main", Vector2.Zero, new Vector2(92, 150));
@@ -279,6 +293,7 @@ public static class WorkshopBuilder
         var furnaceButton = UiFactory.Button(furnaceNode);
         furnaceButton.PunchScale = Vector3.Zero;
         furnaceButton.AddListener(furnace.DeployPotion);
+        TutorialElement(furnaceNode, TutorialElementId.PortionSlot);
 
         var fire = UiFactory.Node(furnaceNode.Transform, "Fire", new Vector2(0, -150), new Vector2(110, 80)).GameObject.AddComponent<FxGraphic>();
         fire.Kind = FxKind.Flames;
@@ -355,4 +370,8 @@ public static class WorkshopBuilder
         spawner._hitFxAnimator = animator;
         return spawner;
     }
+
+    // The screen objects the tutorial's steps point at.
+    private static void TutorialElement(UiGraphic view, TutorialElementId id) =>
+        view.GameObject.AddComponent<RectTransformElement>()._tutorialElementId = id;
 }

@@ -104,7 +104,14 @@ public sealed class SceneFlowTests
     {
         using var game = StartAtHome();
         var order = new List<string>();
-        using var a = MessageBus.Subscribe<GameTutEvent>(t => order.Add(t.EventId.ToString()));
+        // The scene service's own events; the screens' tutorial elements announce themselves too.
+        using var a = MessageBus.Subscribe<GameTutEvent>(t =>
+        {
+            if (t.EventId is GameEventId.HomeSceneLoaded or GameEventId.GameplaySceneLoaded or GameEventId.StartLoadGameplay)
+            {
+                order.Add(t.EventId.ToString());
+            }
+        });
         using var b = MessageBus.Subscribe<OnSceneLoadedEvent>(l => order.Add("Loaded " + l.Names));
 
         game.LoadScene(SceneNames.HomeScene);
@@ -126,7 +133,7 @@ public sealed class SceneFlowTests
 
         Assert.Equal(SceneNames.GamePlayNew.ToString(), game.ActiveScene);
         Assert.Equal([SceneNames.GamePlayNew], loaded.Messages.Select(l => l.Names));
-        Assert.Equal([GameEventId.StartLoadGameplay, GameEventId.GameplaySceneLoaded], tut.Messages.Select(t => t.EventId));
+        Assert.Equal([GameEventId.StartLoadGameplay, GameEventId.GameplaySceneLoaded], tut.Messages.Select(t => t.EventId).Where(id => id is not GameEventId.RawIronTableElementRegisted));
     }
 
     [Theory]

@@ -73,6 +73,58 @@ public sealed class BattleBotWorkshopTests
         Assert.Equal([false, true], offered.Messages.Select(m => m.isSuccess));
     }
 
+    [Fact]
+    public void A_blank_left_to_overheat_counts_as_wasted_in_the_result()
+    {
+        using var world = new BattleWorld().Start(0);
+        var workshop = new WorkshopView(world);
+        var bot = new BattleBot(world.Engine, seed: 4) { Idle = true };
+        Tap(world, workshop.Forge.SlotViews[0].GameObject);
+        var broke = false;
+        for (var i = 0; i < 60 * 60 && !broke; i++)
+        {
+            bot.BeforeFrame();
+            world.Step();
+            broke |= workshop.Forge.Slots[0].PhoiKiemState == PhoiKiemState.Broken;
+        }
+
+        Assert.True(broke);
+        bot.Idle = false;
+        Play(world, bot, () => bot.LastResult is not null, maxSeconds: 120f);
+
+        var result = bot.LastResult!;
+        Assert.True(result.IsWin, result.Format());
+        Assert.Equal(1, result.Broken);
+        Assert.Equal(1, result.Wasted);
+        Assert.Contains("1 wasted (0 thrown away, 1 broken)", result.Format(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bot_presses_through_the_pointer_no_sooner_than_a_human_reaction_after_its_last_press()
+    {
+        using var world = new BattleWorld().Start(0);
+        var bot = new BattleBot(world.Engine, seed: 9);
+        var presses = new List<double>();
+        for (var i = 0; i < 60 * 120 && bot.LastResult is null; i++)
+        {
+            bot.BeforeFrame();
+            world.Step();
+            if (world.Engine.Input.PressedThisFrame)
+            {
+                presses.Add(world.Engine.TimeState.Time);
+            }
+        }
+
+        Assert.True(bot.LastResult is { IsWin: true }, bot.LastResult?.Format());
+        Assert.Equal(bot.Taps, presses.Count);
+        var gaps = presses.Zip(presses.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps, g => Assert.InRange(g, BattleBot.MinReactionSeconds, double.MaxValue));
+
+        // Busy, it acts within one reaction (plus the frame of the release); the draws differ.
+        Assert.Contains(gaps, g => g <= BattleBot.MaxReactionSeconds + (2 * BattleWorld.FrameSeconds));
+        Assert.True(gaps.Distinct().Count() > 2);
+    }
+
     private static void Play(BattleWorld world, BattleBot bot, Func<bool> done, float maxSeconds)
     {
         var limit = (int)(maxSeconds / BattleWorld.FrameSeconds);

@@ -9,6 +9,7 @@ using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Daily;
 using Hearthforge.Game.Scenes;
+using Hearthforge.Game.Tutorial;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Hearthforge.Tests.Harness;
@@ -44,16 +45,31 @@ public sealed class GameHarness : IDisposable
 
     public GameSingleton Registry => App.Registry;
 
-    /// <summary>Starts the game on a new temporary folder, or on <paramref name="folder"/> to restart over the same files.</summary>
-    public static GameHarness Start(TempFolder? folder = null, FakeTimeProvider? clock = null, IAnalyticsBackend? analytics = null, INotificationService? notifications = null)
+    /// <summary>
+    /// Starts the game on a new temporary folder, or on <paramref name="folder"/> to restart over the same files. A new
+    /// folder holds a player who is past the tutorial, unless <paramref name="newPlayer"/> asks for a first start.
+    /// </summary>
+    public static GameHarness Start(TempFolder? folder = null, FakeTimeProvider? clock = null, IAnalyticsBackend? analytics = null, INotificationService? notifications = null, bool newPlayer = false)
     {
         var ownsFolder = folder is null;
         folder ??= new TempFolder();
+        if (!newPlayer && !File.Exists(folder.File(TutRecord.FileName)))
+        {
+            WriteFinishedTutorial(folder);
+        }
+
         clock ??= new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero));
         var sound = new RecordingSoundPlayer();
         var options = new EngineOptions { DataFolder = folder.Path, Clock = clock, Sound = sound, RandomSeed = 1234 };
         var app = GameApp.Start(options, analytics ?? new LocalAnalyticsBackend(latency: TimeSpan.Zero), notifications: notifications);
         return new GameHarness(app, folder, ownsFolder, clock, sound);
+    }
+
+    /// <summary>Leaves a tutorial record of a player who has finished the tutorial, as a skip leaves it.</summary>
+    public static void WriteFinishedTutorial(TempFolder folder)
+    {
+        var done = new TutData { currentGroupId = 3, currentStep = 8, finishedGroupId = 3, IsFirstTimeOpenGame = false, isTutorialOver = true };
+        File.WriteAllText(folder.File(TutRecord.FileName), System.Text.Json.JsonSerializer.Serialize(done, EconomyWorld.Json));
     }
 
     public T Service<T>()

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Hearthforge.Engine.Popups;
+using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
+using Hearthforge.Game.Art;
+using Hearthforge.Game.Core;
+
+namespace Hearthforge.Game.Scenes;
+
+/// <summary>Lays out the desktop's popups: the key overlay, the pause panel, the settings and the reset confirmation.</summary>
+public static class DesktopPopupsBuilder
+{
+    private const float RowHeight = 96f;
+
+    public static void Register(PopupLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        layer.Register(KeyOverlay.PopupName, BuildKeyOverlay);
+        layer.Register(PauseController.PopupName, BuildPausePanel);
+        layer.Register(SettingsPopup.PopupName, BuildSettings);
+        layer.Register(SettingsPopup.ConfirmResetPopupName, BuildConfirmReset);
+    }
+
+    private static (Popup Popup, Transform Body) Frame(Transform parent, string name, Vector2 size, string title)
+    {
+        var popup = PopupCatalogue.Root(parent, name);
+        popup.AddBackdrop(Palette.Backdrop);
+        var body = UiFactory.Panel(popup.Transform, "Body", Vector2.Zero, size, Palette.Outline, 34);
+        body.RaycastTarget = true;
+        popup.Body = body.RectTransform;
+        UiFactory.Panel(body.Transform, "Face", Vector2.Zero, size - new Vector2(16, 16), Palette.Walnut, 28);
+        var heading = UiFactory.Label(body.Transform, "Title", new Vector2(0, (size.Y / 2) - 70), new Vector2(size.X - 160, 80), title, 0, Color.White);
+        TextStyles.Heading.Apply(heading);
+        return (popup, body.Transform);
+    }
+
+    private static UiButton Button(Popup popup, Transform parent, string name, string text, Vector2 at, Vector2 size, Color color, bool closes = true)
+    {
+        var face = UiFactory.Panel(parent, name, at, size, color, 24);
+        var label = UiFactory.Label(face.Transform, "Label", new Vector2(0, 2), size - new Vector2(16, 8), text, 0, Color.White);
+        TextStyles.Button.Apply(label);
+        var button = UiFactory.Button(face, name);
+        button.ClickSound = "click";
+        popup.AddButton(button, label, closes);
+        return button;
+    }
+
+    private static UiButton Plain(Transform parent, string name, string text, Vector2 at, Vector2 size, Color color, Action onTap)
+    {
+        var face = UiFactory.Panel(parent, name, at, size, color, 22);
+        var label = UiFactory.Label(face.Transform, "Label", new Vector2(0, 2), size - new Vector2(12, 8), text, 0, Color.White);
+        TextStyles.Button.Apply(label);
+        var button = UiFactory.Button(face, name);
+        button.ClickSound = "click";
+        button.AddListener(onTap);
+        return button;
+    }
+
+    private static void CloseCross(Popup popup, Transform body, Vector2 size)
+    {
+        var close = UiFactory.Panel(body, popup.PopupName + "Close", new Vector2((size.X / 2) - 62, (size.Y / 2) - 62), new Vector2(76, 76), Palette.Wine, 38);
+        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), "X", 0, Color.White);
+        TextStyles.Button.Apply(cross);
+        var button = UiFactory.Button(close, popup.PopupName + "Close");
+        button.ClickSound = "click";
+        button.AddListener(() => GameEngineHide(popup));
+    }
+
+    private static void GameEngineHide(Popup popup) => Hearthforge.Engine.GameEngine.Current.Ui.Popups?.Hide(popup);
+
+    private static Popup BuildKeyOverlay(Transform parent)
+    {
+        var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count;
+        var size = new Vector2(680, 170 + (rows * 44f));
+        var (popup, body) = Frame(parent, KeyOverlay.PopupName, size, "Keys");
+        CloseCross(popup, body, size);
+        var y = (size.Y / 2) - 140;
+        foreach (var list in new[] { KeyboardControls.Workshop, KeyboardControls.General })
+        {
+            foreach (var binding in list)
+            {
+                var key = UiFactory.Panel(body, "Key" + binding.Key, new Vector2(-250, y), new Vector2(110, 38), Palette.Parchment, 8);
+                var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(104, 36), binding.Label, 0, Color.White);
+                TextStyles.Dark.Apply(keyText);
+                keyText.FontSize = 24;
+                var action = UiFactory.Label(body, "Action" + binding.Key, new Vector2(60, y), new Vector2(500, 40), binding.Action, 0, Color.White, TextAlign.Left);
+                TextStyles.Caption.Apply(action);
+                action.FontSize = 22;
+                y -= 44f;
+            }
+        }
+
+        return popup;
+    }
+
+    private static Popup BuildPausePanel(Transform parent)
+    {
+        var size = new Vector2(520, 680);
+        var (popup, body) = Frame(parent, PauseController.PopupName, size, "Paused");
+        UiFactory.Image(body, "PauseSign", new Vector2(0, 170), new Vector2(96, 96), DesktopArt.PauseSprite);
+        var buttonSize = new Vector2(340, 88);
+        var resume = Button(popup, body, PauseController.ResumeButton, "Resume", new Vector2(0, 40), buttonSize, Palette.Leaf);
+        Button(popup, body, PauseController.RetryButton, "Retry", new Vector2(0, -64), buttonSize, Palette.Ember);
+        Button(popup, body, PauseController.SettingsButton, "Settings", new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
+        Button(popup, body, PauseController.HomeButton, "Home", new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
+        popup.MainButtons.Add(resume);
+        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 40), new Vector2(460, 36), "Esc resumes; F1 shows the keys", 0, Color.White);
+        TextStyles.Caption.Apply(hint);
+        return popup;
+    }
+
+    private static Popup BuildSettings(Transform parent)
+    {
+        var size = new Vector2(640, 900);
+        var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, "Settings");
+        var controller = popup.GameObject.AddComponent<SettingsPopup>();
+        popup.Showing += _ => controller.Refresh();
+        CloseCross(popup, body, size);
+
+        var y = (size.Y / 2) - 170;
+        controller.musicText = VolumeRow(body, "Music", y, SettingsPopup.MusicDownButton, SettingsPopup.MusicUpButton, controller.MusicDown, controller.MusicUp);
+        y -= RowHeight;
+        controller.effectsText = VolumeRow(body, "Effects", y, SettingsPopup.EffectsDownButton, SettingsPopup.EffectsUpButton, controller.EffectsDown, controller.EffectsUp);
+        y -= RowHeight;
+        controller.soundText = SwitchRow(body, "Sound", y, SettingsPopup.SoundButton, controller.ToggleSound);
+        y -= RowHeight;
+        controller.fullScreenText = SwitchRow(body, "Full screen", y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
+        y -= RowHeight;
+        controller.analyticsText = SwitchRow(body, "Analytics file", y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        y -= RowHeight + 20;
+        Plain(body, SettingsPopup.ResetButton, "Reset progress", new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
+
+        var done = Button(popup, body, SettingsPopup.DoneButton, "Done", new Vector2(0, -(size.Y / 2) + 80), new Vector2(300, 88), Palette.Leaf);
+        popup.MainButtons.Add(done);
+        return popup;
+    }
+
+    private static UiLabel RowCaption(Transform body, string caption, float y)
+    {
+        var label = UiFactory.Label(body, caption + "Caption", new Vector2(-130, y), new Vector2(300, 60), caption, 0, Color.White, TextAlign.Left);
+        TextStyles.Body.Apply(label);
+        return label;
+    }
+
+    private static UiLabel VolumeRow(Transform body, string caption, float y, string down, string up, Action onDown, Action onUp)
+    {
+        RowCaption(body, caption, y);
+        Plain(body, down, "-", new Vector2(90, y), new Vector2(64, 64), Palette.Oak, onDown);
+        var value = UiFactory.Label(body, caption + "Value", new Vector2(180, y), new Vector2(110, 60), string.Empty, 0, Color.White);
+        TextStyles.Body.Apply(value);
+        Plain(body, up, "+", new Vector2(270, y), new Vector2(64, 64), Palette.Oak, onUp);
+        return value;
+    }
+
+    private static UiLabel SwitchRow(Transform body, string caption, float y, string name, Action onTap)
+    {
+        RowCaption(body, caption, y);
+        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Ember, onTap);
+        return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+    }
+
+    private static Popup BuildConfirmReset(Transform parent)
+    {
+        var size = new Vector2(600, 520);
+        var (popup, body) = Frame(parent, SettingsPopup.ConfirmResetPopupName, size, "Reset progress?");
+        var text = UiFactory.Label(
+            body,
+            "Message",
+            new Vector2(0, 40),
+            new Vector2(520, 220),
+            "The game starts again from the first level. Your old saves are kept in the backups folder of the data folder.",
+            0,
+            Color.White);
+        TextStyles.Body.Apply(text);
+        text.FontSize = 30;
+        var cancel = Button(popup, body, SettingsPopup.CancelResetButton, "Cancel", new Vector2(-140, -170), new Vector2(240, 88), Palette.SteelDark);
+        Button(popup, body, SettingsPopup.ConfirmResetButton, "Reset", new Vector2(140, -170), new Vector2(240, 88), Palette.Wine);
+        popup.SetButtonCallbacks(null, SettingsPopup.ConfirmReset);
+
+        // Enter keeps the progress: a reset takes a deliberate tap.
+        popup.MainButtons.Add(cancel);
+        return popup;
+    }
+}

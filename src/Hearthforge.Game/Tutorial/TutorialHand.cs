@@ -1,0 +1,62 @@
+using System.Numerics;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Tweens;
+using Hearthforge.Engine.UI;
+
+namespace Hearthforge.Game.Tutorial;
+
+/// <summary>
+/// The pointing hand of a step: its fingertip stands at the hand's own position, and the picture taps towards it in
+/// a loop that keeps its pace while the game is slowed.
+/// </summary>
+public sealed class TutorialHand : Component
+{
+    public const float TapSeconds = 0.45f;
+
+    /// <summary>Where the picture rests, from the fingertip.</summary>
+    public static readonly Vector2 RestOffset = new(10, -48);
+
+    public static readonly Vector2 TapMotion = new(14, -18);
+
+    // Set by the step template, as an editor would.
+    internal UiImage? _picture;
+
+    private Tween? _tween;
+
+    /// <summary>The element the hand points at now; null while hidden.</summary>
+    public BaseTutorialElement? Target { get; private set; }
+
+    public bool IsShowing => GameObject.ActiveInHierarchy && Target is not null;
+
+    public bool IsTapping => _tween is { IsActive: true };
+
+    public void PointAt(BaseTutorialElement target, Vector3 localPosition)
+    {
+        Target = target;
+        Transform.LocalPosition = localPosition;
+        GameObject.SetActive(true);
+        StopTween();
+        if (_picture?.RectTransform is { } picture)
+        {
+            picture.AnchoredPosition = RestOffset;
+            _tween = Tween.To(() => picture.AnchoredPosition, v => picture.AnchoredPosition = v, RestOffset + TapMotion, TapSeconds)
+                .SetEase(Ease.InOutQuad)
+                .SetLoops(-1, LoopType.Yoyo)
+                .SetTimeScaleIndependent()
+                .SetLink(GameObject);
+        }
+    }
+
+    public void StopTween()
+    {
+        _tween?.Kill();
+        _tween = null;
+    }
+
+    public void Hide()
+    {
+        StopTween();
+        Target = null;
+        GameObject.SetActive(false);
+    }
+}

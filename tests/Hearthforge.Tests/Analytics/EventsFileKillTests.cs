@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Hearthforge.Game.Analytics;
+using Hearthforge.Tests.Harness;
+
+namespace Hearthforge.Tests.Analytics;
+
+public sealed class EventsFileKillTests
+{
+    [Fact]
+    public void Runs_killed_while_writing_cost_at_most_their_torn_line_and_the_next_run_writes_whole_events()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(AnalyticsEventsFile.FileName);
+        const int kills = 3;
+        for (var i = 0; i < kills; i++)
+        {
+            using var run = Start(folder);
+            var before = File.Exists(path) ? new FileInfo(path).Length : 0;
+            var watch = Stopwatch.StartNew();
+            while ((File.Exists(path) ? new FileInfo(path).Length : 0) <= before && watch.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(1);
+            }
+
+            // The moment the file grows the writer is at work: killed there, with no chance to finish.
+            run.Kill(entireProcessTree: true);
+            run.WaitForExit();
+        }
+
+        var killed = AnalyticsEventsReader.ReadFolder(folder.Path, out var tornAfterKills);
+        Assert.InRange(tornAfterKills, 0, kills);
+        // Each killed run got its first screen change out, unless that was the line its kill tore.
+        Assert.InRange(killed.Count(e => e.Name == "general_event" && e.Text("previous_screen_location") == "LoadingScene"), kills - tornAfterKills, kills);
+
+        using (var whole = Start(folder))
+        {
+            Assert.True(whole.WaitForExit(60_000));
+            Assert.Equal(0, whole.ExitCode);
+        }
+
+        var events = AnalyticsEventsReader.ReadFolder(folder.Path, out var skipped);
+        Assert.Equal(tornAfterKills, skipped);
+        var last = events.Skip(killed.Count).Select(e => e.Name).ToList();
+        Assert.Contains("progress_match_start_event", last);
+        Assert.Contains("progress_match_end_event", last);
+    }
+
+    private static Process Start(TempFolder folder)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Hearthforge.dll"), "--headless", "--autoplay", "--seed", "5", "--data-dir", folder.Path })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+}

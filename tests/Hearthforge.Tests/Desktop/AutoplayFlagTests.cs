@@ -1,0 +1,57 @@
+using Hearthforge.Desktop;
+using Hearthforge.Tests.Harness;
+
+namespace Hearthforge.Tests.Desktop;
+
+public sealed class AutoplayFlagTests
+{
+    [Fact]
+    public void A_headless_autoplay_plays_one_battle_prints_its_result_in_one_line_and_a_seeded_run_repeats_it()
+    {
+        using var first = new TempFolder();
+        using var second = new TempFolder();
+
+        var (code, output, err) = RunInProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--stats", "--data-dir", first.Path]);
+        var (againCode, again, _) = RunInProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--data-dir", second.Path]);
+
+        Assert.True(code == 0, err);
+        Assert.Equal(0, againCode);
+        var result = Assert.Single(Lines(output), l => l.StartsWith("autoplay:", StringComparison.Ordinal));
+        Assert.Matches(@"^autoplay: level 0 won in \d+\.\d s of battle time, health left \d+/100, [1-9]\d* items delivered, \d+ wasted \(\d+ thrown away, \d+ broken\)$", result);
+        Assert.Matches(@"stats: the battle's \d+\.\d s of game time ran in \d+\.\d{3} s headless, \d+ times faster than real time", output);
+        Assert.Equal(result, Assert.Single(Lines(again)));
+    }
+
+    [Fact]
+    public void A_headless_autoplay_that_sees_no_battle_end_says_so_and_fails()
+    {
+        using var folder = new TempFolder();
+
+        var (code, _, err) = RunInProcess(["--headless", "--autoplay", "--level", "0", "--frames", "30", "--data-dir", folder.Path]);
+
+        Assert.Equal(1, code);
+        Assert.Equal("hearthforge: autoplay: no battle ended within 30 frames", Lines(err)[^1]);
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static (int Code, string Out, string Err) RunInProcess(string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = CommandLine.Run(args);
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+}

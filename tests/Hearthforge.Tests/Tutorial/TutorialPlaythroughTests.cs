@@ -1,0 +1,119 @@
+using System.Text.Json;
+using Hearthforge.Engine.UI;
+using Hearthforge.Game.Core;
+using Hearthforge.Game.Data;
+using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Tutorial;
+using Hearthforge.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace Hearthforge.Tests.Tutorial;
+
+public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
+{
+    private const string Battle = nameof(SceneNames.GamePlayNew);
+    private const string Home = nameof(SceneNames.HomeScene);
+
+    [Fact]
+    public void A_new_player_who_follows_the_hand_is_led_through_two_battles_cooking_and_shipping_to_the_home_scene()
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using (var game = GameHarness.Start(folder, newPlayer: true))
+            {
+                var run = new TutorialRun(game);
+                var popup = game.Engine.Ui.Popups!.Find(Game.Battle.EndGamePopupController.PopupName)!;
+                run.Until("the first battle's end popup", () => popup.IsVisible, maxGameSeconds: 180f);
+                var firstPopupAt = run.GameSeconds;
+                Assert.Equal(Battle, game.ActiveScene);
+
+                run.Until("the tutorial to finish", () => run.Tutorial.GetTutData().finishedGroupId == 3);
+                output.WriteLine($"First end popup after {firstPopupAt:F1} game seconds; tutorial over after {run.GameSeconds:F1} game seconds; the hand pointed at: {string.Join(", ", run.Pointed)}");
+
+                Assert.Equal([1, 2, 3, 4, 5, 7, 8], run.Steps);
+                Assert.Equal(Home, game.ActiveScene);
+                Assert.Null(run.Tutorial.ActiveStep);
+                Assert.Equal(1f, game.Engine.TimeState.TimeScale);
+                foreach (var id in new[]
+                {
+                    TutorialElementId.SwordShelveSlot, TutorialElementId.EndGamePopupNextLevelButton, TutorialElementId.GemSlot,
+                    TutorialElementId.EndGamePopupHomeButton, TutorialElementId.RestaurantButton, TutorialElementId.CookButton,
+                    TutorialElementId.CookingItem, TutorialElementId.RestaurantBackButton, TutorialElementId.ButtonOrder, TutorialElementId.ShipBtn1,
+                })
+                {
+                    Assert.Contains(id, run.Pointed);
+                }
+
+                Assert.NotEmpty(run.Tapped);
+
+                // Cooked and shipped as the steps asked: the first order is on the road.
+                var order = Assert.Single(game.Service<OrderManager>().GetListOrderData());
+                Assert.True(order.isShiping);
+                Assert.Equal(2, game.Engine.Prefs.GetInt(LevelDataManager.KEY_LEVEL_FAKE));
+                game.Stop();
+            }
+
+            var saved = JsonDocument.Parse(SavedFile.Json(folder.File(TutRecord.FileName))).RootElement;
+            Assert.Equal((3, 8, 3, false), (saved.GetProperty("currentGroupId").GetInt32(), saved.GetProperty("currentStep").GetInt32(), saved.GetProperty("finishedGroupId").GetInt32(), saved.GetProperty("IsFirstTimeOpenGame").GetBoolean()));
+            Assert.True(JsonDocument.Parse(SavedFile.Json(folder.File(FileHelper.OrderDataFileName))).RootElement.ToString().Contains("\"isShiping\":true", StringComparison.Ordinal));
+
+            // The next start goes home and starts nothing more.
+            using var again = GameHarness.Start(folder);
+            again.RunUntilScene(SceneNames.HomeScene);
+            again.RunSeconds(2f);
+            Assert.Null(again.Service<TutManager>().ActiveStep);
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+
+    public static TheoryData<int, TutorialElementId, int, string> Restarts() => new()
+    {
+        // Where the player quits (a step and what its hand shows), the step that runs after the restart, and where.
+        { 1, TutorialElementId.None, 2, Battle },
+        { 3, TutorialElementId.SwordForgeSlot, 2, Battle },
+        { 4, TutorialElementId.SwordShelveSlot, 2, Battle },
+        { 5, TutorialElementId.PortionSlot, 2, Battle },
+        { 5, TutorialElementId.EndGamePopupNextLevelButton, 7, Battle },
+        { 7, TutorialElementId.GemSlot, 7, Battle },
+        { 7, TutorialElementId.SwordShelveSlot, 7, Battle },
+        { 7, TutorialElementId.EndGamePopupHomeButton, 8, Home },
+        { 8, TutorialElementId.RestaurantButton, 8, Home },
+        { 8, TutorialElementId.CookButton, 8, Home },
+        { 8, TutorialElementId.CookingItem, 8, Home },
+        { 8, TutorialElementId.ShipBtn1, 8, Home },
+    };
+
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void A_restart_in_the_middle_of_a_step_resumes_the_tutorial_without_a_stuck_screen_and_it_still_ends(int quitInStep, TutorialElementId pointingAt, int resumedStep, string resumedScene)
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using (var game = GameHarness.Start(folder, newPlayer: true))
+            {
+                var run = new TutorialRun(game);
+                run.Until(
+                    $"step {quitInStep} pointing at {pointingAt}",
+                    () => run.Tutorial.ActiveStep is { } step && step.StepId == quitInStep
+                        && (pointingAt == TutorialElementId.None || step.Hand is { IsShowing: true } hand && hand.Target?.ElementId == pointingAt));
+                game.Stop();
+            }
+
+            using var again = GameHarness.Start(folder);
+            var resumed = new TutorialRun(again);
+            resumed.Until($"step {resumedStep} in {resumedScene}", () => resumed.Tutorial.ActiveStep?.StepId == resumedStep && again.ActiveScene == resumedScene && !again.Engine.Scenes.IsLoading);
+            resumed.Until("the tutorial to finish after the restart", () => resumed.Tutorial.GetTutData().finishedGroupId == 3);
+            Assert.Equal(Home, again.ActiveScene);
+            Assert.Equal(1f, again.Engine.TimeState.TimeScale);
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+}
