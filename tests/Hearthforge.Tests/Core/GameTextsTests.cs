@@ -127,7 +127,8 @@ public sealed partial class GameTextsTests
         public bool Covers(string text)
         {
             var normal = Normal(text);
-            if (normal.Length == 0 || !Tags().Replace(normal, string.Empty).Any(char.IsLetter) || _texts.Contains(normal))
+            // Key caps ("Q", "F11") and marks ("X", "!") are symbols, not texts.
+            if (normal.Length <= 3 || !Tags().Replace(normal, string.Empty).Any(char.IsLetter) || _texts.Contains(normal))
             {
                 return true;
             }
