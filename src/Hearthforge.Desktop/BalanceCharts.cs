@@ -1,3 +1,4 @@
+using Hearthforge.Game.Battle;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.DevTools;
 using ScottPlot;
@@ -65,12 +66,21 @@ internal static class BalanceCharts
         worst.LineWidth = 2;
         worst.MarkerSize = 7;
         worst.Color = Colors.OrangeRed;
-        var limit = plot.Add.Scatter(xs, [.. report.Levels.Select(l => (double)SheetRow(sheet, l.Level).TimeLimit)]);
-        limit.LegendText = "time limit (poison drain)";
-        limit.LinePattern = LinePattern.Dashed;
-        limit.Color = Colors.Gray;
-        limit.MarkerSize = 0;
-        plot.Axes.SetLimitsY(0, Math.Max(report.Levels.Max(l => l.WorstSeconds), report.Levels.Max(l => SheetRow(sheet, l.Level).TimeLimit)) * 1.1);
+        // Only poison plays against the clock: its limit is how long the drain takes to empty the health.
+        var poison = report.Levels.Where(l => SheetRow(sheet, l.Level).Mode == GameMode.Poison).ToList();
+        if (poison.Count > 0)
+        {
+            double[] poisonLevels = [.. poison.Select(l => (double)l.Level)];
+            double[] drains = [.. poison.Select(l => (double)SheetRow(sheet, l.Level).TimeLimit)];
+            var limit = plot.Add.Scatter(poisonLevels, drains);
+            limit.LegendText = "poison: time the drain takes to empty the health";
+            limit.LineWidth = 0;
+            limit.MarkerShape = MarkerShape.FilledDiamond;
+            limit.MarkerSize = 10;
+            limit.Color = Colors.SeaGreen;
+        }
+
+        plot.Axes.SetLimitsY(0, Math.Max(report.Levels.Max(l => l.WorstSeconds), poison.Count > 0 ? poison.Max(l => SheetRow(sheet, l.Level).TimeLimit) : 0) * 1.15);
         return plot;
     }
 

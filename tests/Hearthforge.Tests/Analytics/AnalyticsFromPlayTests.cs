@@ -9,6 +9,7 @@ using Hearthforge.Tests.Core;
 using Hearthforge.Tests.DevTools;
 using Hearthforge.Tests.Harness;
 using Hearthforge.Tests.Restaurant;
+using Hearthforge.Tests.Tutorial;
 
 namespace Hearthforge.Tests.Analytics;
 
@@ -44,6 +45,7 @@ public sealed class AnalyticsFromPlayTests
         { "a shipment hurried with gems and collected", ["dev_ship", "core_send_order", "core_spend_currency", "core_get_reward", "core_earn_currency"] },
         { "an upgrade bought with gold", ["core_spend_currency", "dev_upgrade_item", "core_upgrade"] },
         { "the warehouse opened and closed", ["general_event", "general_event"] },
+        { "the whole tutorial followed by a new player", ["dev_start_tut_level_0_step_0", "progress_tutorial_level", "dev_end_tut_level_0_step_0", "progress_match_start_event", "progress_match_end_event", "progress_match_start_event", "progress_match_end_event", "dev_cook", "core_cook", "dev_ship", "core_send_order"] },
     };
 
     [Theory]
@@ -111,6 +113,13 @@ public sealed class AnalyticsFromPlayTests
                 Assert.Equal((0L, 1L, "Gold", "False"), (upgrade.Int("item"), upgrade.Int("item_level"), upgrade.Text("curency_type"), upgrade.Text("touch_max_level")));
                 Assert.Equal("UpgradeItem", events.Single(e => e.Name == "core_spend_currency").Text("location"));
                 break;
+            case "the whole tutorial followed by a new player":
+                // Each group counts the player's actions: 0 to 5, 1 to 2 and 1 to 6.
+                string[] funnel = [.. Enumerable.Range(0, 6).Select(i => "level_0:" + i), .. Enumerable.Range(1, 2).Select(i => "level_1:" + i), .. Enumerable.Range(1, 6).Select(i => "level_2:" + i)];
+                Assert.Equal(funnel, events.Where(e => e.Name == "progress_tutorial_level").Select(e => e.Text("type") + ":" + e.Int("step_id")));
+                Assert.Equal(["Win", "Win"], events.Where(e => e.Name == "progress_match_end_event").Select(e => e.Text("match_result")));
+                Assert.Equal([0L, 1], events.Where(e => e.Name == "progress_match_end_event").Select(e => e.Int("level")));
+                break;
             case "the warehouse opened and closed":
                 var screens = events.Where(e => e.Name == "general_event").TakeLast(2).Select(e => (e.Text("screen_location"), e.Text("previous_screen_location"))).ToArray();
                 Assert.Equal([("BarnPopup", "HomeScene"), ("HomeScene", "BarnPopup")], screens);
@@ -127,6 +136,14 @@ public sealed class AnalyticsFromPlayTests
             kitchen.OpenKitchen();
             kitchen.TapCook(FoodEnum.Steak);
             return Read(kitchen.Game);
+        }
+
+        if (action == "the whole tutorial followed by a new player")
+        {
+            using var first = GameHarness.Start(newPlayer: true);
+            var run = new TutorialRun(first);
+            run.Until("the tutorial to finish", () => run.Tutorial.GetTutData().finishedGroupId == 3);
+            return Read(first);
         }
 
         using var game = SceneFlowTests.StartAtHome();

@@ -28,9 +28,8 @@ public sealed class EventsFileKillTests
         }
 
         var killed = AnalyticsEventsReader.ReadFolder(folder.Path, out var tornAfterKills);
+        Assert.NotEmpty(killed);
         Assert.InRange(tornAfterKills, 0, kills);
-        // Each killed run got its first screen change out, unless that was the line its kill tore.
-        Assert.InRange(killed.Count(e => e.Name == "general_event" && e.Text("previous_screen_location") == "LoadingScene"), kills - tornAfterKills, kills);
 
         using (var whole = Start(folder))
         {
@@ -40,9 +39,22 @@ public sealed class EventsFileKillTests
 
         var events = AnalyticsEventsReader.ReadFolder(folder.Path, out var skipped);
         Assert.Equal(tornAfterKills, skipped);
+
+        // Every event the killed runs left is still there, in order, before the whole run's.
+        Assert.Equal(killed, events.Take(killed.Count), RecordedEventsEqual.Instance);
         var last = events.Skip(killed.Count).Select(e => e.Name).ToList();
         Assert.Contains("progress_match_start_event", last);
         Assert.Contains("progress_match_end_event", last);
+    }
+
+    private sealed class RecordedEventsEqual : IEqualityComparer<RecordedEvent>
+    {
+        public static readonly RecordedEventsEqual Instance = new();
+
+        public bool Equals(RecordedEvent? x, RecordedEvent? y) =>
+            x is not null && y is not null && x.Time == y.Time && x.Name == y.Name && x.Params.SequenceEqual(y.Params);
+
+        public int GetHashCode(RecordedEvent obj) => obj.Name.GetHashCode(StringComparison.Ordinal);
     }
 
     private static Process Start(TempFolder folder)

@@ -99,7 +99,18 @@ public sealed class EventsFileTests
         return file;
     }
 
-    private static long Size(TempFolder folder, string name) => File.Exists(folder.File(name)) ? new FileInfo(folder.File(name)).Length : 0;
+    // Read while the writer may be rotating: the file can be gone between two looks.
+    private static long Size(TempFolder folder, string name)
+    {
+        try
+        {
+            return new FileInfo(folder.File(name)).Length;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
+    }
 
     private static string Event(string name, int n) =>
         new StringBuilder("{\"time\":\"2026-03-14T09:00:00.000Z\",\"name\":\"").Append(name).Append("\",\"params\":[{\"name\":\"n\",\"type\":\"int\",\"value\":").Append(n).Append("}]}").ToString();
