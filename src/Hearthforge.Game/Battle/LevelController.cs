@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Resources;
@@ -44,6 +45,8 @@ public sealed class LevelController : Component
     public List<HeroController> listHeroController = [];
     public LevelData levelDataConfig = new();
     public bool isEndGame;
+
+    private static readonly CompositeFormat LevelFormat = CompositeFormat.Parse(GameTexts.BattleLevel);
 
     private readonly int[] _gemDamage = new int[4];
     private readonly Dictionary<int, Template?> _heroTemplates = [];
@@ -107,7 +110,8 @@ public sealed class LevelController : Component
         SetUpPlayerHealth();
         if (_levelText is not null)
         {
-            _levelText.Text = "Level: " + CacheTool.levelNum.ToString(CultureInfo.InvariantCulture);
+            // The player's count of levels, as the home button and the end popup show it; the design level stops at 20.
+            _levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, CacheTool.levelNumFake + 1);
         }
     }
 

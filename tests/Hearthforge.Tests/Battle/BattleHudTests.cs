@@ -64,7 +64,8 @@ public sealed class BattleHudTests
     {
         using var world = LevelControllerTests.PotionHeroes(countRequire: 1, heroes: 5).Start(FixtureLevel);
 
-        Assert.Equal("Level: 5", world.Level._levelText!.Text);
+        // Design level 5 for a player who has won nothing yet: the label counts the player's levels, as home does.
+        Assert.Equal("Level: 1", world.Level._levelText!.Text);
         Assert.Equal("2/5", world.Engine.Scenes.FindObjectOfType<EnemyCountText>()!._messageText!.Text);
         Assert.Equal("10/10", world.Heroes[0].HpView!.valueText!.Text);
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Popups;
 using Hearthforge.Engine.Saving;
+using Hearthforge.Engine.UI;
 using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
@@ -48,6 +49,7 @@ public sealed class EconomyLoopTests
             var bot = new BattleBot(game.Engine, seed: 7);
             BattleBotTests.Play(game, bot, "the battle of level 0 to start", () => game.ActiveScene == BattleScene && Level(game) is { HasStarted: true });
             Assert.Equal(0, CacheTool.levelNum);
+            Assert.Equal("Level: 1", Level(game)!._levelText!.Text);
             swordBreakAtLevel0 = CacheTool._overLoadTimeSword;
             BattleBotTests.Play(game, bot, "the bot to finish level 0", () => bot.LastResult is not null, maxSeconds: 300f);
             Assert.True(bot.LastResult!.IsWin, bot.LastResult.Format());
@@ -139,9 +141,11 @@ public sealed class EconomyLoopTests
 
             // The next battle, level 1, runs its workshop on the sword of level 1: the anvil holds a blade longer
             // before it breaks, and the first sword the bot delivers strikes with the sword's new damage.
+            Assert.Equal(HomeManager.BattleButtonText(2), game.Button(HomeSceneBuilder.BattleButton).GameObject.GetComponentInChildren<UiLabel>()!.Text);
             game.Tap(HomeSceneBuilder.BattleButton);
             game.RunUntil("the battle of level 1", () => game.ActiveScene == BattleScene && !game.Engine.Scenes.IsLoading && Level(game) is not null);
             Assert.Equal(1, CacheTool.levelNum);
+            Assert.Equal("Level: 2", Level(game)!._levelText!.Text); // the button said "LEVEL 2"
             var ledger = game.Service<UpgradeManager>();
             Assert.Equal(ledger.GetTimeToBreakValue(Sword, 1), CacheTool._overLoadTimeSword);
             Assert.True(CacheTool._overLoadTimeSword > swordBreakAtLevel0);
