@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
@@ -74,18 +75,9 @@ public sealed class TutorialSkipPanel : Component
         _controller?.SkipTutorial();
     }
 
-    protected override void Start()
-    {
-        try
-        {
-            _tutManager = GameSingleton.Instance.GetService<TutManager>();
-        }
-        catch (InvalidOperationException)
-        {
-            // A registry built without the tutorial (a part of the game run on its own): nothing to skip.
-            _tutManager = null;
-        }
-    }
+    // Found, never made: a part of the game run on its own (a test of the views) has no registry or no tutorial.
+    protected override void Start() =>
+        _tutManager = GameEngine.Current.Scenes.FindObjectOfType<GameSingleton>()?.Services.OfType<TutManager>().FirstOrDefault();
 
     protected override void Update()
     {
