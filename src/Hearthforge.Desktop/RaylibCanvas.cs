@@ -437,6 +437,10 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         _painting = true;
         var savedBase = _clipBase;
         _clipBase = _clipDepth;
+
+        // The picture is clipped to its own place: a stroke past its margin must not land on a neighbour.
+        _clipDepth++;
+        _clips[_clipDepth] = new Rectangle(entry.X, entry.Y, entry.Width, entry.Height);
         try
         {
             sprite.Paint(this, rect, tint);

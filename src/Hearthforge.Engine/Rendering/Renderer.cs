@@ -8,9 +8,35 @@ namespace Hearthforge.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    public string SortingLayerName { get; set; } = "Default";
+    private string _sortingLayerName = "Default";
+    private int _sortingOrder;
 
-    public int SortingOrder { get; set; }
+    // Setting a key moves the scene graph's counter: the engine keeps its sorted draw list until one does.
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            if (_sortingLayerName != value)
+            {
+                _sortingLayerName = value;
+                SceneGraph.Changed();
+            }
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                SceneGraph.Changed();
+            }
+        }
+    }
 
     /// <summary>Draws in canvas space; called only while the renderer is active and enabled.</summary>
     public abstract void Draw(ICanvas canvas);

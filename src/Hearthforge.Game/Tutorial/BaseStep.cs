@@ -120,7 +120,7 @@ public class BaseStep : Component
         }
 
         _hand.Transform.SetAsLastSibling();
-        _hand.PointAt(element, element.Transform.LocalPosition + offset);
+        _hand.PointAt(element, element.Transform.LocalPosition, offset);
     }
 
     /// <summary>Keeps the element and moves it under this step, where it is drawn above the cover and tapped first.</summary>

@@ -94,7 +94,8 @@ public class BaseTutorialElement : Component
             var isUi = Transform is RectTransform;
             _placeHolder = new SceneObject(GameObject.Name + "PlaceHolder", _parent, isUi);
             _placeHolder.Transform.LocalScale = Vector3.One;
-            _placeHolder.Transform.SetSiblingIndex(_siblingIndex);
+            // Right behind the element, so the element keeps its own place; once it is lent the holder takes that place.
+            _placeHolder.Transform.SetSiblingIndex(_siblingIndex + 1);
             if (_placeHolder.Transform is RectTransform holder && Transform is RectTransform own)
             {
                 holder.AnchorMin = own.AnchorMin;

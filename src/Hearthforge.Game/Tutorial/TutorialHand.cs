@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
@@ -30,10 +31,23 @@ public sealed class TutorialHand : Component
 
     public bool IsTapping => _tween is { IsActive: true };
 
-    public void PointAt(BaseTutorialElement target, Vector3 localPosition)
+    /// <summary>
+    /// Points at <paramref name="target"/> standing at <paramref name="at"/>, the fingertip <paramref name="offset"/> from it.
+    /// Near the bottom of the screen the hand comes from above instead (turned round, the offset mirrored), so it is seen.
+    /// </summary>
+    public void PointAt(BaseTutorialElement target, Vector3 at, Vector3 offset)
     {
+        ArgumentNullException.ThrowIfNull(target);
         Target = target;
-        Transform.LocalPosition = localPosition;
+        Transform.LocalRotation = 0;
+        Transform.LocalPosition = at + offset;
+        var reach = MathF.Abs(RestOffset.Y) + (TutorialTemplates.HandPictureSize.Y / 2) + MathF.Abs(TapMotion.Y);
+        if (Transform.Position.Y - reach < -ScreenSpace.Height / 2f)
+        {
+            Transform.LocalPosition = at + new Vector3(offset.X, -offset.Y, offset.Z);
+            Transform.LocalRotation = 180;
+        }
+
         GameObject.SetActive(true);
         StopTween();
         if (_picture?.RectTransform is { } picture)

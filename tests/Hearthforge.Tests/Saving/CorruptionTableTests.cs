@@ -6,6 +6,7 @@ using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Daily;
+using Hearthforge.Game.Tutorial;
 using Hearthforge.Tests.Harness;
 using Xunit.Abstractions;
 
@@ -31,6 +32,7 @@ public sealed class CorruptionTableTests(ITestOutputHelper output)
         ["upgrade.data"] = w => w.Ledger.Data,
         [AnalyticLocalData.FileName] = w => AnalyticLocalData.Load(w.Engine.Saves, w.Clock.GetUtcNow().UtcTicks, out _),
         [DailyRewardRecord.FileName] = w => DailyRewardRecord.Load(w.Engine.Saves, w.Clock.GetLocalNow().Date, out _),
+        [TutRecord.FileName] = w => TutRecord.Load(w.Engine.Saves),
         [Preferences.FileName] = w => new { Current = w.Engine.Prefs.GetInt("KEY_LEVEL_CURRENT"), Fake = w.Engine.Prefs.GetInt("KEY_LEVEL_FAKE") },
     };
 

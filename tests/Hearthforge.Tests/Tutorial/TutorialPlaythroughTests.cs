@@ -116,4 +116,62 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
             folder.Dispose();
         }
     }
+
+    [Fact]
+    public void Skipping_after_a_confirmation_lets_go_of_the_screen_pays_the_tutorial_battles_and_leaves_a_finished_tutorial_saved()
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using (var game = GameHarness.Start(folder, newPlayer: true))
+            {
+                var run = new TutorialRun(game);
+                run.Until("the slowed forge hint", () => run.Tutorial.ActiveStep is { StepId: 3, Hand.IsShowing: true });
+                var slot = run.Tutorial.ActiveStep!.BorrowedElement!;
+                var home = game.Engine.Scenes.FindObjectOfType<Game.Forge.ForgeManager>()!.Transform;
+                var warehouse = game.Service<WarehouseManager>();
+                var before = warehouse.Data.Items.Select(i => (i.Id, i.Value)).ToArray();
+
+                // "Keep going" leaves the step as it was.
+                game.Tap(TutorialSkipPanel.SkipButtonName);
+                game.Tap(TutorialSkipPanel.CancelButtonName);
+                Assert.Equal(3, run.Tutorial.ActiveStep?.StepId);
+
+                game.Tap(TutorialSkipPanel.SkipButtonName);
+                game.Tap(TutorialSkipPanel.ConfirmButtonName);
+
+                Assert.Null(run.Tutorial.ActiveStep);
+                Assert.True(run.Tutorial.IsTutOver());
+                Assert.Equal(1f, game.Engine.TimeState.TimeScale);
+                Assert.Same(home, slot.Transform.Parent);
+                game.RunSeconds(1f);
+                Assert.False(game.Engine.Scenes.FindObjectOfType<TutorialSkipPanel>()!.IsSkipShown);
+
+                // The two tutorial battles' rewards, at the player's full health, are in the warehouse.
+                var rewards = game.Service<LevelBossAndRewardManager>();
+                var paid = Enumerable.Range(0, TutManager.TutorialBattles).SelectMany(level => rewards.GetListEndGameRewardByLevel(level, 1f, true, true)).ToArray();
+                Assert.NotEmpty(paid);
+                foreach (var kind in paid.Select(r => r.resourceType).Distinct())
+                {
+                    var id = warehouse.FoodEnumToWhItemId(kind);
+                    var had = before.FirstOrDefault(b => b.Id == id).Value;
+                    Assert.Equal(had + paid.Where(r => r.resourceType == kind).Sum(r => r.resourceWinQuantity), warehouse.GetItemValue(id));
+                }
+
+                game.Stop();
+            }
+
+            var saved = JsonDocument.Parse(SavedFile.Json(folder.File(TutRecord.FileName))).RootElement;
+            Assert.Equal((3, 8, 3, false, true), (saved.GetProperty("currentGroupId").GetInt32(), saved.GetProperty("currentStep").GetInt32(), saved.GetProperty("finishedGroupId").GetInt32(), saved.GetProperty("IsFirstTimeOpenGame").GetBoolean(), saved.GetProperty("isTutorialOver").GetBoolean()));
+
+            using var again = GameHarness.Start(folder);
+            again.RunUntilScene(SceneNames.HomeScene);
+            again.RunSeconds(2f);
+            Assert.Null(again.Service<TutManager>().ActiveStep);
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
 }
