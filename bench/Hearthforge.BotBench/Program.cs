@@ -28,6 +28,8 @@ try
         using var app = GameApp.Start(new EngineOptions { DataFolder = scratch, RandomSeed = 1 }, firstScene: BattleSceneBuilder.SceneName, startLevel: level);
         var bot = new BattleBot(app.Engine, 1);
         var frames = new List<double>(8192);
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
         for (var i = 0; i < 200_000 && bot.LastResult is null; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -45,11 +47,25 @@ try
             return 1;
         }
 
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        // What one rebuild of the draw and pointer lists costs (after any change to the scene graph): a sorting order moved each time.
+        var renderers = app.Engine.RenderersInDrawOrder();
+        var probe = renderers[0];
+        var rebuilds = Stopwatch.StartNew();
+        for (var k = 0; k < 1000; k++)
+        {
+            probe.SortingOrder += k % 2 == 0 ? 1 : -1;
+            _ = app.Engine.RenderersInDrawOrder();
+        }
+
+        var rebuildUs = rebuilds.Elapsed.TotalMicroseconds / 1000;
+        var collections = GC.CollectionCount(0) - gcBefore;
         var wall = frames.Sum() / 1000.0;
         frames.Sort();
         stdout.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "run {0}: level {1} {2}, {3:0.0} s of battle in {4:0.000} s: {5:0} times faster than real time; {6} frames, mean {7:0.0} us, p50 {8:0.0} us, p99 {9:0.0} us",
+            "run {0}: level {1} {2}, {3:0.0} s of battle in {4:0.000} s: {5:0} times faster than real time; {6} frames, mean {7:0.0} us, p50 {8:0.0} us, p99 {9:0.0} us; {10:0.0} MB allocated, {11} collections; a rebuild of the lists of {12} renderers {13:0.0} us",
             run,
             level,
             result.IsWin ? "won" : "lost",
@@ -59,7 +75,11 @@ try
             frames.Count,
             wall * 1e6 / frames.Count,
             frames[frames.Count / 2] * 1000,
-            frames[(int)(frames.Count * 0.99)] * 1000));
+            frames[(int)(frames.Count * 0.99)] * 1000,
+            bytes / 1e6,
+            collections,
+            renderers.Count,
+            rebuildUs));
     }
 }
 finally

@@ -46,10 +46,20 @@ public abstract class Renderer : Component
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var canvas = t.GameObject.GetComponent<Canvas>();
-            if (canvas is not null && canvas.Enabled)
+            // The first canvas on each object, as GetComponent finds it; looked up by hand, since the generic lookup
+            // is slow over reference types and this runs for every renderer whenever the draw order is rebuilt.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                return (SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder);
+                if (components[i] is Canvas canvas && !canvas.IsDestroyed)
+                {
+                    if (canvas.Enabled)
+                    {
+                        return (SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder);
+                    }
+
+                    break;
+                }
             }
         }
 
