@@ -23,9 +23,9 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? _current;
 
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainThreadQueue = new();
-    private readonly List<Component> _live = [];
-    private readonly List<Renderer> _renderers = [];
-    private DrawEntry[] _drawEntries = new DrawEntry[64];
+    private LiveSet _liveSet = new();
+    private LiveSet _spareSet = new();
+    private LiveSet? _walking;
     private int _nextInstanceId;
 
     public GameEngine(EngineOptions options)
@@ -97,39 +97,56 @@ public sealed class GameEngine : IDisposable
         Scenes.CompletePendingLoad();
         Ui.ProcessInput(this);
 
-        Scenes.CollectInto(_live);
-        for (var i = 0; i < _live.Count; i++)
+        // The lists stand while nothing in the scene graph changed; while the counter stands still every
+        // listed component is started, active and enabled, so the per-component checks (a walk up the parents) are skipped.
+        var set = Live();
+        _walking = set;
+        try
         {
-            var c = _live[i];
-            if (!c.IsStarted && c.IsActiveAndEnabled)
+            if (!set.AllStarted)
             {
-                c.RunStart();
+                var all = set.All;
+                for (var i = 0; i < all.Count; i++)
+                {
+                    var c = all[i];
+                    if (!c.IsStarted && c.IsActiveAndEnabled)
+                    {
+                        c.RunStart();
+                    }
+                }
+
+                set.AllStarted = SceneGraph.Version == set.Version;
+            }
+
+            var updaters = set.Updaters;
+            for (var i = 0; i < updaters.Count; i++)
+            {
+                var c = updaters[i];
+                if (SceneGraph.Version == set.Version || (c.IsStarted && c.IsActiveAndEnabled))
+                {
+                    c.RunUpdate();
+                }
+            }
+
+            Timing.Tick(TimeState.DeltaTime, TimeState.UnscaledDeltaTime);
+            Delays.Tick();
+            Tweens.Update(TimeState.DeltaTime, TimeState.UnscaledDeltaTime);
+
+            var late = set.LateUpdaters;
+            for (var i = 0; i < late.Count; i++)
+            {
+                var c = late[i];
+                if (SceneGraph.Version == set.Version || (c.IsStarted && c.IsActiveAndEnabled))
+                {
+                    c.RunLateUpdate();
+                }
             }
         }
-
-        for (var i = 0; i < _live.Count; i++)
+        finally
         {
-            var c = _live[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
-            {
-                c.RunUpdate();
-            }
+            _walking = null;
         }
 
-        Timing.Tick(TimeState.DeltaTime, TimeState.UnscaledDeltaTime);
-        Delays.Tick();
-        Tweens.Update(TimeState.DeltaTime, TimeState.UnscaledDeltaTime);
-
-        for (var i = 0; i < _live.Count; i++)
-        {
-            var c = _live[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
-            {
-                c.RunLateUpdate();
-            }
-        }
-
-        _live.Clear();
         Sound.Update();
     }
 
@@ -137,50 +154,49 @@ public sealed class GameEngine : IDisposable
     public void Draw(ICanvas canvas)
     {
         // By index: enumerating the read-only list through its interface would box an enumerator every frame.
-        var renderers = RenderersInDrawOrder();
-        for (var i = 0; i < renderers.Count; i++)
+        var set = Live();
+        _walking = set;
+        try
         {
-            renderers[i].Draw(canvas);
+            var renderers = set.DrawOrder();
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                renderers[i].Draw(canvas);
+            }
+        }
+        finally
+        {
+            _walking = null;
         }
     }
 
-    /// <summary>The active renderers back to front; the list is reused by the next call.</summary>
-    public IReadOnlyList<Renderer> RenderersInDrawOrder()
+    /// <summary>The active renderers back to front; the list stands until the scene graph next changes.</summary>
+    public IReadOnlyList<Renderer> RenderersInDrawOrder() => Live().DrawOrder();
+
+    /// <summary>The renderers that can take the pointer (tappable areas and UI graphics), back to front.</summary>
+    internal List<Renderer> PointerTargetsInDrawOrder() => Live().PointerTargets();
+
+    /// <summary>The live components as of now, rebuilt only when the scene graph changed since the last build.</summary>
+    private LiveSet Live()
     {
-        Scenes.CollectInto(_live);
-        _renderers.Clear();
-        var count = 0;
-        for (var i = 0; i < _live.Count; i++)
+        var version = SceneGraph.Version;
+        if (_liveSet.Version == version)
         {
-            if (_live[i] is Renderer r and not Canvas)
-            {
-                if (count == _drawEntries.Length)
-                {
-                    Array.Resize(ref _drawEntries, count * 2);
-                }
-
-                var (layer, order) = r.EffectiveSortKey();
-                _drawEntries[count++] = new DrawEntry(layer, order, r.Transform is RectTransform, i, r);
-            }
+            return _liveSet;
         }
 
-        _live.Clear();
-        _drawEntries.AsSpan(0, count).Sort(DrawEntryOrder);
-        for (var i = 0; i < count; i++)
-        {
-            _renderers.Add(_drawEntries[i].Renderer);
-            _drawEntries[i] = default;
-        }
-
-        return _renderers;
+        // Never refill the lists the frame loop or the draw is walking (a build asked for from inside an Update or a Draw).
+        var target = ReferenceEquals(_spareSet, _walking) ? new LiveSet() : _spareSet;
+        target.Build(Scenes, version);
+        _spareSet = _liveSet;
+        _liveSet = target;
+        return target;
     }
 
     /// <summary>The host reports that the application lost (true) or regained (false) the foreground.</summary>
     public void SetApplicationPause(bool pauseStatus)
     {
-        Scenes.CollectInto(_live);
-        var snapshot = _live.ToArray();
-        _live.Clear();
+        var snapshot = Live().All.ToArray();
         foreach (var c in snapshot)
         {
             if (c.IsActiveAndEnabled)
@@ -210,6 +226,136 @@ public sealed class GameEngine : IDisposable
         {
             _current = null;
         }
+    }
+
+    /// <summary>The live components in hierarchy order and what is derived from them, as of one scene graph version.</summary>
+    private sealed class LiveSet
+    {
+        private const int MaxPackedIndex = (1 << 23) - 1;
+        private const int MaxPackedLayer = 255;
+
+        private DrawEntry[] _drawEntries = new DrawEntry[64];
+        private ulong[] _packed = new ulong[64];
+        private Renderer[] _packedRenderers = new Renderer[64];
+        private bool _sorted;
+
+        public int Version { get; private set; } = -1;
+
+        public bool AllStarted { get; set; }
+
+        public List<Component> All { get; } = [];
+
+        public List<Component> Updaters { get; } = [];
+
+        public List<Component> LateUpdaters { get; } = [];
+
+        private List<Renderer> Renderers { get; } = [];
+
+        private List<Renderer> Targets { get; } = [];
+
+        public void Build(SceneManager scenes, int version)
+        {
+            scenes.CollectInto(All);
+            Updaters.Clear();
+            LateUpdaters.Clear();
+            AllStarted = false;
+            for (var i = 0; i < All.Count; i++)
+            {
+                var c = All[i];
+                if (c.HasUpdate)
+                {
+                    Updaters.Add(c);
+                }
+
+                if (c.HasLateUpdate)
+                {
+                    LateUpdaters.Add(c);
+                }
+            }
+
+            _sorted = false;
+            Version = version;
+        }
+
+        public List<Renderer> DrawOrder()
+        {
+            if (!_sorted)
+            {
+                Sort();
+            }
+
+            return Renderers;
+        }
+
+        public List<Renderer> PointerTargets()
+        {
+            if (!_sorted)
+            {
+                Sort();
+            }
+
+            return Targets;
+        }
+
+        private void Sort()
+        {
+            Renderers.Clear();
+            Targets.Clear();
+            var count = 0;
+            var packable = All.Count <= MaxPackedIndex && SortingLayers.Names.Count <= MaxPackedLayer;
+            for (var i = 0; i < All.Count; i++)
+            {
+                if (All[i] is Renderer r and not Canvas)
+                {
+                    if (count == _drawEntries.Length)
+                    {
+                        Array.Resize(ref _drawEntries, count * 2);
+                        Array.Resize(ref _packed, count * 2);
+                        Array.Resize(ref _packedRenderers, count * 2);
+                    }
+
+                    var (layer, order) = r.EffectiveSortKey();
+                    var isUi = r.Transform is RectTransform;
+                    _drawEntries[count] = new DrawEntry(layer, order, isUi, i, r);
+                    _packed[count] = Pack(layer, order, isUi, i);
+                    _packedRenderers[count] = r;
+                    count++;
+                }
+            }
+
+            if (packable)
+            {
+                // One key per renderer whose order as a number is the draw order; a primitive sort, no comparer calls.
+                Array.Sort(_packed, _packedRenderers, 0, count);
+            }
+            else
+            {
+                _drawEntries.AsSpan(0, count).Sort(DrawEntryOrder);
+                for (var i = 0; i < count; i++)
+                {
+                    _packedRenderers[i] = _drawEntries[i].Renderer;
+                }
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var r = _packedRenderers[i];
+                Renderers.Add(r);
+                if (r is Tappable || r is UiGraphic { RaycastTarget: true })
+                {
+                    Targets.Add(r);
+                }
+
+                _packedRenderers[i] = null!;
+                _drawEntries[i] = default;
+            }
+
+            _sorted = true;
+        }
+
+        // Layer (8 bits), order (32 bits, offset to unsigned), UI flag (1 bit), hierarchy index (23 bits).
+        private static ulong Pack(int layer, int order, bool isUi, int hierarchy) =>
+            ((ulong)(uint)layer << 56) | ((ulong)((uint)order ^ 0x8000_0000u) << 24) | (isUi ? 1ul << 23 : 0) | (uint)hierarchy;
     }
 
     private readonly record struct DrawEntry(int Layer, int Order, bool IsUi, int Hierarchy, Renderer Renderer);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 
 namespace Hearthforge.Engine.Input;
@@ -24,6 +25,7 @@ namespace Hearthforge.Engine.Input;
 public class Tappable : Renderer, IPointerHandler
 {
     private bool _interactable = true;
+    private Renderer? _sortAs;
 
     /// <summary>Width and height of the area in local units.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
@@ -32,7 +34,15 @@ public class Tappable : Renderer, IPointerHandler
     public Vector2 Center { get; set; }
 
     /// <summary>The renderer whose place in the draw order the area takes; by default one on the same object.</summary>
-    public Renderer? SortAs { get; set; }
+    public Renderer? SortAs
+    {
+        get => _sortAs;
+        set
+        {
+            _sortAs = value;
+            SceneGraph.Changed();
+        }
+    }
 
     /// <summary>Whether presses and taps are answered; a non-interactable area still blocks what is behind it.</summary>
     public bool Interactable

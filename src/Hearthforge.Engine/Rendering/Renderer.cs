@@ -8,9 +8,35 @@ namespace Hearthforge.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    public string SortingLayerName { get; set; } = "Default";
+    private string _sortingLayerName = "Default";
+    private int _sortingOrder;
 
-    public int SortingOrder { get; set; }
+    // Setting a key moves the scene graph's counter: the engine keeps its sorted draw list until one does.
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            if (_sortingLayerName != value)
+            {
+                _sortingLayerName = value;
+                SceneGraph.Changed();
+            }
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                SceneGraph.Changed();
+            }
+        }
+    }
 
     /// <summary>Draws in canvas space; called only while the renderer is active and enabled.</summary>
     public abstract void Draw(ICanvas canvas);
@@ -20,10 +46,20 @@ public abstract class Renderer : Component
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var canvas = t.GameObject.GetComponent<Canvas>();
-            if (canvas is not null && canvas.Enabled)
+            // The first canvas on each object, as GetComponent finds it; looked up by hand, since the generic lookup
+            // is slow over reference types and this runs for every renderer whenever the draw order is rebuilt.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                return (SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder);
+                if (components[i] is Canvas canvas && !canvas.IsDestroyed)
+                {
+                    if (canvas.Enabled)
+                    {
+                        return (SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder);
+                    }
+
+                    break;
+                }
             }
         }
 

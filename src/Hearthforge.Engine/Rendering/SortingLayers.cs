@@ -11,6 +11,7 @@ public static class SortingLayers
     public static void Define(params string[] backToFront)
     {
         _names = Array.IndexOf(backToFront, "Default") >= 0 ? [.. backToFront] : ["Default", .. backToFront];
+        Scene.SceneGraph.Changed();
     }
 
     public static int IndexOf(string? name)

@@ -10,6 +10,8 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    protected Component() => (HasUpdate, HasLateUpdate) = FrameCallbacks.Of(GetType());
+
     public SceneObject GameObject { get; private set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -30,6 +32,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            SceneGraph.Changed();
             if (!IsAwake || IsDestroyed || !GameObject.ActiveInHierarchy)
             {
                 return;
@@ -56,6 +59,11 @@ public abstract class Component
     internal bool IsStarted { get; private set; }
 
     internal bool IsEnabledCalled { get; private set; }
+
+    /// <summary>Whether the type overrides <see cref="Update"/>; the engine calls only those that do.</summary>
+    internal bool HasUpdate { get; }
+
+    internal bool HasLateUpdate { get; }
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
@@ -157,6 +165,7 @@ public abstract class Component
 
         RunDisable();
         IsDestroyed = true;
+        SceneGraph.Changed();
         if (IsAwake)
         {
             OnDestroy();

@@ -4,12 +4,21 @@ namespace Hearthforge.Engine.Scene;
 public sealed class GameScene
 {
     private readonly List<SceneObject> _roots = [];
+    private bool _isLoaded = true;
 
     internal GameScene(string name) => Name = name;
 
     public string Name { get; }
 
-    public bool IsLoaded { get; internal set; } = true;
+    public bool IsLoaded
+    {
+        get => _isLoaded;
+        internal set
+        {
+            _isLoaded = value;
+            SceneGraph.Changed();
+        }
+    }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -21,9 +30,14 @@ public sealed class GameScene
         }
 
         obj.SetSceneAsRoot(this);
+        SceneGraph.Changed();
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        SceneGraph.Changed();
+    }
 
     internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
 
@@ -32,6 +46,7 @@ public sealed class GameScene
         if (_roots.Remove(obj))
         {
             _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+            SceneGraph.Changed();
         }
     }
 
@@ -43,5 +58,6 @@ public sealed class GameScene
         }
 
         _roots.Clear();
+        SceneGraph.Changed();
     }
 }

@@ -167,6 +167,7 @@ public sealed class SceneManager
 
         var scene = new GameScene(name);
         ActiveScene = scene;
+        SceneGraph.Changed();
         _builders[name](scene);
         onLoaded?.Invoke();
         SceneLoaded?.Invoke(scene);

@@ -63,6 +63,7 @@ public sealed class SceneObject
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);
         _components.Add(component);
+        SceneGraph.Changed();
         if (ActiveInHierarchy)
         {
             component.RunAwake();
@@ -133,6 +134,7 @@ public sealed class SceneObject
 
         var was = ActiveInHierarchy;
         _activeSelf = active;
+        SceneGraph.Changed();
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -182,6 +184,7 @@ public sealed class SceneObject
     internal void MoveToScene(GameScene? scene)
     {
         Scene = scene;
+        SceneGraph.Changed();
         // By index: a foreach over the read-only list would box its enumerator at every pool take.
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -341,6 +344,7 @@ public sealed class SceneObject
     {
         // Mark first so that handlers running during the teardown see the object as gone.
         IsDestroyed = true;
+        SceneGraph.Changed();
         foreach (var child in Transform.Children.ToArray())
         {
             child.GameObject.DestroyTree();

@@ -142,6 +142,7 @@ public class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
 
+        SceneGraph.Changed();
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -166,6 +167,7 @@ public class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneGraph.Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -188,7 +190,11 @@ public class Transform
         return null;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        SceneGraph.Changed();
+    }
 
     internal void ClearParentOnDestroy() => Parent = null;
 

@@ -11,13 +11,27 @@ namespace Hearthforge.Engine.UI;
 /// </summary>
 public abstract class UiGraphic : Renderer
 {
+    private bool _raycastTarget;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>A second tint on top of <see cref="Color"/>: a button's hover, pressed and disabled looks.</summary>
     public Color StateTint { get; set; } = Color.White;
 
     /// <summary>Whether taps can land on this graphic.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget != value)
+            {
+                // The engine keeps a list of what can take the pointer; this changes it.
+                _raycastTarget = value;
+                SceneGraph.Changed();
+            }
+        }
+    }
 
     /// <summary>The node's rectangle in its own drawing frame (y down, origin at the pivot).</summary>
     public RectF LocalDrawRect

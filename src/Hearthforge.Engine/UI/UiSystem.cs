@@ -45,7 +45,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(engine);
         var popupRoot = engine.Ui.Popups is { IsDestroyed: false } layer ? layer.Transform : null;
         Renderer? behindPopups = null;
-        var renderers = engine.RenderersInDrawOrder();
+        var renderers = engine.PointerTargetsInDrawOrder();
         for (var i = renderers.Count - 1; i >= 0; i--)
         {
             var r = renderers[i];

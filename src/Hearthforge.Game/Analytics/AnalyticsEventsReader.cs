@@ -90,7 +90,8 @@ public static class AnalyticsEventsReader
                 }
             }
 
-            return new RecordedEvent(time.GetString()!, name.GetString()!, parameters);
+            double? gameTime = root.TryGetProperty("game_time", out var g) && g.ValueKind == JsonValueKind.Number ? g.GetDouble() : null;
+            return new RecordedEvent(time.GetString()!, name.GetString()!, parameters, gameTime);
         }
         catch (JsonException)
         {

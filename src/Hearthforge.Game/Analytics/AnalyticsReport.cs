@@ -17,12 +17,12 @@ public static class AnalyticsReport
 
         // Battles: each end is paired with the start before it, which names the same level.
         var levels = new SortedDictionary<long, (int Played, int Won, double Seconds, int Timed, long Health)>();
-        DateTimeOffset? startedAt = null;
+        RecordedEvent? started = null;
         foreach (var e in events)
         {
             if (e.Name == "progress_match_start_event")
             {
-                startedAt = Time(e);
+                started = e;
             }
             else if (e.Name == "progress_match_end_event")
             {
@@ -31,14 +31,14 @@ public static class AnalyticsReport
                 row.Played++;
                 row.Won += e.Text("match_result") == "Win" ? 1 : 0;
                 row.Health += e.Int("remaining_hp");
-                if (startedAt is { } start && Time(e) is { } end && end >= start)
+                if (started is not null && Seconds(started, e) is { } seconds)
                 {
-                    row.Seconds += (end - start).TotalSeconds;
+                    row.Seconds += seconds;
                     row.Timed++;
                 }
 
                 levels[level] = row;
-                startedAt = null;
+                started = null;
             }
         }
 
@@ -123,6 +123,17 @@ public static class AnalyticsReport
         {
             Line(text, "  {0,-24}{1,10}", "total", total);
         }
+    }
+
+    // The game's own clock where both lines have it (a run that restarted in between counts nothing), else the wall clock.
+    private static double? Seconds(RecordedEvent start, RecordedEvent end)
+    {
+        if (start.GameTime is { } s && end.GameTime is { } e)
+        {
+            return e >= s ? e - s : null;
+        }
+
+        return Time(start) is { } a && Time(end) is { } b && b >= a ? (b - a).TotalSeconds : null;
     }
 
     private static DateTimeOffset? Time(RecordedEvent e) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Hearthforge.Engine.Messaging;
+using Hearthforge.Engine.Time;
 using Hearthforge.Game.Analytics.DevEvents;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
@@ -73,7 +74,7 @@ public sealed class LocalFileAnalyticController(AnalyticsEventsFile file, TimePr
         }
     }
 
-    // One line: {"time":…,"name":…,"params":[{"name":…,"type":"int"|"string"|"double","value":…}]}; a parameter
+    // One line: {"time":…,"game_time":…,"name":…,"params":[{"name":…,"type":"int"|"string"|"double","value":…}]}; a parameter
     // without a type is not sent, as on a phone.
     private string Line(string name, BaseAnalyticsParams[]? parameters)
     {
@@ -82,6 +83,8 @@ public sealed class LocalFileAnalyticController(AnalyticsEventsFile file, TimePr
         {
             json.WriteStartObject();
             json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            // Seconds the game has run (unpaused by slow motion): battle lengths read true in a headless run too.
+            json.WriteNumber("game_time", Math.Round(GameTime.UnscaledTime, 3));
             json.WriteString("name", name);
             if (parameters is { Length: > 0 })
             {

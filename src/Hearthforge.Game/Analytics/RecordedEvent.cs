@@ -1,7 +1,7 @@
 namespace Hearthforge.Game.Analytics;
 
 /// <summary>One event read back from the events file.</summary>
-public sealed record RecordedEvent(string Time, string Name, IReadOnlyList<RecordedParam> Params)
+public sealed record RecordedEvent(string Time, string Name, IReadOnlyList<RecordedParam> Params, double? GameTime = null)
 {
     public RecordedParam? Param(string name)
     {

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Battle;
 
@@ -17,7 +17,6 @@ public sealed class ComboController : Component
     /// <summary>Seconds between two checks of the run (the scene sets it).</summary>
     public float timePerUpdate;
 
-    private const string Prefix = "Combo x";
 
     public UiLabel? comboText;
 
@@ -75,7 +74,7 @@ public sealed class ComboController : Component
 
         while (_labels.Count <= _comboCount)
         {
-            _labels.Add(Prefix + _labels.Count.ToString(CultureInfo.InvariantCulture));
+            _labels.Add(GameTexts.Format(GameTexts.Combo, _labels.Count));
         }
 
         comboText.Text = _labels[_comboCount];

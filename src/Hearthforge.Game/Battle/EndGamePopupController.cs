@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Animation;
@@ -25,8 +24,8 @@ namespace Hearthforge.Game.Battle;
 public sealed class EndGamePopupController : Component, IEndGamePopupContent
 {
     public const string PopupName = "EndGamePopup";
-    public const string WinText = "YOU WIN";
-    public const string LoseText = "YOU LOSE";
+    public const string WinText = GameTexts.YouWin;
+    public const string LoseText = GameTexts.YouLose;
     public const string WinClip = "Win";
     public const string LoseClip = "Lose";
 
@@ -108,7 +107,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         StopMotions();
 
         var shownLevel = CacheTool.levelNumFake + 1;
-        SetText(levelText, "LEVEL " + shownLevel.ToString(CultureInfo.InvariantCulture));
+        SetText(levelText, GameTexts.Format(GameTexts.EndLevel, shownLevel));
         SetText(messageText, isWin ? WinText : LoseText);
         if (messageText is not null)
         {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Battle;
 
@@ -33,7 +33,7 @@ public sealed class EnemyCountText : Component
     {
         if (_messageText is not null)
         {
-            _messageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currentEnemySpawned, _maxEnemy);
+            _messageText.Text = GameTexts.Format(GameTexts.Fraction, _currentEnemySpawned, _maxEnemy);
         }
     }
 }

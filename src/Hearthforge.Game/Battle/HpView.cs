@@ -1,7 +1,7 @@
-using System.Globalization;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Battle;
 
@@ -108,5 +108,5 @@ public sealed class HpView : Component
         return Format(value);
     }
 
-    private string Format(int value) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, _maxHpValue);
+    private string Format(int value) => GameTexts.Format(GameTexts.Fraction, value, _maxHpValue);
 }

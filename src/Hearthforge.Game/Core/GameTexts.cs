@@ -51,6 +51,19 @@ public static class GameTexts
     public const string NextLevel = "Next level";
     public const string WorkshopTitle = "The workshop";
 
+    // The gallery of the game's kit.
+    public const string GalleryTitle = "Hearthforge kit";
+    public const string GallerySwords = "blades, guards and grips";
+    public const string GalleryRichSample = "<color=#782130>wine</color> <sprite=0> 25 <sprite=2>";
+    public const string GalleryForge = "Forge";
+    public const string GalleryBrew = "Brew";
+    public const string GalleryInputBlocker = "input blocker";
+    public const string GalleryPage = "page {0} of {1}";
+    public const string GalleryDishRow = "<sprite=1> {0}  {1}";
+    public const string GalleryUpgradeDone = "Upgrade done!";
+    public const string GallerySwordPlusOne = "Sword +1";
+    public static readonly string[] GalleryDishes = ["Bread", "Stew", "Pie", "Roast", "Soup", "Cake", "Tea", "Ale"];
+
     // Durations.
     public const string MinutesSecondsPadded = "{0:D2}m {1:D2}s";
     public const string Seconds = "{0}s";
@@ -62,6 +75,93 @@ public static class GameTexts
     public const string DaysHoursMinutes = "{0}d {1}h {2}m";
     public const string DaysHours = "{0}d {1}h";
     public const string DaysHoursMinutesSeconds = "{0}d {1}h {2}m {3}s";
+
+    // Orders.
+    public const string OrdersTitle = "Orders";
+    public const string Ship = "Ship";
+    public const string AnotherShip = "<size=65%>Another ship is in progress";
+    public const string ShipInSeconds = "Ship in {0}s";
+    public const string ShipInHours = "Ship in {0}h {1}m";
+    public const string FinishNow = "Finish Now \n<sprite=0> {0}";
+    public const string FinishNowTitle = "Finish now?";
+    public const string FinishNowQuestion = "The shipment arrives at once.";
+    public const string Later = "Later";
+    public const string ShippedNotificationTitle = "The order has been shipped!";
+    public const string ShippedNotificationContent = "Comeback and claim reward now!";
+
+    // Daily reward and its reminder.
+    public const string DailyTitle = "Daily Reward";
+    public const string DailyDay = "Day {0}";
+    public const string DailyComeBack = "Come back tomorrow for more gold!";
+    public const string DailyAllCollected = "All six rewards collected!";
+    public const string DailyCollect = "Collect today's gold!";
+    public const string DailyNotificationTitle = "Daily reward arrived!";
+    public const string DailyNotificationContent = "Comeback and collect gold!";
+
+    // Kitchen, warehouse and the away summary.
+    public const string NoFreeCookingSlot = "No free cooking slot";
+    public const string QueueLimitPrefix = "The queue holds at most ";
+    public const string CookNowTitle = "Cook Now!";
+    public const string CookNowQuestion = "Cook Now?";
+    public const string Stock = "{0}/{1}";
+    public const string ShortStock = "<color=red><size=130%>{0}</size></color>/{1}";
+    public const string Cook = "Cook";
+    public const string KitchenTitle = "Kitchen";
+    public const string QueueTitle = "Cooking queue";
+    public const string EmptySlot = "Empty";
+    public const string Waiting = "Waiting";
+    public const string TapToCollect = "Tap!";
+    public const string WarehouseTitle = "Warehouse";
+    public const string WarehouseEmpty = "No food yet: win battles for ingredients.";
+    public const string AwayTitle = "While you were away";
+    public const string AwayDishes = "Dishes cooked";
+    public const string AwayDish = "{0} × {1}";
+    public const string AwayShipment = "Shipment arrived: {0} <sprite=1> waits";
+    public const string AwayShipments = "{0} shipments arrived: {1} <sprite=1> wait";
+    public const string ToKitchen = "To the kitchen";
+
+    // Keys, pause and settings.
+    public const string KeysTitle = "Keys";
+    public const string KeyEnter = "Enter";
+    public const string KeyEscape = "Esc";
+    public const string KeySpace = "Space";
+    public const string KeyEnterAction = "Press the popup's main button";
+    public const string KeyEscapeAction = "Close the top popup; pause a battle";
+    public const string KeyOverlayAction = "Show or hide these keys";
+    public const string KeyFullScreenAction = "Full screen on or off";
+    public const string KeyMuteAction = "Sound on or off";
+    public const string KeyForgeFirstAction = "Forge in the first free slot";
+    public const string KeyForgeSlotAction = "Forge slot {0}: forge, or shelve the blank";
+    public const string KeyShelfAction = "Shelf place {0}: hand its sword over";
+    public const string KeyBinAction = "Throw away the sword at shelf place {0}";
+    public const string KeyFireGem = "Fit a fire hand guard";
+    public const string KeyThunderGem = "Fit a thunder grip wrap";
+    public const string KeyWaterGem = "Fit a water hand guard";
+    public const string KeyIceGem = "Fit an ice grip wrap";
+    public const string KeyPotionAction = "Hand over a potion from the furnace";
+    public const string PausedTitle = "Paused";
+    public const string Resume = "Resume";
+    public const string Settings = "Settings";
+    public const string PauseHint = "Esc resumes; F1 shows the keys";
+    public const string Music = "Music";
+    public const string Effects = "Effects";
+    public const string Sound = "Sound";
+    public const string FullScreen = "Full screen";
+    public const string AnalyticsFile = "Analytics file";
+    public const string SwitchOn = "On";
+    public const string SwitchOff = "Off";
+    public const string ResetProgress = "Reset progress";
+    public const string Done = "Done";
+    public const string ResetProgressTitle = "Reset progress?";
+    public const string ResetProgressMessage = "The game starts again from the first level. Your old saves are kept in the backups folder of the data folder.";
+    public const string Cancel = "Cancel";
+    public const string Reset = "Reset";
+
+    // Tutorial.
+    public const string Skip = "Skip";
+    public const string SkipTutorialTitle = "Skip the tutorial?";
+    public const string KeepGoing = "Keep going";
+    public const string SkipTutorialBody = "You get the tutorial's rewards now and play on your own.";
 
     // Upgrade screen.
     public const string UpgradeTitle = "Upgrades";
@@ -112,4 +212,6 @@ public static class GameTexts
     public static string Format(string format, object? arg0, object? arg1) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1);
 
     public static string Format(string format, object? arg0, object? arg1, object? arg2) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
+
+    public static string Format(string format, object? arg0, object? arg1, object? arg2, object? arg3) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2, arg3);
 }

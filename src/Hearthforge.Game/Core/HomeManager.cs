@@ -12,7 +12,7 @@ namespace Hearthforge.Game.Core;
 /// </summary>
 public sealed class HomeManager : Component
 {
-    public const string ComingSoonText = "Coming soon!";
+    public const string ComingSoonText = GameTexts.ComingSoon;
     public const float ComingSoonSeconds = 1.5f;
 
     public UiLabel? battleButtonText;
@@ -21,7 +21,7 @@ public sealed class HomeManager : Component
 
     /// <summary>The battle button's text for the level shown to the player (battles won + 1).</summary>
     public static string BattleButtonText(int shownLevel) =>
-        string.Format(CultureInfo.InvariantCulture, "Battle\n<size=50%>LEVEL {0}", shownLevel);
+        GameTexts.Format(GameTexts.BattleButton, shownLevel);
 
     /// <summary>Bound to the buttons of features that do not exist yet: a short "Coming soon!" toast.</summary>
     public void OnUpcomingFeatureClicked()

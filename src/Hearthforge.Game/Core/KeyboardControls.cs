@@ -25,11 +25,11 @@ public sealed class KeyboardControls : Component
     /// <summary>The keys that act anywhere, for the overlay and the help.</summary>
     public static readonly IReadOnlyList<KeyBinding> General =
     [
-        new(EnterKey, "Enter", string.Empty, "Press the popup's main button"),
-        new(EscapeKey, "Esc", string.Empty, "Close the top popup; pause a battle"),
-        new(OverlayKey, "F1", string.Empty, "Show or hide these keys"),
-        new("F11", "F11", string.Empty, "Full screen on or off"),
-        new("M", "M", string.Empty, "Sound on or off"),
+        new(EnterKey, GameTexts.KeyEnter, string.Empty, GameTexts.KeyEnterAction),
+        new(EscapeKey, GameTexts.KeyEscape, string.Empty, GameTexts.KeyEscapeAction),
+        new(OverlayKey, "F1", string.Empty, GameTexts.KeyOverlayAction),
+        new("F11", "F11", string.Empty, GameTexts.KeyFullScreenAction),
+        new("M", "M", string.Empty, GameTexts.KeyMuteAction),
     ];
 
     /// <summary>How many key presses reached a target (tests and the overlay read it).</summary>
@@ -166,33 +166,33 @@ public sealed class KeyboardControls : Component
         string[] bins = ["Z", "X", "C", "V"];
         (string Key, GemType Gem, string Name)[] gems =
         [
-            ("A", GemType.FireHandguard, "a fire hand guard"),
-            ("S", GemType.ThunderGripWrap, "a thunder grip wrap"),
-            ("D", GemType.WaterHandguard, "a water hand guard"),
-            ("F", GemType.IceGripWrap, "an ice grip wrap"),
+            ("A", GemType.FireHandguard, GameTexts.KeyFireGem),
+            ("S", GemType.ThunderGripWrap, GameTexts.KeyThunderGem),
+            ("D", GemType.WaterHandguard, GameTexts.KeyWaterGem),
+            ("F", GemType.IceGripWrap, GameTexts.KeyIceGem),
         ];
-        var list = new List<KeyBinding> { new("Grave", "`", WorkshopBuilder.IronPileName, "Forge in the first free slot") };
+        var list = new List<KeyBinding> { new("Grave", "`", WorkshopBuilder.IronPileName, GameTexts.KeyForgeFirstAction) };
         for (var i = 0; i < forge.Length; i++)
         {
-            list.Add(new(forge[i], forge[i], WorkshopBuilder.ForgeSlotPrefix + i, $"Forge slot {i + 1}: forge, or shelve the blank"));
+            list.Add(new(forge[i], forge[i], WorkshopBuilder.ForgeSlotPrefix + i, GameTexts.Format(GameTexts.KeyForgeSlotAction, i + 1)));
         }
 
         for (var i = 0; i < shelf.Length; i++)
         {
-            list.Add(new(shelf[i], shelf[i], WorkshopBuilder.ShelfPlacePrefix + i, $"Shelf place {i + 1}: hand its sword over"));
+            list.Add(new(shelf[i], shelf[i], WorkshopBuilder.ShelfPlacePrefix + i, GameTexts.Format(GameTexts.KeyShelfAction, i + 1)));
         }
 
         for (var i = 0; i < bins.Length; i++)
         {
-            list.Add(new(bins[i], bins[i], WorkshopBuilder.RemoveSwordPrefix + i, $"Throw away the sword at shelf place {i + 1}"));
+            list.Add(new(bins[i], bins[i], WorkshopBuilder.RemoveSwordPrefix + i, GameTexts.Format(GameTexts.KeyBinAction, i + 1)));
         }
 
         foreach (var (key, gem, name) in gems)
         {
-            list.Add(new(key, key, WorkshopBuilder.GemButtonPrefix + gem, $"Fit {name}"));
+            list.Add(new(key, key, WorkshopBuilder.GemButtonPrefix + gem, name));
         }
 
-        list.Add(new("Space", "Space", WorkshopBuilder.FurnaceName, "Hand over a potion from the furnace"));
+        list.Add(new("Space", GameTexts.KeySpace, WorkshopBuilder.FurnaceName, GameTexts.KeyPotionAction));
         return [.. list];
     }
 }

@@ -41,9 +41,9 @@ public sealed class SettingsPopup : Component
         var s = Store.Settings;
         Set(musicText, Percent(s.MusicVolume));
         Set(effectsText, Percent(s.EffectsVolume));
-        Set(soundText, s.Muted ? "Off" : "On");
-        Set(fullScreenText, s.FullScreen ? "On" : "Off");
-        Set(analyticsText, Store.AnalyticsEnabled ? "On" : "Off");
+        Set(soundText, s.Muted ? GameTexts.SwitchOff : GameTexts.SwitchOn);
+        Set(fullScreenText, s.FullScreen ? GameTexts.SwitchOn : GameTexts.SwitchOff);
+        Set(analyticsText, Store.AnalyticsEnabled ? GameTexts.SwitchOn : GameTexts.SwitchOff);
     }
 
     public void MusicDown() => Then(() => Store.SetMusicVolume(Store.Settings.MusicVolume - GameSettingsStore.VolumeStep));

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Hearthforge.Game.Core;
 
 /// <summary>Duration texts for timers, recipe cards and shipments.</summary>
@@ -17,18 +15,16 @@ public static class TimeHelper
         var hours = time.Hours;
         var minutes = time.Minutes;
         var seconds = time.Seconds;
-        var inv = CultureInfo.InvariantCulture;
-
         return format switch
         {
-            TimeFormat.MinuteAndSecond => string.Format(inv, "{0:D2}m {1:D2}s", minutes, seconds),
-            TimeFormat.JustSecond => string.Format(inv, "{0}s", (long)time.TotalSeconds),
-            TimeFormat.HourAndMinute => string.Format(inv, "{0}h {1}m", hours, minutes),
+            TimeFormat.MinuteAndSecond => GameTexts.Format(GameTexts.MinutesSecondsPadded, minutes, seconds),
+            TimeFormat.JustSecond => GameTexts.Format(GameTexts.Seconds, (long)time.TotalSeconds),
+            TimeFormat.HourAndMinute => GameTexts.Format(GameTexts.HoursMinutes, hours, minutes),
             TimeFormat.Auto => Auto(hours, minutes, seconds),
-            TimeFormat.HourMinuteSecond => string.Format(inv, "{0}h {1}m {2}s", hours, minutes, seconds),
-            TimeFormat.DayHourMinutes => string.Format(inv, "{0}d {1}h {2}m", days, hours, minutes),
-            TimeFormat.DayAndHour => string.Format(inv, "{0}d {1}h", days, hours),
-            TimeFormat.DayHourMinuteSecond => string.Format(inv, "{0}d {1}h {2}m {3}s", days, hours, minutes, seconds),
+            TimeFormat.HourMinuteSecond => GameTexts.Format(GameTexts.HoursMinutesSeconds, hours, minutes, seconds),
+            TimeFormat.DayHourMinutes => GameTexts.Format(GameTexts.DaysHoursMinutes, days, hours, minutes),
+            TimeFormat.DayAndHour => GameTexts.Format(GameTexts.DaysHours, days, hours),
+            TimeFormat.DayHourMinuteSecond => GameTexts.Format(GameTexts.DaysHoursMinutesSeconds, days, hours, minutes, seconds),
             _ => string.Empty,
         };
     }
@@ -37,22 +33,21 @@ public static class TimeHelper
     // A negative duration falls through every branch that needs a count of zero or more.
     private static string Auto(int hours, int minutes, int seconds)
     {
-        var inv = CultureInfo.InvariantCulture;
         if (hours > 0)
         {
-            return minutes > 0 ? string.Format(inv, "{0}h {1}m", hours, minutes) : string.Format(inv, "{0}h", hours);
+            return minutes > 0 ? GameTexts.Format(GameTexts.HoursMinutes, hours, minutes) : GameTexts.Format(GameTexts.Hours, hours);
         }
 
         if (hours == 0)
         {
             if (minutes > 0)
             {
-                return seconds > 0 ? string.Format(inv, "{0}m {1}s", minutes, seconds) : string.Format(inv, "{0}m", minutes);
+                return seconds > 0 ? GameTexts.Format(GameTexts.MinutesSeconds, minutes, seconds) : GameTexts.Format(GameTexts.Minutes, minutes);
             }
 
             if (minutes == 0)
             {
-                return seconds > 0 ? string.Format(inv, "{0}s", seconds) : "0";
+                return seconds > 0 ? GameTexts.Format(GameTexts.Seconds, seconds) : "0";
             }
         }
 

@@ -24,9 +24,9 @@ public sealed class DailyPopupManager : Component
     public const string PopupName = "DailyPopup";
     public const int FirstDayLevel = 7;
     public const float CollectDelaySeconds = 1f;
-    public const string ComeBackText = "Come back tomorrow for more gold!";
-    public const string AllCollectedText = "All six rewards collected!";
-    public const string CollectText = "Collect today's gold!";
+    public const string ComeBackText = GameTexts.DailyComeBack;
+    public const string AllCollectedText = GameTexts.DailyAllCollected;
+    public const string CollectText = GameTexts.DailyCollect;
 
     /// <summary>Gold of reward days 1 to 6.</summary>
     public static readonly int[] Rewards = [185, 1520, 1620, 1700, 1800, 1900];
@@ -200,8 +200,8 @@ public sealed class DailyPopupManager : Component
         {
             MessageBus.Publish(new ScheduleNotificationEvent(new NotificationData
             {
-                Title = "Daily reward arrived!",
-                Content = "Comeback and collect gold!",
+                Title = GameTexts.DailyNotificationTitle,
+                Content = GameTexts.DailyNotificationContent,
                 LargeIcon = "icon_1",
                 SmallIcon = "icon_0",
                 FireTime = GameTime.LocalNow.AddHours(24),

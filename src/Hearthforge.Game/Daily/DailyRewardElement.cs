@@ -2,6 +2,7 @@ using System.Globalization;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Daily;
 
@@ -27,7 +28,7 @@ public sealed class DailyRewardElement : Component
         State = rewardState;
         if (_dayText is not null)
         {
-            _dayText.Text = "Day " + dayFrom1.ToString(CultureInfo.InvariantCulture);
+            _dayText.Text = GameTexts.Format(GameTexts.DailyDay, dayFrom1);
         }
 
         var claimed = rewardState == DailyRewardState.Claimed;

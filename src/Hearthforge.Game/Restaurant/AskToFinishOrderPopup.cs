@@ -15,7 +15,7 @@ namespace Hearthforge.Game.Restaurant;
 public sealed class AskToFinishOrderPopup : Component
 {
     public const string PopupName = "AskToFinishOrderPopup";
-    public const string PriceFormat = "<sprite=0> {0}";
+    public const string PriceFormat = GameTexts.GemPrice;
     public const string ToastPopupName = "Toast";
     public const string WarningTitle = GameTexts.WarningTitle;
     public const string NotEnoughGemsText = GameTexts.NotEnoughGems;

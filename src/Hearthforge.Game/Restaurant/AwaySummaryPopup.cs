@@ -48,7 +48,7 @@ public sealed class AwaySummaryPopup : Component
             var view = dishRows[row++];
             view.SetActive(true);
             view.SetIcon(visuals.GetIcon((FoodEnum)recipe.itemid), false);
-            view.SetText(string.Format(CultureInfo.InvariantCulture, "{0} × {1}", count, recipe.name));
+            view.SetText(GameTexts.Format(GameTexts.AwayDish, count, recipe.name));
         }
 
         var shownDishes = row;

@@ -1,34 +1,35 @@
 using System.Globalization;
 using System.Text;
+using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Restaurant;
 
-/// <summary>The words the kitchen, warehouse and away screens show the player.</summary>
+/// <summary>The kitchen, warehouse and away screens' words, by the names those screens use; the words live in <see cref="GameTexts"/>.</summary>
 public static class KitchenTexts
 {
-    public const string Warning = "Warning!";
-    public const string NotEnoughGems = "Not enough gems";
-    public const string NoFreeSlot = "No free cooking slot";
-    public const string QueueLimitPrefix = "The queue holds at most ";
-    public const string CookNowTitle = "Cook Now!";
-    public const string CookNowQuestion = "Cook Now?";
-    public const string GemPrice = "<sprite=0> {0}";
-    public const string Stock = "{0}/{1}";
-    public const string ShortStock = "<color=red><size=130%>{0}</size></color>/{1}";
-    public const string Cook = "Cook";
-    public const string KitchenTitle = "Kitchen";
-    public const string QueueTitle = "Cooking queue";
-    public const string EmptySlot = "Empty";
-    public const string Waiting = "Waiting";
-    public const string TapToCollect = "Tap!";
-    public const string WarehouseTitle = "Warehouse";
-    public const string WarehouseEmpty = "No food yet: win battles for ingredients.";
-    public const string AwayTitle = "While you were away";
-    public const string AwayDishes = "Dishes cooked";
-    public const string AwayShipment = "Shipment arrived: {0} <sprite=1> waits";
-    public const string AwayShipments = "{0} shipments arrived: {1} <sprite=1> wait";
-    public const string Ok = "OK";
-    public const string ToKitchen = "To the kitchen";
+    public const string Warning = GameTexts.WarningTitle;
+    public const string NotEnoughGems = GameTexts.NotEnoughGems;
+    public const string NoFreeSlot = GameTexts.NoFreeCookingSlot;
+    public const string QueueLimitPrefix = GameTexts.QueueLimitPrefix;
+    public const string CookNowTitle = GameTexts.CookNowTitle;
+    public const string CookNowQuestion = GameTexts.CookNowQuestion;
+    public const string GemPrice = GameTexts.GemPrice;
+    public const string Stock = GameTexts.Stock;
+    public const string ShortStock = GameTexts.ShortStock;
+    public const string Cook = GameTexts.Cook;
+    public const string KitchenTitle = GameTexts.KitchenTitle;
+    public const string QueueTitle = GameTexts.QueueTitle;
+    public const string EmptySlot = GameTexts.EmptySlot;
+    public const string Waiting = GameTexts.Waiting;
+    public const string TapToCollect = GameTexts.TapToCollect;
+    public const string WarehouseTitle = GameTexts.WarehouseTitle;
+    public const string WarehouseEmpty = GameTexts.WarehouseEmpty;
+    public const string AwayTitle = GameTexts.AwayTitle;
+    public const string AwayDishes = GameTexts.AwayDishes;
+    public const string AwayShipment = GameTexts.AwayShipment;
+    public const string AwayShipments = GameTexts.AwayShipments;
+    public const string Ok = GameTexts.Ok;
+    public const string ToKitchen = GameTexts.ToKitchen;
 
     public static readonly CompositeFormat GemPriceFormat = CompositeFormat.Parse(GemPrice);
     public static readonly CompositeFormat AwayShipmentFormat = CompositeFormat.Parse(AwayShipment);

@@ -17,12 +17,12 @@ namespace Hearthforge.Game.Restaurant;
 /// </summary>
 public sealed class OrderItem : Component
 {
-    public const string ShipText = "Ship";
-    public const string AnotherShipText = "<size=65%>Another ship is in progress";
-    public const string RewardFormat = "<sprite=1> {0}";
-    public const string SecondsFormat = "Ship in {0}s";
-    public const string HoursFormat = "Ship in {0}h {1}m";
-    public const string FinishNowFormat = "Finish Now \n<sprite=0> {0}";
+    public const string ShipText = GameTexts.Ship;
+    public const string AnotherShipText = GameTexts.AnotherShip;
+    public const string RewardFormat = GameTexts.GoldPrice;
+    public const string SecondsFormat = GameTexts.ShipInSeconds;
+    public const string HoursFormat = GameTexts.ShipInHours;
+    public const string FinishNowFormat = GameTexts.FinishNow;
 
     private static readonly CompositeFormat Reward = CompositeFormat.Parse(RewardFormat);
     private static readonly CompositeFormat Seconds = CompositeFormat.Parse(SecondsFormat);

@@ -327,8 +327,8 @@ public sealed class OrderManager : IManager
         {
             MessageBus.Publish(new ScheduleNotificationEvent(new NotificationData
             {
-                Title = "The order has been shipped!",
-                Content = "Comeback and claim reward now!",
+                Title = GameTexts.ShippedNotificationTitle,
+                Content = GameTexts.ShippedNotificationContent,
                 LargeIcon = "icon_1",
                 SmallIcon = "icon_0",
                 FireTime = GameTime.Clock.GetLocalNow().DateTime.AddSeconds(order.orderShipTime),
@@ -386,7 +386,7 @@ public sealed class OrderManager : IManager
 
     /// <summary>
     /// The finish-now confirmation: spends the price in gems and ends the shipment. False, spending nothing,
-    /// when the order is not on the road or the gems are short (the popup then warns "Khong du gem").
+    /// when the order is not on the road or the gems are short (the popup then warns "Not enough gems").
     /// </summary>
     public bool FinishOrderNow(int orderId)
     {

@@ -99,7 +99,7 @@ public static class BattleSceneBuilder
 
         var poisonFx = UiFactory.Image(hpRoot, "PoisonFx", new Vector2(-118, -18), new Vector2(28, 34), BattleArt.PoisonDropSprite);
         var poisonTitle = Label(hud, "PoisonTitle", new Vector2(0, 0), new Vector2(230, 15), new Vector2(300, 26));
-        poisonTitle.Text = "Poisoned! Health drains";
+        poisonTitle.Text = GameTexts.PoisonedTitle;
         TextStyles.Caption.Apply(poisonTitle);
         poisonTitle.FontSize = 22;
         poisonTitle.Color = HpView.colorHeartPoison;
@@ -118,7 +118,7 @@ public static class BattleSceneBuilder
         controller._levelText = level;
 
         var counterRoot = UiFactory.Node(hud, "EnemyCount", new Vector2(1, 0.5f), new Vector2(-80, 6), new Vector2(140, 80));
-        var caption = UiFactory.Label(counterRoot, "Caption", new Vector2(0, 20), new Vector2(140, 28), "Heroes", 0, Color.White);
+        var caption = UiFactory.Label(counterRoot, "Caption", new Vector2(0, 20), new Vector2(140, 28), GameTexts.HeroesCaption, 0, Color.White);
         TextStyles.Caption.Apply(caption);
         caption.FontSize = 22;
         var count = UiFactory.Label(counterRoot, "Count", new Vector2(0, -12), new Vector2(140, 44), string.Empty, 0, Color.White);

@@ -5,6 +5,7 @@ using Hearthforge.Engine.Resources;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Daily;
 using Hearthforge.Game.Forge;
 
@@ -36,7 +37,7 @@ public static class DailyPopupBuilder
         UiFactory.Panel(body.Transform, "Face", Vector2.Zero, new Vector2(644, 844), Palette.Walnut, 28);
         UiFactory.Panel(body.Transform, "Inner", new Vector2(0, -52), new Vector2(604, 520), Palette.Oak, 22);
 
-        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 360), new Vector2(560, 80), "Daily Reward", 0, Color.White);
+        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 360), new Vector2(560, 80), GameTexts.DailyTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
         var caption = UiFactory.Label(body.Transform, "Caption", new Vector2(0, 300), new Vector2(600, 44), string.Empty, 0, Color.White);
         TextStyles.Body.Apply(caption);
@@ -59,7 +60,7 @@ public static class DailyPopupBuilder
         manager._tilePositions = positions;
 
         var collect = UiFactory.Panel(body.Transform, CollectButton, new Vector2(0, -348), new Vector2(320, 96), Palette.Leaf, 28);
-        var collectText = UiFactory.Label(collect.Transform, "Label", new Vector2(0, 2), new Vector2(300, 90), "Collect", 0, Color.White);
+        var collectText = UiFactory.Label(collect.Transform, "Label", new Vector2(0, 2), new Vector2(300, 90), GameTexts.Collect, 0, Color.White);
         TextStyles.Button.Apply(collectText);
         var collectButton = UiFactory.Button(collect, CollectButton);
         collectButton.ClickSound = "click";
@@ -68,7 +69,7 @@ public static class DailyPopupBuilder
         popup.MainButtons.Add(collectButton);
 
         var close = UiFactory.Panel(body.Transform, CloseButton, new Vector2(278, 360), new Vector2(76, 76), Palette.Wine, 38);
-        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), "X", 0, Color.White);
+        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), GameTexts.Close, 0, Color.White);
         TextStyles.Button.Apply(cross);
         var closeButton = UiFactory.Button(close, CloseButton);
         closeButton.ClickSound = "click";

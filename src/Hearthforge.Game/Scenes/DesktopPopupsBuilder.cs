@@ -60,7 +60,7 @@ public static class DesktopPopupsBuilder
     private static void CloseCross(Popup popup, Transform body, Vector2 size)
     {
         var close = UiFactory.Panel(body, popup.PopupName + "Close", new Vector2((size.X / 2) - 62, (size.Y / 2) - 62), new Vector2(76, 76), Palette.Wine, 38);
-        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), "X", 0, Color.White);
+        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), GameTexts.Close, 0, Color.White);
         TextStyles.Button.Apply(cross);
         var button = UiFactory.Button(close, popup.PopupName + "Close");
         button.ClickSound = "click";
@@ -73,7 +73,7 @@ public static class DesktopPopupsBuilder
     {
         var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count;
         var size = new Vector2(680, 170 + (rows * 44f));
-        var (popup, body) = Frame(parent, KeyOverlay.PopupName, size, "Keys");
+        var (popup, body) = Frame(parent, KeyOverlay.PopupName, size, GameTexts.KeysTitle);
         CloseCross(popup, body, size);
         var y = (size.Y / 2) - 140;
         foreach (var list in new[] { KeyboardControls.Workshop, KeyboardControls.General })
@@ -97,15 +97,15 @@ public static class DesktopPopupsBuilder
     private static Popup BuildPausePanel(Transform parent)
     {
         var size = new Vector2(520, 680);
-        var (popup, body) = Frame(parent, PauseController.PopupName, size, "Paused");
+        var (popup, body) = Frame(parent, PauseController.PopupName, size, GameTexts.PausedTitle);
         UiFactory.Image(body, "PauseSign", new Vector2(0, 170), new Vector2(96, 96), DesktopArt.PauseSprite);
         var buttonSize = new Vector2(340, 88);
-        var resume = Button(popup, body, PauseController.ResumeButton, "Resume", new Vector2(0, 40), buttonSize, Palette.Leaf);
-        Button(popup, body, PauseController.RetryButton, "Retry", new Vector2(0, -64), buttonSize, Palette.Ember);
-        Button(popup, body, PauseController.SettingsButton, "Settings", new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
-        Button(popup, body, PauseController.HomeButton, "Home", new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
+        var resume = Button(popup, body, PauseController.ResumeButton, GameTexts.Resume, new Vector2(0, 40), buttonSize, Palette.Leaf);
+        Button(popup, body, PauseController.RetryButton, GameTexts.Retry, new Vector2(0, -64), buttonSize, Palette.Ember);
+        Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
+        Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
         popup.MainButtons.Add(resume);
-        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 40), new Vector2(460, 36), "Esc resumes; F1 shows the keys", 0, Color.White);
+        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 40), new Vector2(460, 36), GameTexts.PauseHint, 0, Color.White);
         TextStyles.Caption.Apply(hint);
         return popup;
     }
@@ -113,25 +113,25 @@ public static class DesktopPopupsBuilder
     private static Popup BuildSettings(Transform parent)
     {
         var size = new Vector2(640, 900);
-        var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, "Settings");
+        var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, GameTexts.Settings);
         var controller = popup.GameObject.AddComponent<SettingsPopup>();
         popup.Showing += _ => controller.Refresh();
         CloseCross(popup, body, size);
 
         var y = (size.Y / 2) - 170;
-        controller.musicText = VolumeRow(body, "Music", y, SettingsPopup.MusicDownButton, SettingsPopup.MusicUpButton, controller.MusicDown, controller.MusicUp);
+        controller.musicText = VolumeRow(body, GameTexts.Music, y, SettingsPopup.MusicDownButton, SettingsPopup.MusicUpButton, controller.MusicDown, controller.MusicUp);
         y -= RowHeight;
-        controller.effectsText = VolumeRow(body, "Effects", y, SettingsPopup.EffectsDownButton, SettingsPopup.EffectsUpButton, controller.EffectsDown, controller.EffectsUp);
+        controller.effectsText = VolumeRow(body, GameTexts.Effects, y, SettingsPopup.EffectsDownButton, SettingsPopup.EffectsUpButton, controller.EffectsDown, controller.EffectsUp);
         y -= RowHeight;
-        controller.soundText = SwitchRow(body, "Sound", y, SettingsPopup.SoundButton, controller.ToggleSound);
+        controller.soundText = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
         y -= RowHeight;
-        controller.fullScreenText = SwitchRow(body, "Full screen", y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
+        controller.fullScreenText = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
         y -= RowHeight;
-        controller.analyticsText = SwitchRow(body, "Analytics file", y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        controller.analyticsText = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
         y -= RowHeight + 20;
-        Plain(body, SettingsPopup.ResetButton, "Reset progress", new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
+        Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
-        var done = Button(popup, body, SettingsPopup.DoneButton, "Done", new Vector2(0, -(size.Y / 2) + 80), new Vector2(300, 88), Palette.Leaf);
+        var done = Button(popup, body, SettingsPopup.DoneButton, GameTexts.Done, new Vector2(0, -(size.Y / 2) + 80), new Vector2(300, 88), Palette.Leaf);
         popup.MainButtons.Add(done);
         return popup;
     }
@@ -163,19 +163,19 @@ public static class DesktopPopupsBuilder
     private static Popup BuildConfirmReset(Transform parent)
     {
         var size = new Vector2(600, 520);
-        var (popup, body) = Frame(parent, SettingsPopup.ConfirmResetPopupName, size, "Reset progress?");
+        var (popup, body) = Frame(parent, SettingsPopup.ConfirmResetPopupName, size, GameTexts.ResetProgressTitle);
         var text = UiFactory.Label(
             body,
             "Message",
             new Vector2(0, 40),
             new Vector2(520, 220),
-            "The game starts again from the first level. Your old saves are kept in the backups folder of the data folder.",
+            GameTexts.ResetProgressMessage,
             0,
             Color.White);
         TextStyles.Body.Apply(text);
         text.FontSize = 30;
-        var cancel = Button(popup, body, SettingsPopup.CancelResetButton, "Cancel", new Vector2(-140, -170), new Vector2(240, 88), Palette.SteelDark);
-        Button(popup, body, SettingsPopup.ConfirmResetButton, "Reset", new Vector2(140, -170), new Vector2(240, 88), Palette.Wine);
+        var cancel = Button(popup, body, SettingsPopup.CancelResetButton, GameTexts.Cancel, new Vector2(-140, -170), new Vector2(240, 88), Palette.SteelDark);
+        Button(popup, body, SettingsPopup.ConfirmResetButton, GameTexts.Reset, new Vector2(140, -170), new Vector2(240, 88), Palette.Wine);
         popup.SetButtonCallbacks(null, SettingsPopup.ConfirmReset);
 
         // Enter keeps the progress: a reset takes a deliberate tap.

@@ -6,6 +6,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Battle;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Upgrade;
 
 namespace Hearthforge.Game.Scenes;
@@ -51,27 +52,27 @@ public static class EndGamePopupBuilder
         TextStyles.Title.Apply(controller.messageText);
         controller.messageText.FontSize = 76;
 
-        controller.levelText = UiFactory.Label(body.Transform, "LevelText", new Vector2(0, 135), new Vector2(500, 64), "LEVEL 1", 0, Color.White);
+        controller.levelText = UiFactory.Label(body.Transform, "LevelText", new Vector2(0, 135), new Vector2(500, 64), GameTexts.Format(GameTexts.EndLevel, 1), 0, Color.White);
         TextStyles.Heading.Apply(controller.levelText);
         controller.levelText.Color = Palette.Walnut;
         controller.levelText.OutlineColor = null;
 
-        var rewardsCaption = UiFactory.Label(body.Transform, "RewardsCaption", new Vector2(0, 75), new Vector2(400, 40), "Rewards", 0, Color.White);
+        var rewardsCaption = UiFactory.Label(body.Transform, "RewardsCaption", new Vector2(0, 75), new Vector2(400, 40), GameTexts.RewardsCaption, 0, Color.White);
         TextStyles.Dark.Apply(rewardsCaption);
         for (var i = 0; i < RewardViews; i++)
         {
             controller.rewardBlock.Add(RewardView(body.Transform, i, new Vector2((i - 1) * EndGamePopupController.RewardSpacing, -25)));
         }
 
-        controller.noneText = UiFactory.Label(body.Transform, "NoneText", new Vector2(0, -25), new Vector2(520, 60), "No rewards this time", 0, Color.White);
+        controller.noneText = UiFactory.Label(body.Transform, "NoneText", new Vector2(0, -25), new Vector2(520, 60), GameTexts.NoRewards, 0, Color.White);
         TextStyles.Dark.Apply(controller.noneText);
         controller.noneText.Color = Palette.SteelDark;
 
         UpgradeCard(body.Transform, controller);
 
-        controller.buttonHome = Button(body.Transform, HomeButton, "Home", new Vector2(-150, -410), Palette.KitchenBlue);
-        controller.buttonRetry = Button(body.Transform, RetryButton, "Retry", new Vector2(150, -410), Palette.Ember);
-        controller.buttonNext = Button(body.Transform, NextLevelButton, "Next level", new Vector2(150, -410), Palette.Leaf);
+        controller.buttonHome = Button(body.Transform, HomeButton, GameTexts.Home, new Vector2(-150, -410), Palette.KitchenBlue);
+        controller.buttonRetry = Button(body.Transform, RetryButton, GameTexts.Retry, new Vector2(150, -410), Palette.Ember);
+        controller.buttonNext = Button(body.Transform, NextLevelButton, GameTexts.NextLevel, new Vector2(150, -410), Palette.Leaf);
         popup.MainButtons.AddRange([controller.buttonNext, controller.buttonRetry]);
 
         controller.winVoices = ["voice0", "voice1"];
@@ -116,7 +117,7 @@ public static class EndGamePopupBuilder
     {
         var card = UiFactory.Panel(body, UpgradeButton, new Vector2(0, -215), new Vector2(560, 170), Palette.Walnut, 24);
         UiFactory.Panel(card.Transform, "Inner", Vector2.Zero, new Vector2(544, 154), Palette.Oak, 20);
-        var caption = UiFactory.Label(card.Transform, "Caption", new Vector2(40, 50), new Vector2(420, 40), "Recommended upgrade", 0, Color.White);
+        var caption = UiFactory.Label(card.Transform, "Caption", new Vector2(40, 50), new Vector2(420, 40), GameTexts.RecommendedUpgrade, 0, Color.White);
         TextStyles.Caption.Apply(caption);
         caption.FontSize = 28;
         caption.Color = Palette.Flame;
@@ -129,7 +130,7 @@ public static class EndGamePopupBuilder
         // The bubble says the upgrade is due at this level.
         var bubble = UiFactory.Panel(card.Transform, "NotiBubble", new Vector2(262, 66), new Vector2(56, 56), Palette.Outline, 28);
         UiFactory.Panel(bubble.Transform, "Dot", Vector2.Zero, new Vector2(46, 46), new Color(226, 48, 64), 23);
-        var mark = UiFactory.Label(bubble.Transform, "Mark", new Vector2(0, 2), new Vector2(40, 44), "!", 0, Color.White);
+        var mark = UiFactory.Label(bubble.Transform, "Mark", new Vector2(0, 2), new Vector2(40, 44), GameTexts.Attention, 0, Color.White);
         TextStyles.Heading.Apply(mark);
         mark.FontSize = 38;
 

@@ -19,9 +19,9 @@ public static class GallerySceneBuilder
     /// <summary>The three label samples the game's screens rely on.</summary>
     public static readonly string[] RichTextSamples =
     [
-        "<color=red><size=130%>3</size></color>/5",
-        "<sprite=1> 120",
-        "<size=65%>Another ship is in progress",
+        GameTexts.Format(GameTexts.ShortStock, 3, 5),
+        GameTexts.Format(GameTexts.GoldPrice, 120),
+        GameTexts.AnotherShip,
     ];
 
     private static readonly Sprite Background = new("GalleryBackground", static (c, r, tint) =>
@@ -37,7 +37,7 @@ public static class GallerySceneBuilder
         background.Sprite = Background;
         background.PreserveAspect = false;
 
-        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 598), new Vector2(700, 70), "Hearthforge kit", 0, Color.White);
+        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 598), new Vector2(700, 70), GameTexts.GalleryTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
 
         ArtRows(canvas);
@@ -73,7 +73,7 @@ public static class GallerySceneBuilder
             UiFactory.Image(canvas, parts[i].Name, new Vector2(x, 325), size, parts[i]);
         }
 
-        var swords = UiFactory.Label(canvas, "SwordCaption", new Vector2(-70, 262), new Vector2(520, 22), "blades, guards and grips", 0, Color.White);
+        var swords = UiFactory.Label(canvas, "SwordCaption", new Vector2(-70, 262), new Vector2(520, 22), GameTexts.GallerySwords, 0, Color.White);
         TextStyles.Caption.Apply(swords);
         swords.FontSize = 17;
         AssembledSword(canvas, new Vector2(250, 320), ArtKit.Sword.FireBladeSprite, ArtKit.Sword.FireHandGuardSprite, ArtKit.Sword.BlueHandGripSprite);
@@ -96,7 +96,7 @@ public static class GallerySceneBuilder
         TextStyles.Body.Apply(second);
         var third = UiFactory.Label(canvas, "RichNote", new Vector2(-120, 180), new Vector2(460, 40), RichTextSamples[2], 0, Color.White);
         TextStyles.Body.Apply(third);
-        var fourth = UiFactory.Label(canvas, "RichPrice", new Vector2(230, 180), new Vector2(240, 40), "<color=#782130>wine</color> <sprite=0> 25 <sprite=2>", 0, Palette.Parchment);
+        var fourth = UiFactory.Label(canvas, "RichPrice", new Vector2(230, 180), new Vector2(240, 40), GameTexts.GalleryRichSample, 0, Palette.Parchment);
         TextStyles.Body.Apply(fourth);
         fourth.FontSize = 28;
     }
@@ -104,7 +104,7 @@ public static class GallerySceneBuilder
     private static void Widgets(Transform canvas)
     {
         // Buttons: ready, and refused (not interactable).
-        var names = new[] { "Forge", "Brew", "Locked" };
+        var names = new[] { GameTexts.GalleryForge, GameTexts.GalleryBrew, GameTexts.Locked };
         for (var i = 0; i < names.Length; i++)
         {
             var face = UiFactory.Panel(canvas, names[i] + "Button", new Vector2(-230 + (i * 230), -182), new Vector2(200, 68), i == 1 ? Palette.KitchenBlue : Palette.Ember, 22);
@@ -138,7 +138,7 @@ public static class GallerySceneBuilder
         UiFactory.Panel(blockerArea, "Frame", Vector2.Zero, new Vector2(300, 110), Palette.Charcoal, 16);
         var blocker = UiFactory.Stretch(blockerArea, "Blocker", 6).GameObject.AddComponent<InputBlocker>();
         blocker.Color = new Color(255, 255, 255, 36);
-        var blockerLabel = UiFactory.Label(blockerArea, "Label", Vector2.Zero, new Vector2(280, 40), "input blocker", 0, Color.White);
+        var blockerLabel = UiFactory.Label(blockerArea, "Label", Vector2.Zero, new Vector2(280, 40), GameTexts.GalleryInputBlocker, 0, Color.White);
         TextStyles.Caption.Apply(blockerLabel);
 
         Carousel(canvas);
@@ -159,7 +159,7 @@ public static class GallerySceneBuilder
         {
             var page = UiFactory.Node(content, "Page" + i, Vector2.Zero, new Vector2(300, 110));
             UiFactory.Image(page, "Picture", new Vector2(-80, 0), new Vector2(72, 72), pictures[i]);
-            var label = UiFactory.Label(page, "Label", new Vector2(50, 0), new Vector2(170, 40), $"page {i + 1} of 3", 0, Color.White);
+            var label = UiFactory.Label(page, "Label", new Vector2(50, 0), new Vector2(170, 40), GameTexts.Format(GameTexts.GalleryPage, i + 1, 3), 0, Color.White);
             TextStyles.Caption.Apply(label);
         }
 
@@ -177,11 +177,11 @@ public static class GallerySceneBuilder
         back.RaycastTarget = true;
         view.GameObject.AddComponent<RectMask>();
         var content = UiFactory.Node(view, "Content", Vector2.Zero, new Vector2(280, 100));
-        string[] dishes = ["Bread", "Stew", "Pie", "Roast", "Soup", "Cake", "Tea", "Ale"];
+        var dishes = GameTexts.GalleryDishes;
         for (var i = 0; i < dishes.Length; i++)
         {
             var row = UiFactory.Panel(content, "Row" + i, Vector2.Zero, new Vector2(270, 44), i % 2 == 0 ? Palette.Oak : Palette.Walnut, 10);
-            var label = UiFactory.Label(row.Transform, "Label", Vector2.Zero, new Vector2(250, 40), $"<sprite=1> {10 * (i + 1)}  {dishes[i]}", 0, Color.White);
+            var label = UiFactory.Label(row.Transform, "Label", Vector2.Zero, new Vector2(250, 40), GameTexts.Format(GameTexts.GalleryDishRow, 10 * (i + 1), dishes[i]), 0, Color.White);
             TextStyles.Caption.Apply(label);
             label.FontSize = 24;
         }
@@ -207,7 +207,7 @@ public static class GallerySceneBuilder
             var toast = layer.Find(PopupCatalogue.Toast);
             if (toast is not null)
             {
-                toast.SetLabels("Warning!", "Khong du gem");
+                toast.SetLabels(GameTexts.WarningTitle, GameTexts.NotEnoughGems);
                 layer.Show(toast, addToQueue: false, instant: true);
                 if (toast.Body is { } body)
                 {
@@ -217,7 +217,7 @@ public static class GallerySceneBuilder
                 }
             }
 
-            string[] texts = ["Upgrade done!", "Sword +1", "Coming soon!"];
+            string[] texts = [GameTexts.GalleryUpgradeDone, GameTexts.GallerySwordPlusOne, GameTexts.ComingSoon];
             foreach (var text in texts)
             {
                 var popup = layer.Find(ShortToast.PopupName);

@@ -45,7 +45,7 @@ public static class HomeSceneBuilder
         home.battleButtonText = BattleButtonView(canvas);
 
         string[] names = [KitchenButton, OrdersButton, UpgradesButton, DailyRewardButton];
-        string[] captions = ["Kitchen", "Orders", "Upgrades", "Daily"];
+        string[] captions = [GameTexts.KitchenButton, GameTexts.OrdersButton, GameTexts.UpgradesButton, GameTexts.DailyButton];
         Sprite[] icons = [HomeArt.KitchenPotSprite, HomeArt.OrderScrollSprite, HomeArt.UpgradeAnvilSprite, HomeArt.DailyGiftSprite];
         for (var i = 0; i < names.Length; i++)
         {
@@ -80,7 +80,7 @@ public static class HomeSceneBuilder
         UiFactory.Panel(badge.Transform, "Inner", new Vector2(0, 3), new Vector2(86, 86), Palette.Gold, 43);
         var level = UiFactory.Label(badge.Transform, "LevelText", new Vector2(0, 4), new Vector2(90, 60), "1", 0, Color.White);
         TextStyles.Heading.Apply(level);
-        var caption = UiFactory.Label(canvas, "LevelCaption", new Vector2(-282, 496), new Vector2(140, 34), "Level", 0, Color.White);
+        var caption = UiFactory.Label(canvas, "LevelCaption", new Vector2(-282, 496), new Vector2(140, 34), GameTexts.PlayerLevelCaption, 0, Color.White);
         TextStyles.Caption.Apply(caption);
         caption.FontSize = 26;
         home.playerLevelText = level;
@@ -100,7 +100,7 @@ public static class HomeSceneBuilder
     {
         var board = UiFactory.Panel(canvas, "Sign", new Vector2(0, 400), new Vector2(440, 110), Palette.Outline, 22);
         UiFactory.Panel(board.Transform, "Wood", Vector2.Zero, new Vector2(424, 94), Palette.Oak, 18);
-        var title = UiFactory.Label(board.Transform, "Title", new Vector2(0, 2), new Vector2(420, 90), "Hearthforge", 0, Color.White);
+        var title = UiFactory.Label(board.Transform, "Title", new Vector2(0, 2), new Vector2(420, 90), GameTexts.GameTitle, 0, Color.White);
         TextStyles.Title.Apply(title);
         title.FontSize = 64;
     }
@@ -165,7 +165,7 @@ public static class HomeSceneBuilder
         var rim = UiFactory.Panel(canvas, WarehouseButton + "Rim", new Vector2(262, -90), new Vector2(150, 150), Palette.Outline, 75);
         var face = UiFactory.Panel(rim.Transform, WarehouseButton, Vector2.Zero, new Vector2(136, 136), Palette.KitchenBlue, 68);
         UiFactory.Image(face.Transform, "Icon", new Vector2(0, 14), new Vector2(84, 84), KitchenArt.BarnSprite);
-        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -46), new Vector2(150, 36), "Warehouse", 0, Color.White);
+        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -46), new Vector2(150, 36), GameTexts.WarehouseButton, 0, Color.White);
         TextStyles.Caption.Apply(label);
         label.FontSize = 22;
         var button = UiFactory.Button(face, WarehouseButton);
@@ -179,7 +179,7 @@ public static class HomeSceneBuilder
         face.GameObject.AddComponent<ShowPopup>().PopupName = UpgradeItemPopup.PopupName;
         var badge = UiFactory.Panel(face.Transform, UpgradeBadgeName, new Vector2(66, 64), new Vector2(48, 48), Palette.Outline, 24);
         UiFactory.Panel(badge.Transform, "Dot", Vector2.Zero, new Vector2(38, 38), new Color(226, 48, 64), 19);
-        var mark = UiFactory.Label(badge.Transform, "Mark", new Vector2(0, 2), new Vector2(36, 40), "!", 0, Color.White);
+        var mark = UiFactory.Label(badge.Transform, "Mark", new Vector2(0, 2), new Vector2(36, 40), GameTexts.Attention, 0, Color.White);
         TextStyles.Heading.Apply(mark);
         mark.FontSize = 32;
         face.GameObject.AddComponent(new ShowRecommendIcon { badge = badge.GameObject });

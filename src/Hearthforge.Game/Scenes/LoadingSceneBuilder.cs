@@ -76,9 +76,9 @@ public static class LoadingSceneBuilder
         var glow = UiFactory.Node(canvas, "ForgeGlow", new Vector2(0, -40), new Vector2(640, 640)).GameObject.AddComponent<ForgeGlow>();
         _ = glow;
 
-        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 400), new Vector2(700, 130), "Hearthforge", 0, Color.White);
+        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 400), new Vector2(700, 130), GameTexts.GameTitle, 0, Color.White);
         TextStyles.Title.Apply(title);
-        var tagline = UiFactory.Label(canvas, "Tagline", new Vector2(0, 320), new Vector2(700, 50), "Forge. Brew. Serve the heroes.", 0, Color.White);
+        var tagline = UiFactory.Label(canvas, "Tagline", new Vector2(0, 320), new Vector2(700, 50), GameTexts.LoadingTagline, 0, Color.White);
         TextStyles.Body.Apply(tagline);
         tagline.Color = Palette.Parchment.WithAlpha(0.85f);
 

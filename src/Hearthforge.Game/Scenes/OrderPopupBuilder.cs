@@ -4,6 +4,7 @@ using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Tutorial;
@@ -50,7 +51,7 @@ public static class OrderPopupBuilder
         UiFactory.Panel(body.Transform, "Face", Vector2.Zero, new Vector2(684, 1144), Palette.KitchenBlue, 28);
         UiFactory.Panel(body.Transform, "Sky", new Vector2(0, 508), new Vector2(684, 128), Palette.KitchenSky.WithAlpha(0.35f), 28);
 
-        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 512), new Vector2(420, 80), "Orders", 0, Color.White);
+        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 512), new Vector2(420, 80), GameTexts.OrdersTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
 
         var controller = popup.GameObject.AddComponent<OrderPopupController>();
@@ -64,7 +65,7 @@ public static class OrderPopupBuilder
         }
 
         var close = UiFactory.Panel(body.Transform, CloseButton, new Vector2(298, 512), new Vector2(76, 76), Palette.Wine, 38);
-        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), "X", 0, Color.White);
+        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), GameTexts.Close, 0, Color.White);
         TextStyles.Button.Apply(cross);
         var closeButton = UiFactory.Button(close, CloseButton);
         closeButton.ClickSound = "click";
@@ -155,7 +156,7 @@ public static class OrderPopupBuilder
 
         // Arrived: the claim button.
         var claim = UiFactory.Panel(rim.Transform, ClaimButton(index), new Vector2(70, -64), new Vector2(360, 74), Palette.Gold, 24);
-        var claimText = UiFactory.Label(claim.Transform, "Label", new Vector2(0, 2), new Vector2(350, 68), "Collect", 0, Color.White);
+        var claimText = UiFactory.Label(claim.Transform, "Label", new Vector2(0, 2), new Vector2(350, 68), GameTexts.Collect, 0, Color.White);
         TextStyles.Button.Apply(claimText);
         var claimButton = UiFactory.Button(claim, ClaimButton(index));
         claimButton.ClickSound = "click";
@@ -186,9 +187,9 @@ public static class OrderPopupBuilder
         body.RaycastTarget = true;
         popup.Body = body.RectTransform;
         UiFactory.Panel(body.Transform, "Face", Vector2.Zero, new Vector2(544, 404), Palette.Parchment, 24);
-        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 150), new Vector2(500, 70), "Finish now?", 0, Color.White);
+        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 150), new Vector2(500, 70), GameTexts.FinishNowTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
-        var question = UiFactory.Label(body.Transform, "Question", new Vector2(0, 66), new Vector2(500, 80), "The shipment arrives at once.", 0, Color.White);
+        var question = UiFactory.Label(body.Transform, "Question", new Vector2(0, 66), new Vector2(500, 80), GameTexts.FinishNowQuestion, 0, Color.White);
         TextStyles.Dark.Apply(question);
 
         var ask = popup.GameObject.AddComponent<AskToFinishOrderPopup>();
@@ -205,7 +206,7 @@ public static class OrderPopupBuilder
         popup.AddButton(confirmButton, closes: false);
 
         var cancel = UiFactory.Panel(body.Transform, FinishCancelButton, new Vector2(-140, -100), new Vector2(190, 96), Palette.SteelDark, 26);
-        var cancelText = UiFactory.Label(cancel.Transform, "Label", new Vector2(0, 2), new Vector2(180, 90), "Later", 0, Color.White);
+        var cancelText = UiFactory.Label(cancel.Transform, "Label", new Vector2(0, 2), new Vector2(180, 90), GameTexts.Later, 0, Color.White);
         TextStyles.Button.Apply(cancelText);
         var cancelButton = UiFactory.Button(cancel, FinishCancelButton);
         cancelButton.ClickSound = "click";

@@ -44,7 +44,7 @@ public static class PopupCatalogue
         body.RaycastTarget = true;
         UiFactory.Panel(body.Transform, "Inner", new Vector2(0, 10), new Vector2(560, 300), Palette.Parchment, 20);
 
-        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 190), new Vector2(560, 80), "Warning!", 0, Color.White);
+        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 190), new Vector2(560, 80), GameTexts.WarningTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
         title.Color = Palette.Flame;
         var message = UiFactory.Label(body.Transform, "Message", new Vector2(0, 40), new Vector2(520, 160), string.Empty, 0, Color.White);
@@ -53,7 +53,7 @@ public static class PopupCatalogue
         popup.Labels.Add(message);
 
         var ok = UiFactory.Panel(body.Transform, "OkButton", new Vector2(0, -130), new Vector2(220, 80), Palette.Ember, 24);
-        var okLabel = UiFactory.Label(ok.Transform, "Label", Vector2.Zero, new Vector2(200, 70), "OK", 0, Color.White);
+        var okLabel = UiFactory.Label(ok.Transform, "Label", Vector2.Zero, new Vector2(200, 70), GameTexts.Ok, 0, Color.White);
         TextStyles.Button.Apply(okLabel);
         var button = UiFactory.Button(ok, "ToastOkButton");
         button.ClickSound = "click";

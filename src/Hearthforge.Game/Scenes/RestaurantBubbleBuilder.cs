@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Daily;
 
 namespace Hearthforge.Game.Scenes;
@@ -18,7 +19,7 @@ public static class RestaurantBubbleBuilder
         var bubble = UiFactory.Node(face.Transform, BubbleName, new Vector2(58, 62), new Vector2(72, 72));
         UiFactory.Panel(bubble, "Rim", Vector2.Zero, new Vector2(72, 72), Palette.Outline, 36);
         UiFactory.Panel(bubble, "Face", Vector2.Zero, new Vector2(62, 62), Palette.Parchment, 31);
-        var mark = UiFactory.Label(bubble, "Exclamation", new Vector2(0, 2), new Vector2(60, 60), "!", 0, Color.White);
+        var mark = UiFactory.Label(bubble, "Exclamation", new Vector2(0, 2), new Vector2(60, 60), GameTexts.Attention, 0, Color.White);
         TextStyles.Heading.Apply(mark);
         mark.Color = Palette.Ember;
         var food = UiFactory.Image(bubble, "Food", Vector2.Zero, new Vector2(50, 50), HomeArt.KitchenPotSprite);

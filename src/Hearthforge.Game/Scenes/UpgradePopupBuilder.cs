@@ -63,7 +63,7 @@ public static class UpgradePopupBuilder
 
         var close = UiFactory.Panel(body.Transform, CloseButton, new Vector2(295, 555), new Vector2(76, 76), Palette.Outline, 38);
         UiFactory.Panel(close.Transform, "Fill", Vector2.Zero, new Vector2(66, 66), Palette.Wine, 33);
-        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(66, 66), "X", 0, Color.White);
+        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(66, 66), GameTexts.Close, 0, Color.White);
         TextStyles.Button.Apply(cross);
         var closeButton = UiFactory.Button(close, CloseButton);
         closeButton.ClickSound = "click";

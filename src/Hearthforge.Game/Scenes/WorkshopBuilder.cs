@@ -4,6 +4,7 @@ using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Tutorial;
 
@@ -73,7 +74,7 @@ public static class WorkshopBuilder
         var canvas = UiFactory.Canvas("WorkshopCanvas").Transform;
         var back = UiFactory.Stretch(canvas, "Background").GameObject.AddComponent<UiImage>();
         back.Color = new Color(36, 24, 20);
-        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 560), new Vector2(700, 70), "The workshop", 0, Color.White);
+        var title = UiFactory.Label(canvas, "Title", new Vector2(0, 560), new Vector2(700, 70), GameTexts.WorkshopTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
         var spot = UiFactory.Node(canvas, "WorkshopSpot", new Vector2(0.5f, 0f), new Vector2(0, DesignSize.Y / 2), DesignSize);
         Build(spot);

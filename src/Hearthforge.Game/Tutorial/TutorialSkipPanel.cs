@@ -39,7 +39,7 @@ public sealed class TutorialSkipPanel : Component
 
         var skip = UiFactory.Panel(canvas, SkipButtonName, SkipButtonPosition, new Vector2(104, 46), Palette.Charcoal.WithAlpha(0.85f), 16);
         UiFactory.Button(skip).AddListener(panel.OpenConfirm);
-        var skipText = UiFactory.Label(skip.Transform, "Text", Vector2.Zero, new Vector2(104, 46), "Skip", 0, Color.White);
+        var skipText = UiFactory.Label(skip.Transform, "Text", Vector2.Zero, new Vector2(104, 46), GameTexts.Skip, 0, Color.White);
         TextStyles.Caption.Apply(skipText);
         skipText.FontSize = 26;
         panel._skipButton = skip.GameObject;
@@ -49,13 +49,13 @@ public sealed class TutorialSkipPanel : Component
         var backdrop = confirm.AddComponent<InputBlocker>();
         backdrop.Color = Palette.Backdrop;
         var box = UiFactory.Panel(confirm.Transform, "Box", new Vector2(0, 40), new Vector2(560, 360), Palette.Walnut, 28);
-        var title = UiFactory.Label(box.Transform, "Title", new Vector2(0, 110), new Vector2(520, 60), "Skip the tutorial?", 0, Color.White);
+        var title = UiFactory.Label(box.Transform, "Title", new Vector2(0, 110), new Vector2(520, 60), GameTexts.SkipTutorialTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
-        var body = UiFactory.Label(box.Transform, "Body", new Vector2(0, 20), new Vector2(500, 100), "You get the tutorial's rewards now and play on your own.", 0, Color.White);
+        var body = UiFactory.Label(box.Transform, "Body", new Vector2(0, 20), new Vector2(500, 100), GameTexts.SkipTutorialBody, 0, Color.White);
         TextStyles.Body.Apply(body);
         body.FontSize = 28;
-        Choice(box.Transform, ConfirmButtonName, new Vector2(-130, -110), "Skip", Palette.Ember, panel.ConfirmSkip);
-        Choice(box.Transform, CancelButtonName, new Vector2(130, -110), "Keep going", Palette.Oak, panel.CloseConfirm);
+        Choice(box.Transform, ConfirmButtonName, new Vector2(-130, -110), GameTexts.Skip, Palette.Ember, panel.ConfirmSkip);
+        Choice(box.Transform, CancelButtonName, new Vector2(130, -110), GameTexts.KeepGoing, Palette.Oak, panel.CloseConfirm);
         panel._confirm = confirm;
         confirm.SetActive(false);
         return panel;

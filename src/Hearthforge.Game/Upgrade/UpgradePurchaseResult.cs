@@ -12,6 +12,6 @@ public enum UpgradePurchaseResult
     /// <summary>Too little gold: nothing was spent and the screen offers the step for gems.</summary>
     NotEnoughGold = 2,
 
-    /// <summary>Too few gems for the gem offer: nothing was spent and the screen warns "Khong du gem".</summary>
+    /// <summary>Too few gems for the gem offer: nothing was spent and the screen warns "Not enough gems".</summary>
     NotEnoughGems = 3,
 }

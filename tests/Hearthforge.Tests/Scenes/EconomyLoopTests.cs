@@ -11,6 +11,7 @@ using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Scenes;
+using Hearthforge.Game.Tutorial;
 using Hearthforge.Game.Upgrade;
 using Hearthforge.Tests.Core;
 using Hearthforge.Tests.DevTools;
@@ -23,7 +24,9 @@ namespace Hearthforge.Tests.Scenes;
 /// The whole economy played by taps from a new data folder: a battle won by the bot pays ingredients, the
 /// kitchen turns them into a dish, an order turns the dish into gold, the gold buys an upgrade, and the next
 /// battle's workshop runs on the upgraded value. The saved files are read back from the disk after each big
-/// step, and the game is restarted once between the kitchen and the orders.
+/// step, and the game is restarted once between the kitchen and the orders. The player starts past the
+/// tutorial: the folder holds the tutorial record a skip leaves, written before the first start, so the loop
+/// begins at home on level 0 with nothing in the warehouse (the skip's own pay-out is not part of this test).
 /// </summary>
 public sealed class EconomyLoopTests
 {
@@ -39,8 +42,11 @@ public sealed class EconomyLoopTests
         int goldBefore;
         int gemsBefore;
 
+        GameHarness.WriteFinishedTutorial(folder);
         using (var game = StartAtHome(folder, clock))
         {
+            Assert.True(game.Service<TutManager>().IsTutOver());
+            Assert.Null(game.Service<TutManager>().ActiveStep);
             goldBefore = Count(game, UserPropertyEnum.Gold);
             gemsBefore = Count(game, UserPropertyEnum.Gem);
             Assert.Equal(0, Count(game, FoodEnum.Beef));

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Hearthforge.Engine.Input;
+using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
+using Hearthforge.Tests.Harness;
+
+namespace Hearthforge.Tests.Engine;
+
+/// <summary>The engine keeps its update, draw and pointer lists between frames; every change to the scene must still show on the next use.</summary>
+public sealed class FrameListTests : IDisposable
+{
+    private readonly TestEngine _fx = new();
+
+    public FrameListTests() => SortingLayers.Define("Default", "UI");
+
+    public void Dispose()
+    {
+        SortingLayers.Define("Default");
+        _fx.Dispose();
+    }
+
+    [Theory]
+    [InlineData("order", "b c a u")]
+    [InlineData("layer", "b c a u")]
+    [InlineData("canvas order", "u a b c")]
+    [InlineData("canvas off", "u a b c")]
+    [InlineData("sibling", "c a b u")]
+    [InlineData("reparent", "b c a u")]
+    [InlineData("inactive", "a c u")]
+    [InlineData("disabled", "a b u")]
+    [InlineData("destroyed", "b c u")]
+    [InlineData("added", "a b c d u")]
+    [InlineData("layers redefined", "u a b c")]
+    public void A_change_after_a_draw_shows_in_the_next_draw_order(string change, string expected)
+    {
+        var a = Add("a", null);
+        var b = Add("b", null);
+        var c = Add("c", null);
+        var canvasObject = new SceneObject("cv", isUi: true);
+        var canvas = canvasObject.AddComponent(new Canvas { SortingLayerName = "UI" });
+        // Its own key puts it first; the canvas's puts it last.
+        Add("u", canvasObject.Transform).SortingOrder = -1;
+        Assert.Equal("a b c u", Order());
+
+        switch (change)
+        {
+            case "order": a.SortingOrder = 1; break;
+            case "layer": a.SortingLayerName = "UI"; break;
+            case "canvas order": canvas.SortingOrder = -1; canvas.SortingLayerName = "Default"; break;
+            case "canvas off": canvas.Enabled = false; break;
+            case "sibling": c.Transform.SetAsFirstSibling(); break;
+            case "reparent": a.Transform.SetParent(canvasObject.Transform); break;
+            case "inactive": b.GameObject.SetActive(false); break;
+            case "disabled": c.Enabled = false; break;
+            case "destroyed": a.GameObject.Destroy(); break;
+            case "added": Add("d", null); break;
+            case "layers redefined": SortingLayers.Define("UI", "Default"); break;
+        }
+
+        _fx.Step();
+        Assert.Equal(expected, Order());
+    }
+
+    [Fact]
+    public void Changes_made_by_an_update_reach_later_components_of_the_same_frame_and_new_ones_start_on_the_next()
+    {
+        var log = new List<string>();
+        var first = new SceneObject("first").AddComponent(new Probe("first", log));
+        var second = new SceneObject("second").AddComponent(new Probe("second", log));
+        var late = new SceneObject("late").AddComponent(new LateOnly(log));
+        _fx.RunFrames(2);
+        Assert.Equal(["first Start", "second Start", "first Update", "second Update", "late LateUpdate", "first Update", "second Update", "late LateUpdate"], log);
+
+        // Mid-frame: the first disables the second and adds a third; the second skips this frame, the third starts next frame.
+        log.Clear();
+        first.OnUpdate = () =>
+        {
+            second.Enabled = false;
+            new SceneObject("third").AddComponent(new Probe("third", log));
+            first.OnUpdate = null;
+        };
+        _fx.Step();
+        Assert.Equal(["first Update", "late LateUpdate"], log);
+
+        log.Clear();
+        _fx.Step();
+        Assert.Equal(["third Start", "first Update", "third Update", "late LateUpdate"], log);
+
+        // Turned back on while nothing else changes: updated again without a new Start.
+        log.Clear();
+        second.Enabled = true;
+        late.GameObject.SetActive(false);
+        _fx.Step();
+        Assert.Equal(["first Update", "second Update", "third Update"], log);
+    }
+
+    [Fact]
+    public void The_hit_test_follows_sorting_and_raycast_changes_under_a_pointer_that_does_not_move()
+    {
+        var back = new SceneObject("back").AddComponent(new Tappable { Size = new Vector2(200, 200) });
+        var front = new SceneObject("front").AddComponent(new Tappable { Size = new Vector2(200, 200) });
+        _fx.Engine.Input.SetPointer(Vector2.Zero, down: false);
+        _fx.Step();
+        Assert.Same(front, _fx.Engine.Ui.Hovered);
+
+        back.SortingOrder = 5;
+        _fx.Step();
+        Assert.Same(back, _fx.Engine.Ui.Hovered);
+        Assert.True(back.IsHovered);
+        Assert.False(front.IsHovered);
+
+        // A UI graphic over both takes the pointer only while it is a raycast target.
+        var ui = new SceneObject("ui", isUi: true);
+        var image = UiFactory.Image(ui.Transform, "cover", Vector2.Zero, new Vector2(300, 300), sprite: null);
+        image.SortingOrder = 10;
+        var button = image.GameObject.AddComponent<UiButton>();
+        image.RaycastTarget = false;
+        _fx.Step();
+        Assert.Same(back, _fx.Engine.Ui.Hovered);
+
+        image.RaycastTarget = true;
+        _fx.Step();
+        Assert.Same(button, _fx.Engine.Ui.Hovered);
+        Assert.False(back.IsHovered);
+    }
+
+    private string Order() => string.Join(' ', _fx.Engine.RenderersInDrawOrder().Select(r => r.Name));
+
+    private static NamedRenderer Add(string name, Transform? parent)
+    {
+        var obj = parent is null ? new SceneObject(name) : new SceneObject(name, parent, isUi: true);
+        return obj.AddComponent(new NamedRenderer());
+    }
+
+    private sealed class NamedRenderer : Renderer
+    {
+        public override void Draw(ICanvas canvas)
+        {
+        }
+    }
+
+    private abstract class ProbeBase(string name, List<string> log) : Component
+    {
+        public Action? OnUpdate { get; set; }
+
+        protected override void Start() => log.Add($"{name} Start");
+
+        protected override void Update()
+        {
+            log.Add($"{name} Update");
+            OnUpdate?.Invoke();
+        }
+    }
+
+    // Its Update comes from the base class only: the engine must still call it.
+    private sealed class Probe(string name, List<string> log) : ProbeBase(name, log);
+
+    private sealed class LateOnly(List<string> log) : Component
+    {
+        protected override void LateUpdate() => log.Add("late LateUpdate");
+    }
+}
