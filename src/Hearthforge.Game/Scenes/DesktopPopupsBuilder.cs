@@ -96,7 +96,7 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildPausePanel(Transform parent)
     {
-        var size = new Vector2(520, 680);
+        var size = new Vector2(520, 760);
         var (popup, body) = Frame(parent, PauseController.PopupName, size, GameTexts.PausedTitle);
         UiFactory.Image(body, "PauseSign", new Vector2(0, 170), new Vector2(96, 96), DesktopArt.PauseSprite);
         var buttonSize = new Vector2(340, 88);
@@ -105,7 +105,7 @@ public static class DesktopPopupsBuilder
         Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
         Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
         popup.MainButtons.Add(resume);
-        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 40), new Vector2(460, 36), GameTexts.PauseHint, 0, Color.White);
+        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), GameTexts.PauseHint, 0, Color.White);
         TextStyles.Caption.Apply(hint);
         return popup;
     }
