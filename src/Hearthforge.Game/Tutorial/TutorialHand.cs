@@ -19,6 +19,9 @@ public sealed class TutorialHand : Component
 
     public static readonly Vector2 TapMotion = new(14, -18);
 
+    /// <summary>How far from the screen's side the fingertip may stand.</summary>
+    public const float SideMargin = 70f;
+
     // Set by the step template, as an editor would.
     internal UiImage? _picture;
 
@@ -46,6 +49,14 @@ public sealed class TutorialHand : Component
         {
             Transform.LocalPosition = at + new Vector3(offset.X, -offset.Y, offset.Z);
             Transform.LocalRotation = 180;
+        }
+
+        // Sideways the fingertip stays far enough in for the picture to show (the furnace stands at the right edge).
+        var world = Transform.Position;
+        var inside = Math.Clamp(world.X, (-ScreenSpace.Width / 2f) + SideMargin, (ScreenSpace.Width / 2f) - SideMargin);
+        if (inside != world.X)
+        {
+            Transform.Position = new Vector3(inside, world.Y, world.Z);
         }
 
         GameObject.SetActive(true);

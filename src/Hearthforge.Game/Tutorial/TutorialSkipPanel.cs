@@ -18,7 +18,8 @@ public sealed class TutorialSkipPanel : Component
     public const string ConfirmButtonName = "TutorialSkipConfirmButton";
     public const string CancelButtonName = "TutorialSkipCancelButton";
 
-    public static readonly Vector2 SkipButtonPosition = new(-290, 490);
+    // High on the left, clear of the battle's health bar and combo and of the popups' titles.
+    public static readonly Vector2 SkipButtonPosition = new(-300, 420);
 
     // Set by the builder, as an editor would.
     internal SceneObject? _skipButton;
@@ -36,11 +37,11 @@ public sealed class TutorialSkipPanel : Component
         var panel = canvas.GameObject.AddComponent<TutorialSkipPanel>();
         panel._controller = controller;
 
-        var skip = UiFactory.Panel(canvas, SkipButtonName, SkipButtonPosition, new Vector2(120, 52), Palette.Charcoal.WithAlpha(0.85f), 18);
+        var skip = UiFactory.Panel(canvas, SkipButtonName, SkipButtonPosition, new Vector2(104, 46), Palette.Charcoal.WithAlpha(0.85f), 16);
         UiFactory.Button(skip).AddListener(panel.OpenConfirm);
-        var skipText = UiFactory.Label(skip.Transform, "Text", Vector2.Zero, new Vector2(120, 52), GameTexts.Skip, 0, Color.White);
+        var skipText = UiFactory.Label(skip.Transform, "Text", Vector2.Zero, new Vector2(104, 46), GameTexts.Skip, 0, Color.White);
         TextStyles.Caption.Apply(skipText);
-        skipText.FontSize = 28;
+        skipText.FontSize = 26;
         panel._skipButton = skip.GameObject;
         skip.GameObject.SetActive(false);
 

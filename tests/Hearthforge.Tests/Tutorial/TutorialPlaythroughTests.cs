@@ -26,10 +26,11 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
                 var popup = game.Engine.Ui.Popups!.Find(Game.Battle.EndGamePopupController.PopupName)!;
                 run.Until("the first battle's end popup", () => popup.IsVisible, maxGameSeconds: 180f);
                 var firstPopupAt = run.GameSeconds;
+                var firstPopupReal = game.Engine.TimeState.UnscaledTime;
                 Assert.Equal(Battle, game.ActiveScene);
 
                 run.Until("the tutorial to finish", () => run.Tutorial.GetTutData().finishedGroupId == 3);
-                output.WriteLine($"First end popup after {firstPopupAt:F1} game seconds; tutorial over after {run.GameSeconds:F1} game seconds; the hand pointed at: {string.Join(", ", run.Pointed)}");
+                output.WriteLine($"First end popup after {firstPopupAt:F1} game seconds ({firstPopupReal:F1} s of the player's time, the slowed hints included); tutorial over after {run.GameSeconds:F1} game seconds; the hand pointed at: {string.Join(", ", run.Pointed)}");
 
                 Assert.Equal([1, 2, 3, 4, 5, 7, 8], run.Steps);
                 Assert.Equal(Home, game.ActiveScene);
