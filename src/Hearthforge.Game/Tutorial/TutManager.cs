@@ -246,7 +246,8 @@ public sealed class TutManager : IManager
         GameEngine.Current.TimeState.TimeScale = 1f;
 
         var registry = GameSingleton.Instance;
-        var battlesWon = Math.Max(0, GameEngine.Current.Prefs.GetInt(LevelDataManager.KEY_LEVEL_FAKE));
+        var levels = registry.GetService<LevelDataManager>();
+        var battlesWon = levels.GetFakeLevel();
         var rewards = registry.GetService<LevelBossAndRewardManager>();
         var warehouse = registry.GetService<WarehouseManager>();
         for (var level = battlesWon; level < TutorialBattles; level++)
@@ -258,6 +259,10 @@ public sealed class TutManager : IManager
                     warehouse.UpdateItem(reward.resourceType, reward.resourceWinQuantity);
                 }
             }
+
+            // The skipped battle counts as won, as it would at the end of the tutorial: paying it without
+            // moving the level on would pay it a second time when the player wins it later.
+            levels.NextLevel();
         }
 
         _tutData.currentGroupId = MaxGroupCount;
@@ -267,6 +272,12 @@ public sealed class TutManager : IManager
         _tutData.isTutorialOver = true;
         LogMessage.Log("Tutorial skipped");
         Save();
+
+        // A tutorial ends at home; a battle left half played would be won a second time.
+        if (battlesWon < TutorialBattles && GameEngine.Current.Scenes.ActiveScene.Name == nameof(SceneNames.GamePlayNew))
+        {
+            MessageBus.Publish(new LoadSceneEvent(SceneNames.HomeScene));
+        }
     }
 
     private bool StartBattleGroup()

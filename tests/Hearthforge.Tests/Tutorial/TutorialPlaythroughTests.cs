@@ -145,8 +145,14 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
                 Assert.True(run.Tutorial.IsTutOver());
                 Assert.Equal(1f, game.Engine.TimeState.TimeScale);
                 Assert.Same(home, slot.Transform.Parent);
+
+                // Both tutorial battles count as won, and the player goes home, as a finished tutorial leaves them;
+                // the battle left half played is not won (and paid) a second time.
+                game.RunUntilScene(SceneNames.HomeScene);
+                var levels = game.Service<LevelDataManager>();
+                Assert.Equal((TutManager.TutorialBattles, TutManager.TutorialBattles), (levels.GetFakeLevel(), levels.GetLevelCurrent()));
                 game.RunSeconds(1f);
-                Assert.False(game.Engine.Scenes.FindObjectOfType<TutorialSkipPanel>()!.IsSkipShown);
+                Assert.False(game.Engine.Scenes.FindObjectOfType<TutorialSkipPanel>()?.IsSkipShown ?? false);
 
                 // The two tutorial battles' rewards, at the player's full health, are in the warehouse.
                 var rewards = game.Service<LevelBossAndRewardManager>();
