@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Game.Battle;
+using Hearthforge.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace Hearthforge.Tests.Battle;
@@ -19,7 +20,7 @@ public sealed class BattleFrameCostTests(ITestOutputHelper output)
             .LevelRow(FixtureLevel, [3, 3, 3, 3, 3, 3], attackTime: 120)
             .Start(FixtureLevel);
         world.RunUntilHeroesOrder(4);
-        var canvas = new NullCanvas();
+        var canvas = new DiscardingCanvas();
 
         // Settled means past the furnace's first fill too: the battle set-up now unlocks its slots, and a
         // bottle filling up is an event, not a steady frame.
@@ -83,49 +84,5 @@ public sealed class BattleFrameCostTests(ITestOutputHelper output)
         }
 
         return found;
-    }
-
-    /// <summary>Draws nowhere, so only the game's own allocations are counted.</summary>
-    private sealed class NullCanvas : ICanvas
-    {
-        public void FillRect(RectF rect, Color color) { }
-
-        public void FillRoundedRect(RectF rect, float radius, Color color) { }
-
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
-
-        public void FillVerticalGradient(RectF rect, Color top, Color bottom) { }
-
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
-
-        public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer) { }
-
-        public void FillSector(Vector2 center, float radius, float startDegrees, float sweepDegrees, Color color) { }
-
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) { }
-
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-
-        public void DrawText(string text, Vector2 position, float size, Color color) { }
-
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) { }
-
-        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
-
-        public void PushTransform(Matrix3x2 transform) { }
-
-        public void PopTransform() { }
-
-        public void PushClip(RectF rect) { }
-
-        public void PopClip() { }
-
-        public void PushTint(Color tint) { }
-
-        public void PopTint() { }
     }
 }
