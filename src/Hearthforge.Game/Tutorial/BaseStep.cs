@@ -151,6 +151,16 @@ public class BaseStep : Component
 
     protected void StopHand() => _hand?.StopTween();
 
+    /// <summary>Gives back the lifted element, puts the hand and the cover away, and ends the step.</summary>
+    protected void PutAwayAndFinish()
+    {
+        ReturnElement();
+        StopHand();
+        HideHand();
+        HideCover();
+        FinishStep();
+    }
+
     protected void HideHand() => _hand?.Hide();
 
     protected void ShowCover() => _cover?.Show();

@@ -36,11 +36,7 @@ public sealed class Step2_RenKiem : BaseStep
             case GameEventId.ClickToForgeSlot:
                 Pause(false);
                 FinishReport(1);
-                ReturnElement();
-                StopHand();
-                HideHand();
-                HideCover();
-                FinishStep();
+                PutAwayAndFinish();
                 break;
         }
     }

@@ -34,11 +34,7 @@ public sealed class Step3_ClickVaoKiemDaRenXong : BaseStep
             case GameEventId.SendSwordToShelve:
                 Pause(false);
                 FinishReport(2);
-                ReturnElement();
-                StopHand();
-                HideHand();
-                HideCover();
-                FinishStep();
+                PutAwayAndFinish();
                 break;
         }
     }

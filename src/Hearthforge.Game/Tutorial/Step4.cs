@@ -34,11 +34,7 @@ public sealed class Step4 : BaseStep
             case GameEventId.SendSwordToHero:
                 Pause(false);
                 FinishReport(3);
-                ReturnElement();
-                StopHand();
-                HideHand();
-                HideCover();
-                FinishStep();
+                PutAwayAndFinish();
                 break;
         }
     }

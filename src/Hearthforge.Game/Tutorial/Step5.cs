@@ -67,11 +67,7 @@ public sealed class Step5 : BaseStep
                 RequestElement(TutorialElementId.EndGamePopupNextLevelButton);
                 break;
             case GameEventId.EndGamePopupClosed:
-                ReturnElement();
-                StopHand();
-                HideHand();
-                HideCover();
-                FinishStep();
+                PutAwayAndFinish();
                 FinishReport(5);
                 MessageBus.Publish(new StartTutGroupEvent(2, static _ => { }, false));
                 break;

@@ -69,11 +69,7 @@ public sealed class Step7 : BaseStep
                 break;
             case GameEventId.EndGamePopupClosed:
                 FinishReport(2);
-                ReturnElement();
-                StopHand();
-                HideHand();
-                HideCover();
-                FinishStep();
+                PutAwayAndFinish();
                 break;
         }
     }

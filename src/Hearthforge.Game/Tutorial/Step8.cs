@@ -103,11 +103,7 @@ public sealed class Step8 : BaseStep
             case GameEventId.ClickToShipButton:
                 FinishReport(6);
                 StopUiListener();
-                ReturnElement();
-                StopHand();
-                HideHand();
-                HideCover();
-                FinishStep();
+                PutAwayAndFinish();
                 break;
         }
     }
