@@ -27,6 +27,9 @@ public sealed class GameEngine : IDisposable
     private LiveSet _spareSet = new();
     private LiveSet? _walking;
     private int _nextInstanceId;
+    private int _lastDrawnFrame = -10;
+    private readonly List<Animation.ClipAnimator> _owedPoses = [];
+    private int _owedPosesPruneAt = 64;
 
     public GameEngine(EngineOptions options)
     {
@@ -153,6 +156,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Draws every active renderer back to front: sorting layer, order in layer, the UI above the world, hierarchy order.</summary>
     public void Draw(ICanvas canvas)
     {
+        _lastDrawnFrame = TimeState.FrameCount;
+        CatchUpPoses();
+
         // By index: enumerating the read-only list through its interface would box an enumerator every frame.
         var set = Live();
         _walking = set;
@@ -168,6 +174,39 @@ public sealed class GameEngine : IDisposable
         {
             _walking = null;
         }
+    }
+
+    /// <summary>Whether the frame before this one was drawn: a headless run draws none, and poses only for the eye wait.</summary>
+    internal bool DrewLastFrame => _lastDrawnFrame >= TimeState.FrameCount - 1;
+
+    internal void OwePose(Animation.ClipAnimator animator)
+    {
+        // A headless run never draws: figures destroyed meanwhile are dropped now and then, so the list stays small.
+        if (_owedPoses.Count >= _owedPosesPruneAt)
+        {
+            _owedPoses.RemoveAll(static a => a.IsDestroyed);
+            _owedPosesPruneAt = Math.Max(64, _owedPoses.Count * 2);
+        }
+
+        _owedPoses.Add(animator);
+    }
+
+    private void CatchUpPoses()
+    {
+        if (_owedPoses.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _owedPoses.Count; i++)
+        {
+            if (!_owedPoses[i].IsDestroyed)
+            {
+                _owedPoses[i].CatchUpPose();
+            }
+        }
+
+        _owedPoses.Clear();
     }
 
     /// <summary>The active renderers back to front; the list stands until the scene graph next changes.</summary>
@@ -245,6 +284,9 @@ public sealed class GameEngine : IDisposable
 
         public List<Component> All { get; } = [];
 
+        /// <summary>Beside each of <see cref="All"/>, the nearest enabled canvas above it.</summary>
+        private List<Canvas?> CanvasAbove { get; } = [];
+
         public List<Component> Updaters { get; } = [];
 
         public List<Component> LateUpdaters { get; } = [];
@@ -255,7 +297,7 @@ public sealed class GameEngine : IDisposable
 
         public void Build(SceneManager scenes, int version)
         {
-            scenes.CollectInto(All);
+            scenes.CollectInto(All, CanvasAbove);
             Updaters.Clear();
             LateUpdaters.Clear();
             AllStarted = false;
@@ -314,7 +356,7 @@ public sealed class GameEngine : IDisposable
                         Array.Resize(ref _packedRenderers, count * 2);
                     }
 
-                    var (layer, order) = r.EffectiveSortKey();
+                    var (layer, order) = r.SortKeyUnder(CanvasAbove[i]);
                     var isUi = r.Transform is RectTransform;
                     _drawEntries[count] = new DrawEntry(layer, order, isUi, i, r);
                     _packed[count] = Pack(layer, order, isUi, i);

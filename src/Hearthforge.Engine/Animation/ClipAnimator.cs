@@ -20,11 +20,22 @@ public sealed class ClipAnimator : Component
     // The state being advanced now: a callback may replace or clear its track, and it must not be reused under the advance.
     private TrackState? _advancing;
 
+    // A pose left out while nothing was drawn, owed to the next draw.
+    private bool _poseOwed;
+
     /// <summary>Raised with the event name whenever a playing clip passes one of its events.</summary>
     public event Action<string>? EventFired;
 
     /// <summary>Playback speed of every track (1 = normal).</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether the clips' poses are only for the eye: then, while the engine draws nothing (a headless run), the
+    /// in-between poses are left out. Time, events, completions and the first and last pose of a clip run as ever,
+    /// and the pose of the moment is caught up before the next draw. Only for a figure whose pose no rule, hit test
+    /// or layout reads.
+    /// </summary>
+    public bool PosesOnlyForTheEye { get; set; }
 
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
 
@@ -140,7 +151,7 @@ public sealed class ClipAnimator : Component
 
         if (state.Loop)
         {
-            clip.Sample?.Invoke(after - MathF.Floor(after));
+            SampleInBetween(clip, after - MathF.Floor(after));
             if (after >= 1)
             {
                 state.Time %= clip.Duration;
@@ -161,7 +172,42 @@ public sealed class ClipAnimator : Component
             return;
         }
 
-        clip.Sample?.Invoke(after);
+        SampleInBetween(clip, after);
+    }
+
+    private void SampleInBetween(AnimationClip clip, float at)
+    {
+        if (PosesOnlyForTheEye && !GameEngine.Current.DrewLastFrame)
+        {
+            if (!_poseOwed)
+            {
+                _poseOwed = true;
+                GameEngine.Current.OwePose(this);
+            }
+
+            return;
+        }
+
+        clip.Sample?.Invoke(at);
+    }
+
+    /// <summary>Puts every playing clip's pose of the moment on the figure, tracks in order; the engine calls it before a draw.</summary>
+    internal void CatchUpPose()
+    {
+        if (!_poseOwed)
+        {
+            return;
+        }
+
+        _poseOwed = false;
+        for (var i = 0; i < _trackOrder.Count; i++)
+        {
+            if (_tracks.TryGetValue(_trackOrder[i], out var state))
+            {
+                var at = state.Time / state.Clip.Duration;
+                state.Clip.Sample?.Invoke(state.Loop ? at - MathF.Floor(at) : Math.Min(at, 1));
+            }
+        }
     }
 
     private sealed class TrackState

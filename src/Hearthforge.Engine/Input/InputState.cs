@@ -4,16 +4,21 @@ namespace Hearthforge.Engine.Input;
 
 /// <summary>
 /// The pointer (the first mouse button or a touch) as the current frame sees it: position in world space
-/// and whether it went down or up this frame. The host feeds it before each frame.
+/// and whether it went down or up this frame. The host feeds it before each frame. A touch that lifted leaves
+/// no pointer on the screen (nothing is under it, so nothing is hovered) until the next one lands.
 /// </summary>
 public sealed class InputState
 {
+    private bool _nextPresent;
     private bool _nextDown;
     private Vector2 _nextPosition;
     private bool _pressedSinceFrame;
     private bool _releasedSinceFrame;
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Whether a pointer is over the screen this frame: a mouse, or a finger that has not lifted.</summary>
+    public bool HasPointer { get; private set; }
 
     public bool IsDown { get; private set; }
 
@@ -30,6 +35,7 @@ public sealed class InputState
     /// <summary>Reports the pointer to the next frame; a press and release between frames still counts as both.</summary>
     public void SetPointer(Vector2 worldPosition, bool down)
     {
+        _nextPresent = true;
         _nextPosition = worldPosition;
         if (down && !_nextDown)
         {
@@ -44,11 +50,27 @@ public sealed class InputState
         _nextDown = down;
     }
 
+    /// <summary>
+    /// Reports that no pointer is over the screen from the next frame on, as when a finger lifts: a pointer still
+    /// down is released where it was.
+    /// </summary>
+    public void LiftPointer()
+    {
+        if (_nextDown)
+        {
+            _releasedSinceFrame = true;
+            _nextDown = false;
+        }
+
+        _nextPresent = false;
+    }
+
     public void PressKey(string name) => _nextKeys.Add(name);
 
     internal void BeginFrame()
     {
         PointerPosition = _nextPosition;
+        HasPointer = _nextPresent;
         IsDown = _nextDown;
         PressedThisFrame = _pressedSinceFrame;
         ReleasedThisFrame = _releasedSinceFrame;

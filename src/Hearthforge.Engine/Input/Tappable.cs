@@ -141,6 +141,18 @@ public class Tappable : Renderer, IPointerHandler
         return like is null || ReferenceEquals(like, this) ? base.EffectiveSortKey() : like.EffectiveSortKey();
     }
 
+    internal override (int Layer, int Order) SortKeyUnder(Canvas? enclosing)
+    {
+        var like = SortAs ?? SiblingRenderer();
+        if (like is null || ReferenceEquals(like, this))
+        {
+            return base.SortKeyUnder(enclosing);
+        }
+
+        // A renderer on the same object has the same canvas above it; one elsewhere finds its own.
+        return ReferenceEquals(like.GameObject, GameObject) ? like.SortKeyUnder(enclosing) : like.EffectiveSortKey();
+    }
+
     void IPointerHandler.OnPointerDown(Vector2 position)
     {
         if (!_interactable)

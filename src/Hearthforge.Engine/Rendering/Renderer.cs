@@ -10,6 +10,8 @@ public abstract class Renderer : Component
 {
     private string _sortingLayerName = "Default";
     private int _sortingOrder;
+    private int _layerIndex;
+    private int _layerVersion = -1;
 
     // Setting a key moves the scene graph's counter: the engine keeps its sorted draw list until one does.
     public string SortingLayerName
@@ -20,6 +22,7 @@ public abstract class Renderer : Component
             if (_sortingLayerName != value)
             {
                 _sortingLayerName = value;
+                _layerVersion = -1;
                 SceneGraph.Changed();
             }
         }
@@ -55,7 +58,7 @@ public abstract class Renderer : Component
                 {
                     if (canvas.Enabled)
                     {
-                        return (SortingLayers.IndexOf(canvas.SortingLayerName), canvas.SortingOrder);
+                        return (canvas.SortingLayerIndex, canvas.SortingOrder);
                     }
 
                     break;
@@ -63,6 +66,28 @@ public abstract class Renderer : Component
             }
         }
 
-        return (SortingLayers.IndexOf(SortingLayerName), SortingOrder);
+        return (SortingLayerIndex, SortingOrder);
+    }
+
+    /// <summary>
+    /// The same key when the nearest enabled canvas above this renderer is already known (null for none): the
+    /// engine's frame lists find it on their walk down the scene, instead of a walk up from every renderer.
+    /// </summary>
+    internal virtual (int Layer, int Order) SortKeyUnder(Canvas? enclosing) =>
+        enclosing is null ? (SortingLayerIndex, SortingOrder) : (enclosing.SortingLayerIndex, enclosing.SortingOrder);
+
+    /// <summary>The index of <see cref="SortingLayerName"/> among the defined layers, kept until either changes.</summary>
+    internal int SortingLayerIndex
+    {
+        get
+        {
+            if (_layerVersion != SortingLayers.Version)
+            {
+                _layerIndex = SortingLayers.IndexOf(_sortingLayerName);
+                _layerVersion = SortingLayers.Version;
+            }
+
+            return _layerIndex;
+        }
     }
 }

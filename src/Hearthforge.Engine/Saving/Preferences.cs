@@ -14,6 +14,8 @@ public sealed class Preferences
 
     private readonly TimeProvider _clock;
     private readonly Dictionary<string, int> _values;
+    private int _batchDepth;
+    private bool _unsaved;
 
     public Preferences(string folder, TimeProvider? clock = null)
     {
@@ -38,7 +40,7 @@ public sealed class Preferences
         }
 
         _values[key] = value;
-        Save();
+        SaveUnlessBatched();
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -47,19 +49,55 @@ public sealed class Preferences
     {
         if (_values.Remove(key))
         {
-            Save();
+            SaveUnlessBatched();
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
+        SaveUnlessBatched();
+    }
+
+    /// <summary>
+    /// Holds back the writes of the changes made until the returned scope ends, which writes them in one go (only
+    /// when something changed): several keys that change together cost one write to the disk, not one each.
+    /// </summary>
+    public BatchScope Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private void SaveUnlessBatched()
+    {
+        if (_batchDepth > 0)
+        {
+            _unsaved = true;
+            return;
+        }
+
         Save();
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth == 0 && _unsaved)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>The scope of <see cref="Batch"/>; ending it writes what changed within it.</summary>
+    public readonly struct BatchScope(Preferences prefs) : IDisposable
+    {
+        public void Dispose() => prefs?.EndBatch();
     }
 
     /// <summary>Writes every value now. A disk failure is logged and the values stay in memory for the next try.</summary>
     public void Save()
     {
+        _unsaved = false;
         try
         {
             RecordFiles.Write(Folder, FileName, JsonSerializer.SerializeToUtf8Bytes(_values, RecordFiles.Json), _clock);

@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Rendering;
+
 namespace Hearthforge.Engine.Scene;
 
 /// <summary>
@@ -128,11 +130,12 @@ public sealed class SceneManager
     }
 
     /// <summary>Every live component in hierarchy order, into <paramref name="into"/> (cleared first).</summary>
-    internal List<Component> CollectInto(List<Component> into)
+    internal List<Component> CollectInto(List<Component> into, List<Canvas?> canvasAbove)
     {
         into.Clear();
-        Collect(ActiveScene, into);
-        Collect(Persistent, into);
+        canvasAbove.Clear();
+        Collect(ActiveScene, into, canvasAbove);
+        Collect(Persistent, into, canvasAbove);
         return into;
     }
 
@@ -147,12 +150,12 @@ public sealed class SceneManager
         Complete(pending.Name, pending.OnLoaded);
     }
 
-    private static void Collect(GameScene scene, List<Component> into)
+    private static void Collect(GameScene scene, List<Component> into, List<Canvas?> canvasAbove)
     {
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            roots[i].CollectLive(into);
+            roots[i].CollectLive(into, canvasAbove);
         }
     }
 

@@ -1,3 +1,5 @@
+using Hearthforge.Engine.Rendering;
+
 namespace Hearthforge.Engine.Scene;
 
 /// <summary>
@@ -213,35 +215,48 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Collects active, enabled components below this object, in hierarchy order.</summary>
-    internal void CollectLive(List<Component> into)
+    /// <summary>
+    /// Collects active, enabled components below this root object, in hierarchy order, and beside each the nearest
+    /// enabled canvas above it (the first canvas of each object counts, as a renderer's sort key reads it).
+    /// </summary>
+    internal void CollectLive(List<Component> into, List<Canvas?> canvasAbove)
     {
         if (!ActiveInHierarchy)
         {
             return;
         }
 
-        CollectLiveUnchecked(into);
+        CollectLiveUnchecked(into, canvasAbove, null);
     }
 
-    private void CollectLiveUnchecked(List<Component> into)
+    private void CollectLiveUnchecked(List<Component> into, List<Canvas?> canvasAbove, Canvas? enclosing)
     {
+        var canvasFound = false;
+        Canvas? own = null;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
+            if (!canvasFound && c is Canvas canvas && !canvas.IsDestroyed)
+            {
+                canvasFound = true;
+                own = canvas.Enabled ? canvas : null;
+            }
+
             if (c.Enabled && !c.IsDestroyed)
             {
                 into.Add(c);
+                canvasAbove.Add(enclosing);
             }
         }
 
+        var below = own ?? enclosing;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
             if (child._activeSelf && !child.IsDestroyed)
             {
-                child.CollectLiveUnchecked(into);
+                child.CollectLiveUnchecked(into, canvasAbove, below);
             }
         }
     }

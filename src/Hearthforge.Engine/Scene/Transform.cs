@@ -6,6 +6,9 @@ namespace Hearthforge.Engine.Scene;
 /// Position (with z), rotation about z in degrees and scale of a scene object, local to its parent.
 /// World space is y up, one unit per reference pixel, origin at the centre of the 720 × 1280 screen.
 /// Children keep their sibling order; it is also their update and draw order within a sorting key.
+/// The local and world matrices are kept between frames: a change to a transform marks it and everything
+/// under it stale, and the next read recomputes only what is stale (a hit test or a draw reads them for every
+/// graphic, every frame, while most of the screen stands still).
 /// </summary>
 public class Transform
 {
@@ -13,6 +16,17 @@ public class Transform
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+
+    // Stale flags: a stale world implies a stale world under it (everything below is marked with it), so
+    // marking stops at the first node already stale.
+    private bool _localStale = true;
+    private bool _worldStale = true;
+    private bool _inverseStale = true;
+    private Matrix3x2 _localMatrix;
+    private Matrix3x2 _worldMatrix;
+    private float _worldZ;
+    private Matrix3x2 _worldInverse;
+    private bool _flattened;
 
     internal Transform(SceneObject owner) => GameObject = owner;
 
@@ -27,34 +41,55 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (value != _localPosition)
+            {
+                _localPosition = value;
+                LocalChanged();
+            }
+        }
     }
 
     /// <summary>Local rotation about z, degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            if (value != _localRotation)
+            {
+                _localRotation = value;
+                LocalChanged();
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (value != _localScale)
+            {
+                _localScale = value;
+                LocalChanged();
+            }
+        }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation about z, degrees.</summary>
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>World scale, ignoring skew.</summary>
@@ -65,30 +100,52 @@ public class Transform
     /// <summary>Maps a point of this transform's local space into world space (x, y affine; z added).</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var xy = Vector2.Transform(new Vector2(local.X, local.Y), LocalMatrix());
-        var world = new Vector3(xy, local.Z + _localPosition.Z);
-        return Parent is null ? world : Parent.TransformPoint(world);
+        UpdateWorld();
+        return new Vector3(Vector2.Transform(new Vector2(local.X, local.Y), _worldMatrix), local.Z + _worldZ);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        if (!Matrix3x2.Invert(LocalMatrix(), out var inverse))
+        UpdateWorld();
+
+        // A flattened level (a scale of 0) has no inverse, and the product of the levels then only seems to have
+        // one through rounding: such a chain is mapped level by level, each flat level to its origin.
+        if (_flattened)
         {
-            return new Vector3(0, 0, inParent.Z - _localPosition.Z);
+            return InverseTransformPointByLevels(world);
         }
 
-        var xy = Vector2.Transform(new Vector2(inParent.X, inParent.Y), inverse);
-        return new Vector3(xy, inParent.Z - _localPosition.Z);
+        if (_inverseStale)
+        {
+            _worldInverse = Matrix3x2.Invert(_worldMatrix, out var inverse) ? inverse : default;
+            _inverseStale = false;
+        }
+
+        return new Vector3(Vector2.Transform(new Vector2(world.X, world.Y), _worldInverse), world.Z - _worldZ);
     }
 
     /// <summary>The local-to-world matrix of the x, y plane.</summary>
-    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix() : LocalMatrix() * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            return _worldMatrix;
+        }
+    }
 
-    public Matrix3x2 LocalMatrix() =>
-        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+    public Matrix3x2 LocalMatrix()
+    {
+        if (_localStale)
+        {
+            _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+            _localStale = false;
+        }
+
+        return _localMatrix;
+    }
 
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world position and rotation are kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -121,6 +178,7 @@ public class Transform
         }
 
         Parent = parent;
+        WorldChanged();
         if (parent is null)
         {
             GameObject.Scene?.AddRoot(GameObject);
@@ -136,7 +194,7 @@ public class Transform
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -196,7 +254,78 @@ public class Transform
         SceneGraph.Changed();
     }
 
-    internal void ClearParentOnDestroy() => Parent = null;
+    internal void ClearParentOnDestroy()
+    {
+        Parent = null;
+        WorldChanged();
+    }
+
+    private void LocalChanged()
+    {
+        _localStale = true;
+        WorldChanged();
+    }
+
+    private void WorldChanged()
+    {
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        _inverseStale = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].WorldChanged();
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var flat = _localScale.X == 0 || _localScale.Y == 0;
+        if (Parent is null)
+        {
+            _worldMatrix = LocalMatrix();
+            _worldZ = _localPosition.Z;
+            _flattened = flat;
+        }
+        else
+        {
+            _worldMatrix = LocalMatrix() * Parent.WorldMatrix;
+            _worldZ = Parent.WorldZ + _localPosition.Z;
+            _flattened = flat || Parent._flattened;
+        }
+
+        _worldStale = false;
+    }
+
+    /// <summary>The sum of the z offsets from the root down to this transform.</summary>
+    private float WorldZ
+    {
+        get
+        {
+            UpdateWorld();
+            return _worldZ;
+        }
+    }
+
+    private Vector3 InverseTransformPointByLevels(Vector3 world)
+    {
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        if (!Matrix3x2.Invert(LocalMatrix(), out var inverse))
+        {
+            return new Vector3(0, 0, inParent.Z - _localPosition.Z);
+        }
+
+        var xy = Vector2.Transform(new Vector2(inParent.X, inParent.Y), inverse);
+        return new Vector3(xy, inParent.Z - _localPosition.Z);
+    }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 }

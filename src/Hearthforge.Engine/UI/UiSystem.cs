@@ -97,14 +97,25 @@ public sealed class UiSystem
 
         DropDestroyedHandlers();
         var position = input.PointerPosition;
+        if (!input.HasPointer && !input.PressedThisFrame && !input.ReleasedThisFrame)
+        {
+            // No pointer on the screen (a finger lifted): nothing is under it, and there is nothing to test.
+            Hover(null);
+            if (_pressed is not null)
+            {
+                var pressed = _pressed;
+                _pressed = null;
+                _dragger = null;
+                _dragging = false;
+                pressed.OnPointerUp(position, isOver: false);
+            }
+
+            return;
+        }
+
         var hit = HitTest(engine, position);
         var handler = HandlerOf(hit);
-        if (!ReferenceEquals(handler, _hovered))
-        {
-            _hovered?.OnPointerExit();
-            _hovered = handler;
-            _hovered?.OnPointerEnter();
-        }
+        Hover(handler);
 
         if (input.PressedThisFrame)
         {
@@ -146,6 +157,22 @@ public sealed class UiSystem
             _dragger = null;
             pressed?.OnPointerUp(position, isOver: ReferenceEquals(pressed, handler) || (_dragging && pressed is IDragHandler));
             _dragging = false;
+        }
+
+        // A finger that lifted this frame took its tap with it and hovers nothing.
+        if (!input.HasPointer)
+        {
+            Hover(null);
+        }
+    }
+
+    private void Hover(IPointerHandler? handler)
+    {
+        if (!ReferenceEquals(handler, _hovered))
+        {
+            _hovered?.OnPointerExit();
+            _hovered = handler;
+            _hovered?.OnPointerEnter();
         }
     }
 

@@ -59,6 +59,8 @@ public sealed class LevelDataManager : IManager
     /// <summary>A level was won: one more battle won, and the next design level unless the last one was played.</summary>
     public void NextLevel()
     {
+        // Both numbers go to the disk together, in one write.
+        using var batch = Prefs.Batch();
         CacheTool.levelNumFake += 1;
         SetFakeLevel(CacheTool.levelNumFake);
         if (CacheTool.levelNum < _maxLevel)

@@ -143,8 +143,17 @@ public sealed class BattleBot
     /// <summary>Looks at the screen and feeds the pointer for the coming frame. Call once before each engine tick.</summary>
     public void BeforeFrame()
     {
-        // The bot owns the pointer: in a window the mouse is not fed while it plays. A press lasts one frame.
-        _engine.Input.SetPointer(_at, down: false);
+        // The bot owns the pointer: in a window the mouse is not fed while it plays. It taps as a finger does: a
+        // press lasts one frame, the release comes where it pressed, and then the finger is off the screen.
+        if (_pressed)
+        {
+            _engine.Input.SetPointer(_at, down: false);
+        }
+        else
+        {
+            _engine.Input.LiftPointer();
+        }
+
         Bind();
         Watch();
         if (_pressed)

@@ -168,6 +168,7 @@ public static class WorkshopBuilder
         var hint = UiFactory.Image(pile.Transform, "PileHint", new Vector2(0, 70), new Vector2(40, 40), ArtKit.ArrowSprite);
         hint.Transform.LocalRotation = 180;
         var hintAnimator = hint.GameObject.AddComponent<ClipAnimator>();
+        hintAnimator.PosesOnlyForTheEye = true;
         var hintNode = (RectTransform)hint.Transform;
         hintAnimator.AddClip(new AnimationClip("Bob", 0.8f, t => hintNode.AnchoredPosition = new Vector2(0, 70 + (8 * MathF.Sin(t * MathF.Tau)))));
         hintAnimator.Play("Bob", loop: true);
@@ -241,6 +242,7 @@ public static class WorkshopBuilder
         heat.Duration = 1f;
         heat.Transform.SetAsFirstSibling();
         view.swordAnimator = blank.GameObject.AddComponent<ClipAnimator>();
+        view.swordAnimator.PosesOnlyForTheEye = true;
         view.swordAnimator.AddClip(new AnimationClip("Glow", 0.8f, t => heat.Primary = WorkshopArt.HotMetal.WithAlpha(0.25f + (0.2f * MathF.Sin(t * MathF.Tau)))));
 
         var flames = UiFactory.Node(main, "Flames", new Vector2(0, -10), new Vector2(88, 110)).GameObject.AddComponent<FxGraphic>();
@@ -263,6 +265,7 @@ public static class WorkshopBuilder
         var hand = UiFactory.Image(face.Transform, "SuggestiveHand", new Vector2(18, -30), new Vector2(46, 46), ArtKit.PointingHandSprite);
         var handNode = (RectTransform)hand.Transform;
         var handAnimator = hand.GameObject.AddComponent<ClipAnimator>();
+        handAnimator.PosesOnlyForTheEye = true;
         handAnimator.AddClip(new AnimationClip("Point", 0.7f, t => handNode.AnchoredPosition = new Vector2(18, -30 - (8 * MathF.Sin(t * MathF.Tau)))));
         handAnimator.Play("Point", loop: true);
         hand.GameObject.SetActive(false);
@@ -277,9 +280,11 @@ public static class WorkshopBuilder
         return view;
     }
 
+    // The forge's moving parts are only looked at (no rule or tap reads them), so a headless battle leaves their poses out.
     private static ClipAnimator Animator(SceneObject owner, Action<float> sample, float seconds)
     {
         var animator = owner.AddComponent<ClipAnimator>();
+        animator.PosesOnlyForTheEye = true;
         animator.AddClip(new AnimationClip(LRPhoiKiemUI.ForgingClip, seconds, sample));
         return animator;
     }
@@ -314,6 +319,7 @@ public static class WorkshopBuilder
 
             var flask = UiFactory.Node(face.Transform, "Flask", new Vector2(0, 0), new Vector2(72, 90)).GameObject.AddComponent<PotionFlaskGraphic>();
             var animator = flask.GameObject.AddComponent<ClipAnimator>();
+            animator.PosesOnlyForTheEye = true;
             animator.AddClip(new AnimationClip(LRPossionBottleUI.FillClip, 1f, t => flask.Level = t));
             animator.AddClip(new AnimationClip(LRPossionBottleUI.FullClip, 0.3f, t => flask.Level = 1f));
             view._skeletonGraphic = animator;

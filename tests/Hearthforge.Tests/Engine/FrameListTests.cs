@@ -125,6 +125,136 @@ public sealed class FrameListTests : IDisposable
         Assert.False(back.IsHovered);
     }
 
+    [Theory]
+    [InlineData("root moved")]
+    [InlineData("middle turned")]
+    [InlineData("middle scaled")]
+    [InlineData("leaf moved in z")]
+    [InlineData("world position set")]
+    [InlineData("reparented")]
+    [InlineData("reparented keeping local")]
+    [InlineData("moved to the top")]
+    public void A_transform_change_after_a_read_shows_in_the_next_read_of_every_node_below(string change)
+    {
+        // Read every world value once, so each level holds its matrices, then change one level.
+        var (root, middle, leaf) = Chain();
+        _ = leaf.Position;
+        _ = leaf.InverseTransformPoint(new Vector3(3, 4, 0));
+        var other = new SceneObject("second root").Transform;
+        other.LocalPosition = new Vector3(-40, 25, 0);
+        other.LocalRotation = 30;
+        _ = other.Position;
+        switch (change)
+        {
+            case "root moved": root.LocalPosition = new Vector3(10, -20, 1); break;
+            case "middle turned": middle.LocalRotation = 75; break;
+            case "middle scaled": middle.LocalScale = new Vector3(2, 0.5f, 1); break;
+            case "leaf moved in z": leaf.LocalPosition = leaf.LocalPosition with { Z = 7 }; break;
+            case "world position set": middle.Position = new Vector3(100, 100, 0); break;
+            case "reparented": middle.SetParent(other); break;
+            case "reparented keeping local": middle.SetParent(other, worldPositionStays: false); break;
+            case "moved to the top": middle.SetParent(null); break;
+        }
+
+        // The same values, built anew and never read before, are the reference.
+        var expected = Rebuilt(leaf);
+        Assert.Equal(expected.Position, leaf.Position);
+        Assert.Equal(expected.WorldMatrix, leaf.WorldMatrix);
+        var probe = new Vector3(12, -7, 2);
+        var back = leaf.InverseTransformPoint(probe);
+        var expectedBack = expected.InverseTransformPoint(probe);
+        Assert.Equal(expectedBack.X, back.X, 3);
+        Assert.Equal(expectedBack.Y, back.Y, 3);
+        Assert.Equal(expectedBack.Z, back.Z, 3);
+    }
+
+    [Fact]
+    public void A_flattened_parent_still_maps_world_points_level_by_level()
+    {
+        var (_, middle, leaf) = Chain();
+        _ = leaf.InverseTransformPoint(Vector3.Zero);
+        middle.LocalScale = new Vector3(0, 1, 1);
+
+        // The flat level maps every point to its origin; the leaf's own offset and turn still apply below it.
+        var p = leaf.InverseTransformPoint(new Vector3(500, 500, 0));
+        var origin = Vector2.Transform(Vector2.Zero, Invert(leaf.LocalMatrix()));
+        Assert.Equal(origin.X, p.X, 3);
+        Assert.Equal(origin.Y, p.Y, 3);
+    }
+
+    [Fact]
+    public void A_lifted_finger_leaves_nothing_hovered_and_a_tap_between_frames_still_lands()
+    {
+        var target = new SceneObject("target").AddComponent(new Tappable { Size = new Vector2(200, 200) });
+        var taps = 0;
+        target.Tapped += _ => taps++;
+        _fx.Engine.Input.SetPointer(Vector2.Zero, down: false);
+        _fx.Step();
+        Assert.Same(target, _fx.Engine.Ui.Hovered);
+
+        _fx.Engine.Input.LiftPointer();
+        _fx.Step();
+        Assert.Null(_fx.Engine.Ui.Hovered);
+        Assert.False(target.IsHovered);
+
+        // A finger that lands, lifts and is gone before the next frame taps once; nothing stays hovered after it.
+        _fx.Engine.Input.SetPointer(Vector2.Zero, down: true);
+        _fx.Engine.Input.LiftPointer();
+        _fx.Step();
+        Assert.Equal(1, taps);
+        _fx.Step();
+        Assert.Null(_fx.Engine.Ui.Hovered);
+
+        // Held down and then lifted: the release is where it was, so the tap lands too.
+        _fx.Engine.Input.SetPointer(Vector2.Zero, down: true);
+        _fx.Step();
+        _fx.Engine.Input.LiftPointer();
+        _fx.Step();
+        Assert.Equal(2, taps);
+        Assert.Null(_fx.Engine.Ui.Hovered);
+    }
+
+    private static (Transform Root, Transform Middle, Transform Leaf) Chain()
+    {
+        var root = new SceneObject("root").Transform;
+        root.LocalPosition = new Vector3(30, 40, 2);
+        root.LocalRotation = 20;
+        root.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        var middle = new SceneObject("middle", root).Transform;
+        middle.LocalPosition = new Vector3(-15, 60, 1);
+        middle.LocalRotation = -45;
+        var leaf = new SceneObject("leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(8, -3, 0.5f);
+        leaf.LocalRotation = 10;
+        leaf.LocalScale = new Vector3(0.8f, 1.2f, 1);
+        return (root, middle, leaf);
+    }
+
+    /// <summary>A fresh copy of the chain from the root down to <paramref name="leaf"/>, with the same local values.</summary>
+    private static Transform Rebuilt(Transform leaf)
+    {
+        Transform? copy = null;
+        var path = new List<Transform>();
+        for (var t = leaf; t is not null; t = t.Parent)
+        {
+            path.Insert(0, t);
+        }
+
+        foreach (var t in path)
+        {
+            var name = "copy of " + t.GameObject.Name;
+            var next = (copy is null ? new SceneObject(name) : new SceneObject(name, copy)).Transform;
+            next.LocalPosition = t.LocalPosition;
+            next.LocalRotation = t.LocalRotation;
+            next.LocalScale = t.LocalScale;
+            copy = next;
+        }
+
+        return copy!;
+    }
+
+    private static Matrix3x2 Invert(Matrix3x2 m) => Matrix3x2.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("not invertible");
+
     private string Order() => string.Join(' ', _fx.Engine.RenderersInDrawOrder().Select(r => r.Name));
 
     private static NamedRenderer Add(string name, Transform? parent)

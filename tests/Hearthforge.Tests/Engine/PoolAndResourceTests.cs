@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearthforge.Engine.Animation;
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Tests.Harness;
 
@@ -65,6 +66,46 @@ public sealed class PoolAndResourceTests : IDisposable
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void A_pose_only_for_the_eye_waits_for_a_draw_while_time_events_and_each_clips_ends_run_on()
+    {
+        var animator = new SceneObject("figure").AddComponent<ClipAnimator>();
+        animator.PosesOnlyForTheEye = true;
+        var poses = new List<float>();
+        animator.AddClip(new AnimationClip("Idle", 1f, poses.Add));
+        animator.AddClip(new AnimationClip("Attack", 0.5f, t => poses.Add(10 + t)).WithEvent(0.5f, "Strike"));
+        var events = new List<string>();
+        animator.EventFired += events.Add;
+        animator.Play("Attack", onComplete: () => animator.Play("Idle", loop: true));
+
+        // Nothing drawn: the strike and the end of the attack come on time, only the poses between are left out.
+        _fx.RunFrames(6, 0.1f);
+        Assert.Equal(["Strike"], events);
+        Assert.Equal([10f, 11f, 0f], Rounded(poses));
+
+        // A draw first puts the pose of the moment on; while frames are drawn every frame has its pose.
+        _fx.Engine.Draw(new RecordingCanvas());
+        Assert.Equal([10f, 11f, 0f, 0.1f], Rounded(poses));
+        _fx.Step(0.1f);
+        _fx.Engine.Draw(new RecordingCanvas());
+        _fx.Step(0.1f);
+        Assert.Equal([10f, 11f, 0f, 0.1f, 0.2f, 0.3f], Rounded(poses));
+
+        // Drawing stopped: the next frame still follows the last drawn one, the one after waits again.
+        _fx.Step(0.1f);
+        Assert.Equal(6, poses.Count);
+
+        // An animator whose pose a rule may read poses every frame, drawn or not.
+        var plain = new SceneObject("gauge").AddComponent<ClipAnimator>();
+        var plainPoses = 0;
+        plain.AddClip(new AnimationClip("Fill", 1f, _ => plainPoses++));
+        plain.Play("Fill", loop: true);
+        _fx.RunFrames(3, 0.1f);
+        Assert.Equal(4, plainPoses);
+    }
+
+    private static float[] Rounded(List<float> values) => [.. values.Select(v => MathF.Round(v, 3))];
 
     [Fact]
     public void Clips_fire_events_and_complete_once_and_loops_keep_going()

@@ -70,7 +70,9 @@ public static class HeroFigure
         root.AnchoredPosition = Vector2.Zero;
 
         var rig = new HeroRig(root, look, dazeStars);
+        // The rig's pose is only looked at: no tap, layout or rule reads a limb, so a headless battle leaves it out.
         var animator = root.GameObject.AddComponent<ClipAnimator>();
+        animator.PosesOnlyForTheEye = true;
         HeroClips.AddAll(animator, rig);
         var service = root.GameObject.AddComponent<SkeletalAnimationService>();
         service.SkeletonAnimation = animator;

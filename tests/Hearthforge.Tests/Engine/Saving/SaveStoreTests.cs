@@ -196,6 +196,34 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Preferences_changed_in_a_batch_reach_the_disk_together_when_the_outer_batch_ends()
+    {
+        var prefs = new Preferences(_folder.Data, _folder.Clock);
+        prefs.SetInt("KEY_A", 1);
+        int OnDisk(string key) => new Preferences(_folder.Data, _folder.Clock).GetInt(key);
+        using (prefs.Batch())
+        {
+            prefs.SetInt("KEY_A", 2);
+            using (prefs.Batch())
+            {
+                prefs.SetInt("KEY_B", 3);
+            }
+
+            // The inner batch ended, the outer has not: nothing is written yet, and the values read as set.
+            Assert.Equal(1, OnDisk("KEY_A"));
+            Assert.Equal(0, OnDisk("KEY_B"));
+            Assert.Equal(3, prefs.GetInt("KEY_B"));
+        }
+
+        Assert.Equal(2, OnDisk("KEY_A"));
+        Assert.Equal(3, OnDisk("KEY_B"));
+
+        // Out of a batch every change is written at once, as ever.
+        prefs.SetInt("KEY_B", 4);
+        Assert.Equal(4, OnDisk("KEY_B"));
+    }
+
+    [Fact]
     public void Clear_deletes_every_record_queued_or_written_and_nothing_else()
     {
         Directory.CreateDirectory(_folder.Data);
