@@ -46,15 +46,15 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// Finds the face and bakes every size: plain CPU work with no window needed, so the host runs it on a
     /// worker while the window opens. Null when there is no usable face.
     /// </summary>
-    public static (string Path, BakedFace[] Faces)? Bake()
+    public static BakedFonts? Bake()
     {
         var path = FindSystemFont();
         var faces = path is null ? null : BakeAll(path);
-        return faces is null ? null : (path!, faces);
+        return faces is null ? null : new BakedFonts(path!, faces);
     }
 
     /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
-    public static FontLibrary Create((string Path, BakedFace[] Faces)? baked)
+    public static FontLibrary Create(BakedFonts? baked)
     {
         if (baked is { } b)
         {
@@ -278,8 +278,19 @@ internal sealed unsafe class FontLibrary : IDisposable
                     return null;
                 }
 
+                // The atlas comes a power of two high, often with much of it empty below the last row of glyphs: that
+                // part is left out (with the padding kept for rims), so there is less to upload to the window.
+                var height = atlas.Height;
+                var bottom = 0f;
+                for (var g = 0; g < count; g++)
+                {
+                    bottom = Math.Max(bottom, recs[g].Y + recs[g].Height);
+                }
+
+                height = Math.Min(height, ((int)MathF.Ceiling(bottom) + Padding + 3) & ~3);
+
                 // Grey-and-alpha texels: the alpha byte is the glyph's coverage.
-                var texels = atlas.Width * atlas.Height;
+                var texels = atlas.Width * height;
                 var coverage = new byte[texels];
                 var src = (byte*)atlas.Data;
                 for (var t = 0; t < texels; t++)
@@ -298,7 +309,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                     rects[g] = recs[g];
                 }
 
-                return new BakedFace(size, Padding, atlas.Width, atlas.Height, metrics, rects, coverage);
+                return new BakedFace(size, Padding, atlas.Width, height, metrics, rects, coverage);
             }
             finally
             {

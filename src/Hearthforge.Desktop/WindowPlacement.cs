@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Text.Json;
 
 namespace Hearthforge.Desktop;
@@ -20,7 +21,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
             var placement = Parse(File.ReadAllBytes(path));
             return placement is { Width: >= 200 and <= 16384, Height: >= 200 and <= 16384 } ? placement : null;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A damaged placement file only costs the window its old spot.
             return null;
@@ -53,9 +54,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     }
 
     /// <summary>
-    /// The four numbers of a placement file, read by hand: the file is read before the window opens, where the
-    /// serializer's first use would cost the start tens of milliseconds. Other fields are passed over; a missing
-    /// number reads as 0 (which no window size passes).
+    /// The four numbers of a placement file, which the game writes itself. They are picked out by hand: the file is
+    /// read just before the window opens, where the JSON library's first use (its set-up and the code it compiles)
+    /// would hold the window back by about ten milliseconds. Anything but one object holding the four whole
+    /// numbers reads as no placement; other fields are passed over.
     /// </summary>
     internal static WindowPlacement? Parse(ReadOnlySpan<byte> json)
     {
@@ -65,46 +67,47 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
             json = json[3..];
         }
 
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        json = json.Trim(" \t\r\n"u8);
+        if (json.Length < 2 || json[0] != (byte)'{' || json[^1] != (byte)'}')
         {
             return null;
         }
 
-        int x = 0, y = 0, width = 0, height = 0;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var name = reader.GetString();
-            reader.Read();
-            if (name is nameof(X) or nameof(Y) or nameof(Width) or nameof(Height))
-            {
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
-                {
-                    return null;
-                }
+        return Number(json, "\"X\""u8) is { } x
+            && Number(json, "\"Y\""u8) is { } y
+            && Number(json, "\"Width\""u8) is { } width
+            && Number(json, "\"Height\""u8) is { } height
+            ? new WindowPlacement(x, y, width, height)
+            : null;
+    }
 
-                switch (name)
-                {
-                    case nameof(X):
-                        x = value;
-                        break;
-                    case nameof(Y):
-                        y = value;
-                        break;
-                    case nameof(Width):
-                        width = value;
-                        break;
-                    default:
-                        height = value;
-                        break;
-                }
-            }
-            else
+    /// <summary>The whole number after <paramref name="key"/> and its colon (a key, not the same text as a value), or null.</summary>
+    private static int? Number(ReadOnlySpan<byte> json, ReadOnlySpan<byte> key)
+    {
+        for (var at = json.IndexOf(key); at >= 0; at = NextAt(json, key, at))
+        {
+            var rest = json[(at + key.Length)..].TrimStart(" \t\r\n"u8);
+            if (rest.IsEmpty || rest[0] != (byte)':')
             {
-                reader.Skip();
+                continue;
             }
+
+            rest = rest[1..].TrimStart(" \t\r\n"u8);
+            if (!Utf8Parser.TryParse(rest, out int value, out var used) || used == rest.Length)
+            {
+                return null;
+            }
+
+            // The number must end there: "700.5" or "7e2" is no whole number of pixels.
+            return rest[used] is (byte)',' or (byte)'}' or (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n' ? value : null;
         }
 
-        return reader.TokenType == JsonTokenType.EndObject ? new WindowPlacement(x, y, width, height) : null;
+        return null;
+    }
+
+    private static int NextAt(ReadOnlySpan<byte> json, ReadOnlySpan<byte> key, int at)
+    {
+        var next = json[(at + 1)..].IndexOf(key);
+        return next < 0 ? -1 : at + 1 + next;
     }
 }

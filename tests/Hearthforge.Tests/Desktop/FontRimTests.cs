@@ -45,4 +45,22 @@ public sealed class FontRimTests
         var expectedCentre = 1 - (MathF.Pow(1 - half, 4) * MathF.Pow(1 - quarter, 4));
         Assert.Equal(MathF.Round(expectedCentre * 255), rim[4], 1f);
     }
+
+    [Fact]
+    public void A_baked_atlas_is_cut_below_its_last_glyphs_but_keeps_them_and_the_room_for_their_rims()
+    {
+        var baked = FontLibrary.Bake();
+
+        Assert.NotNull(baked); // the build machines have a TrueType face through fontconfig
+        foreach (var face in baked.Faces)
+        {
+            var bottom = face.Recs.Max(r => r.Y + r.Height);
+            Assert.True(face.Height >= bottom + face.Padding, $"size {face.BaseSize}: rows up to {bottom} and a rim's padding in {face.Height}");
+            Assert.Equal(face.Width * face.Height, face.Coverage.Length);
+            Assert.Equal(face.Width * face.Height * 2, face.Texels.Length);
+        }
+
+        // The power-of-two height the atlas came in is not what is uploaded.
+        Assert.Contains(baked.Faces, f => !System.Numerics.BitOperations.IsPow2(f.Height));
+    }
 }

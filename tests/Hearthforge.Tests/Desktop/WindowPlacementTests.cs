@@ -21,6 +21,7 @@ public sealed class WindowPlacementTests
     [Theory]
     [InlineData("""{"X":1,"Y":2,"Width":700,"Height":1200}""", true)] // written with a byte order mark, as an editor may
     [InlineData("""{"Note":{"a":[1,2]},"Height":1200,"Width":700,"Y":2,"X":1}""", true)] // other fields passed over, any order
+    [InlineData("{\n  \"X\" : 1,\n  \"Y\": 2, \"Tag\": \"Width\", \"Width\": 700, \"Height\":1200 }\n", true)] // spacing, and the name as a value first
     [InlineData("""{"X":1,"Y":2,"Width":700}""", false)] // no height: no size a window may take
     [InlineData("""{"X":1,"Y":2,"Width":"700","Height":1200}""", false)]
     [InlineData("""{"X":1,"Y":2,"Width":700.5,"Height":1200}""", false)]
