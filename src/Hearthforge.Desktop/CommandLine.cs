@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
@@ -18,6 +19,8 @@ public static class CommandLine
     public const int HeadlessWarmUpFrames = 10;
 
     private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--dev] [--stats] [--debug-log] (see --help)";
+
+    private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
     public static int Run(string[] args)
     {
@@ -46,7 +49,7 @@ public static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
-        var root = new RootCommand("Hearthforge: forge swords, brew potions, serve the heroes.\n\nKeys in the window (the mouse works everywhere; a left click is a tap):\n" + KeyboardControls.HelpText().TrimEnd())
+        var root = new RootCommand(About)
         {
             dataDir,
             headless,
@@ -78,6 +81,12 @@ public static class CommandLine
         }
 
         var result = root.Parse(args);
+
+        // The key table comes from the game's code, which a window run would otherwise wait on before its window opens.
+        if (result.Action is HelpAction)
+        {
+            root.Description = About + "\n\nKeys in the window (the mouse works everywhere; a left click is a tap):\n" + KeyboardControls.HelpText().TrimEnd();
+        }
         if (result.Errors.Count > 0)
         {
             return Fail(result.Errors[0].Message.TrimEnd('.'));
@@ -311,6 +320,10 @@ public static class CommandLine
             // A broken table or an unusable folder ends the run with one line, as the headless run does.
             Console.Error.WriteLine($"hearthforge: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            DisplayCheck.Release();
         }
     }
 

@@ -21,6 +21,9 @@ internal static class DesktopHost
 {
     private const int WarmUpFrames = 10;
 
+    // Frames whose measured time covers start-up work rather than a frame shown.
+    private const int StartFrames = 3;
+
     public static int Run(RunSettings settings)
     {
         var clock = Stopwatch.StartNew();
@@ -38,10 +41,12 @@ internal static class DesktopHost
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var bake = Task.Run(FontLibrary.Bake);
-        var starting = Task.Run(() => GameApp.Start(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
+        var starting = Task.Run(() => GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
         var placement = WindowPlacement.Load(settings.DataFolder);
         var (width, height) = settings.Size ?? (placement is null ? (WindowSize.ReferenceWidth, WindowSize.ReferenceHeight) : (placement.Width, placement.Height));
-        if (!OpenWindow(width, height))
+        var opened = OpenWindow(width, height);
+        DisplayCheck.Release();
+        if (!opened)
         {
             Console.Error.WriteLine("hearthforge: cannot open a window (is there a display?)");
             WaitAndDispose(starting);
@@ -61,7 +66,6 @@ internal static class DesktopHost
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
         var fonts = FontLibrary.Create(bake.GetAwaiter().GetResult());
         var canvas = new RaylibCanvas(fonts);
-        SetIcon(canvas);
         var stats = new FrameStats();
         var exitCode = 0;
         var firstRun = true;
@@ -118,6 +122,12 @@ internal static class DesktopHost
 
         // With a level on the line the bot plays that one battle and leaves its end popup on screen.
         var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
+        if (bot is not null)
+        {
+            // The bot looks at the whole game from its first frame on.
+            app.FinishStart();
+        }
+
         var battlesPrinted = 0;
         var busiestShot = 0;
         bool focused = Raylib.IsWindowFocused();
@@ -150,7 +160,9 @@ internal static class DesktopHost
                 engine.SetApplicationPause(!nowFocused);
             }
 
-            var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            // The first frames' measured times hold the window's opening and the rest of the start (done after the
+            // first frame), not play: counted, they would make the loading bar leap.
+            var dt = frame < StartFrames ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
             engine.Tick(dt);
 
             Raylib.BeginDrawing();
@@ -188,6 +200,10 @@ internal static class DesktopHost
             if (frame == 0 && firstRun)
             {
                 stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+
+                // Behind the loading screen now on show: the rest of the start, and the window's icon.
+                app.FinishStart();
+                SetIcon(canvas);
             }
 
             stats.Add(now - last, workMs);

@@ -11,7 +11,15 @@ public static class DisplayCheck
 {
     public const string NoDisplay = "no display to open a window on; use --headless or run under a desktop session";
 
-    /// <summary>True when a window can be opened: always off Linux and BSD, else when the X server named by DISPLAY accepts a connection.</summary>
+    // The connection the check opened, kept until the window has its own (see CanOpenWindow).
+    private static nint _display;
+    private static nint _close;
+
+    /// <summary>
+    /// True when a window can be opened: always off Linux and BSD, else when the X server named by DISPLAY accepts a
+    /// connection. That connection stays open until <see cref="Release"/>: an X server whose last client leaves
+    /// resets itself, and a window opened right after would wait for the reset (tens of milliseconds).
+    /// </summary>
     public static bool CanOpenWindow()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -33,18 +41,23 @@ public static class DisplayCheck
         }
 
         // The library stays loaded: the window library loads it again right after.
-        return TryConnect(open, close);
+        Release();
+        _display = Connect(open);
+        _close = close;
+        return _display != 0;
     }
 
-    private static unsafe bool TryConnect(nint open, nint close)
+    /// <summary>Closes the connection the check kept, once the window is open (or will not be).</summary>
+    public static void Release()
     {
-        var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-        if (display == 0)
+        if (_display != 0)
         {
-            return false;
+            Disconnect(_close, _display);
+            _display = 0;
         }
-
-        _ = ((delegate* unmanaged<nint, int>)close)(display);
-        return true;
     }
+
+    private static unsafe nint Connect(nint open) => ((delegate* unmanaged<byte*, nint>)open)(null);
+
+    private static unsafe void Disconnect(nint close, nint display) => _ = ((delegate* unmanaged<nint, int>)close)(display);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Resources;
@@ -51,6 +52,20 @@ public sealed class ResourceStore
     /// Null when the file does not exist. A file that does not parse throws, naming the file.
     /// </summary>
     public T? LoadTable<T>(string path)
+        where T : class => ReadTable(path, static text => JsonSerializer.Deserialize<T>(text, TableJson));
+
+    /// <summary>
+    /// As <see cref="LoadTable{T}(string)"/>, read with <paramref name="typeInfo"/> (a reader generated at build
+    /// time, made with the same options as the engine's own).
+    /// </summary>
+    public T? LoadTable<T>(string path, JsonTypeInfo<T> typeInfo)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(typeInfo);
+        return ReadTable(path, text => JsonSerializer.Deserialize(text, typeInfo));
+    }
+
+    private T? ReadTable<T>(string path, Func<string, T?> read)
         where T : class
     {
         if (_tables.TryGetValue(path, out var cached))
@@ -68,7 +83,7 @@ public sealed class ResourceStore
         T? table;
         try
         {
-            table = JsonSerializer.Deserialize<T>(File.ReadAllText(file), TableJson);
+            table = read(File.ReadAllText(file));
         }
         catch (JsonException e)
         {

@@ -19,7 +19,6 @@ public sealed class GameSettingsStore
     /// <summary>Steps of the volume buttons.</summary>
     public const float VolumeStep = 0.1f;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private static GameSettingsStore? _current;
     private readonly GameEngine _engine;
 
@@ -66,7 +65,7 @@ public sealed class GameSettingsStore
 
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllBytes(path), Json)
+            var settings = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJsonContext.Default.GameSettings)
                 ?? throw new JsonException("the file holds null");
             return settings.Checked();
         }
@@ -123,7 +122,7 @@ public sealed class GameSettingsStore
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                file.Write(JsonSerializer.SerializeToUtf8Bytes(Settings, Json));
+                file.Write(JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
                 file.Flush(flushToDisk: true);
             }
 

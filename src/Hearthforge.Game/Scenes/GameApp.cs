@@ -17,6 +17,8 @@ public sealed class GameApp : IDisposable
     /// <summary>The home scene with the developer panel open, for looking at the panel.</summary>
     public const string DevPanelStagedSceneName = "DevPanelStaged";
 
+    private Action? _finish;
+
     private GameApp(GameEngine engine) => Engine = engine;
 
     public GameEngine Engine { get; }
@@ -28,6 +30,20 @@ public sealed class GameApp : IDisposable
     /// scene on the next frame, and <paramref name="startLevel"/> picks the design level a battle plays (for this run only).
     /// </summary>
     public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null)
+    {
+        var app = StartLoadingScreen(options, analyticsBackend, firstScene, startLevel, notifications);
+        app.FinishStart();
+        return app;
+    }
+
+    /// <summary>
+    /// The start as far as the loading screen's first frame needs: the engine, the tables (checked, so a bad table
+    /// still stops the start here), the settings, the scenes and the loading screen's look. <see cref="FinishStart"/>
+    /// does the rest (the services, the popups) behind that screen; until then the app only ticks and draws it, and
+    /// <see cref="Registry"/> is not there yet. It touches no engine but its own, so a window host runs it on a worker
+    /// while the window opens.
+    /// </summary>
+    public static GameApp StartLoadingScreen(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null)
     {
         CacheTool.ResetForNewRun();
         var engine = new GameEngine(options);
@@ -43,7 +59,20 @@ public sealed class GameApp : IDisposable
             throw;
         }
         GameSettingsStore.Open(engine);
-        engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene => LoadingSceneBuilder.Build(scene, analyticsBackend, notifications));
+
+        // The first load builds only the screen; a later one would be whole.
+        var lookOnly = true;
+        engine.Scenes.Register(LoadingSceneBuilder.SceneName, scene =>
+        {
+            if (lookOnly)
+            {
+                LoadingSceneBuilder.BuildLook(scene);
+            }
+            else
+            {
+                LoadingSceneBuilder.Build(scene, analyticsBackend, notifications);
+            }
+        });
         engine.Scenes.Register(GallerySceneBuilder.SceneName, GallerySceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.SceneName, Stress.StressSceneBuilder.Build);
         engine.Scenes.Register(Stress.StressSceneBuilder.FourTimesSceneName, Stress.StressSceneBuilder.BuildFourTimes);
@@ -72,22 +101,43 @@ public sealed class GameApp : IDisposable
         HeroTemplates.RegisterAll(engine.Resources);
         Tutorial.TutorialTemplates.RegisterAll(engine.Resources);
         engine.Scenes.LoadSceneImmediate(LoadingSceneBuilder.SceneName);
-        if (DevPanel.Enabled)
+        lookOnly = false;
+
+        var app = new GameApp(engine);
+        app._finish = () =>
         {
-            DevPanelBuilder.Install(engine);
+            LoadingSceneBuilder.BuildServices(analyticsBackend, notifications);
+            if (DevPanel.Enabled)
+            {
+                DevPanelBuilder.Install(engine);
+            }
+
+            if (startLevel is { } level)
+            {
+                CacheTool.levelNum = level;
+            }
+
+            if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)
+            {
+                engine.Scenes.LoadScene(firstScene);
+            }
+        };
+        return app;
+    }
+
+    /// <summary>Whether <see cref="FinishStart"/> has run: the services and the popups are there.</summary>
+    public bool IsStarted => _finish is null;
+
+    /// <summary>The rest of a start begun by <see cref="StartLoadingScreen"/>, on the thread that runs the engine; once only.</summary>
+    public void FinishStart()
+    {
+        if (_finish is not { } finish)
+        {
+            return;
         }
 
-        if (startLevel is { } level)
-        {
-            CacheTool.levelNum = level;
-        }
-
-        if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)
-        {
-            engine.Scenes.LoadScene(firstScene);
-        }
-
-        return new GameApp(engine);
+        _finish = null;
+        finish();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>

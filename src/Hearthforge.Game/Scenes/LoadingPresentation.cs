@@ -26,14 +26,15 @@ public sealed class LoadingPresentation : Component
 
     public bool IsDone { get; private set; }
 
+    /// <summary>Whose readiness the bar shows; until the services are built it eases on alone.</summary>
+    public GameServiceManager? Services { get; set; }
+
     private float _shown;
     private float _elapsed;
     private bool _presentationOver;
-    private GameServiceManager? _services;
 
     protected override void Start()
     {
-        _services = GameSingleton.Instance.GetService<GameServiceManager>();
         Bar?.SetMaxValue(1f);
         Bar?.ResetToMin();
         if (Status is not null)
@@ -52,7 +53,7 @@ public sealed class LoadingPresentation : Component
             Controller?.OnGetEventLoadHomeScene();
         }
 
-        var ready = _services?.IsAllServiceReadyToUse() ?? false;
+        var ready = Services?.IsAllServiceReadyToUse() ?? false;
         var target = ready ? 1f : 0.9f;
         _shown += (target - _shown) * MathF.Min(1, dt * (ready ? 5f : 1.4f));
         if (ready && _shown > 0.995f)

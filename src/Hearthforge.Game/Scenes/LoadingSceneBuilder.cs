@@ -12,9 +12,10 @@ using Hearthforge.Game.Daily;
 namespace Hearthforge.Game.Scenes;
 
 /// <summary>
-/// Lays out the first scene: the persistent registry object with its references set, the persistent popup
-/// canvas with the game's popups, and the loading screen (title, forge glow, a bar filling while the
-/// services start), as the editor would.
+/// Lays out the first scene: the loading screen (title, forge glow, a bar filling while the services start), the
+/// persistent registry object with its references set, and the persistent popup canvas with the game's popups,
+/// as the editor would. The screen is built on its own first (<see cref="BuildLook"/>), so a window can show it
+/// before the rest (<see cref="BuildServices"/>) is done.
 /// </summary>
 public static class LoadingSceneBuilder
 {
@@ -30,8 +31,24 @@ public static class LoadingSceneBuilder
 
     public static void Build(GameScene scene, IAnalyticsBackend? analyticsBackend, INotificationService? notifications = null)
     {
-        _ = scene;
+        BuildLook(scene);
+        BuildServices(analyticsBackend, notifications);
+    }
 
+    /// <summary>The loading screen as the player first sees it: all its first frame needs, and no service.</summary>
+    public static void BuildLook(GameScene scene)
+    {
+        _ = scene;
+        ArtKit.RegisterRichTextSprites();
+        BuildPresentation();
+    }
+
+    /// <summary>
+    /// The rest of the first scene, into the loaded loading screen: the registry, which builds and initialises every
+    /// service as it wakes, and the popup canvas with the game's popups and the tutorial's layer.
+    /// </summary>
+    public static void BuildServices(IAnalyticsBackend? analyticsBackend, INotificationService? notifications = null)
+    {
         // Built inactive so every reference is in place before the registry wakes and builds the services.
         var registryObject = new SceneObject(nameof(GameSingleton));
         registryObject.SetActive(false);
@@ -45,9 +62,11 @@ public static class LoadingSceneBuilder
         registry._notificationService = notifications;
         registryObject.SetActive(true);
 
-        ArtKit.RegisterRichTextSprites();
         Tutorial.TutorialTemplates.BuildCanvas(BuildPopupCanvas().Transform);
-        BuildPresentation();
+        if (GameEngine.Current.Scenes.FindObjectOfType<LoadingPresentation>() is { } presentation)
+        {
+            presentation.Services = GameSingleton.Instance.GetService<GameServiceManager>();
+        }
     }
 
     /// <summary>The popup layer lives on its own canvas that survives every scene load; a second loading scene reuses it.</summary>

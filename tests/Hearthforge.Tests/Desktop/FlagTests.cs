@@ -76,6 +76,16 @@ public sealed class FlagTests
         }
     }
 
+    [Fact]
+    public void The_help_lists_the_window_keys()
+    {
+        var (code, output, _) = RunInProcess(["--help"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Keys in the window", output, StringComparison.Ordinal);
+        Assert.All(Hearthforge.Game.Core.KeyboardControls.General, b => Assert.Contains(b.Action, output, StringComparison.Ordinal));
+    }
+
     private static (int Code, string Out, string Err) RunInProcess(string[] args)
     {
         var oldOut = Console.Out;
