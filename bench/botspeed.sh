@@ -9,7 +9,8 @@ levels=("$@")
 [ ${#levels[@]} -gt 0 ] || levels=(0 1 2 3 5 8 12)
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet publish src/Hearthforge.Desktop -c Release -r linux-x64 -p:PublishProfile=SingleFile -o "$out/game" -nologo -v q >/dev/null
+# Its own build folders: a composite build and a plain ReadyToRun one must not share intermediate files.
+dotnet publish src/Hearthforge.Desktop -c Release -r linux-x64 -p:PublishProfile=SingleFile --artifacts-path "$out/build" -o "$out/game" -nologo -v q >/dev/null
 # A single-file build unpacks itself on its first start; that start is not a battle.
 DOTNET_BUNDLE_EXTRACT_BASE_DIR="$out/extract" "$out/game/Hearthforge" --version >/dev/null
 ratios=()
