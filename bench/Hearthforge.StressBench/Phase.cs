@@ -68,7 +68,7 @@ internal static class Phase
         {
             Console.WriteLine(string.Format(
                 ci,
-                "{0,-14} {1,-5} {2,6:0.0}  {3,9:0.00}  {4,15:0.00}  {5,9:0.00}  {6,8:0.00}  {7,11:0.00}  {8,11}",
+                "{0,-14} {1,-5} {2,6:0.0}  {3,9:0.000}  {4,15:0.00}  {5,9:0.00}  {6,8:0.00}  {7,11:0.00}  {8,11}",
                 r.Name,
                 r.TargetFps == 0 ? "none" : r.TargetFps.ToString(ci),
                 r.FramesPerSecond,
@@ -94,7 +94,7 @@ internal static class Phase
             var ratio = Mean(engine.DrawMs) / Mean(bare.DrawMs);
             Console.WriteLine(string.Format(
                 ci,
-                "{0}: engine draw {1:0.00} ms against bare {2:0.00} ms ({3:0.00}x); capped at 60: {4:0.0} fps, p99 frame {5:0.00} ms, p99 update+draw {6:0.00} ms; {7} bytes a frame",
+                "{0}: engine draw {1:0.00} ms against bare {2:0.00} ms ({3:0.00}x); capped at 60: {4:0.0} fps, p99 frame {5:0.000} ms, p99 update+draw {6:0.00} ms; {7} bytes a frame",
                 scale,
                 Mean(engine.DrawMs),
                 Mean(bare.DrawMs),

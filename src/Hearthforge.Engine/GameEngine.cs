@@ -268,6 +268,64 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>The live components in hierarchy order and what is derived from them, as of one scene graph version.</summary>
+    /// <summary>
+    /// Sorts keys ascending: a quicksort on a middle pivot down to short runs, which an insertion sort
+    /// finishes. By hand, because the framework's generic sort is compiled on its first use, a hitch in the first
+    /// frame that needs the draw order.
+    /// </summary>
+    internal static void SortKeys(Span<ulong> keys)
+    {
+        while (keys.Length > 16)
+        {
+            var pivot = keys[keys.Length / 2];
+            int lo = 0, hi = keys.Length - 1;
+            while (lo <= hi)
+            {
+                while (keys[lo] < pivot)
+                {
+                    lo++;
+                }
+
+                while (keys[hi] > pivot)
+                {
+                    hi--;
+                }
+
+                if (lo <= hi)
+                {
+                    (keys[lo], keys[hi]) = (keys[hi], keys[lo]);
+                    lo++;
+                    hi--;
+                }
+            }
+
+            // The shorter side first, the longer one in the loop: the depth stays logarithmic.
+            if (hi + 1 < keys.Length - lo)
+            {
+                SortKeys(keys[..(hi + 1)]);
+                keys = keys[lo..];
+            }
+            else
+            {
+                SortKeys(keys[lo..]);
+                keys = keys[..(hi + 1)];
+            }
+        }
+
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            keys[j + 1] = key;
+        }
+    }
+
     private sealed class LiveSet
     {
         private const int MaxPackedIndex = (1 << 23) - 1;
@@ -358,17 +416,28 @@ public sealed class GameEngine : IDisposable
 
                     var (layer, order) = r.SortKeyUnder(CanvasAbove[i]);
                     var isUi = r.Transform is RectTransform;
-                    _drawEntries[count] = new DrawEntry(layer, order, isUi, i, r);
-                    _packed[count] = Pack(layer, order, isUi, i);
-                    _packedRenderers[count] = r;
+                    if (packable)
+                    {
+                        _packed[count] = Pack(layer, order, isUi, i);
+                    }
+                    else
+                    {
+                        _drawEntries[count] = new DrawEntry(layer, order, isUi, i, r);
+                    }
+
                     count++;
                 }
             }
 
             if (packable)
             {
-                // One key per renderer whose order as a number is the draw order; a primitive sort, no comparer calls.
-                Array.Sort(_packed, _packedRenderers, 0, count);
+                // One key per renderer whose order as a number is the draw order, and whose low bits say which
+                // renderer it is: a sort of plain numbers, no comparer calls, nothing carried along.
+                SortKeys(_packed.AsSpan(0, count));
+                for (var i = 0; i < count; i++)
+                {
+                    _packedRenderers[i] = (Renderer)All[(int)(_packed[i] & MaxPackedIndex)];
+                }
             }
             else
             {

@@ -88,6 +88,27 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>
+    /// The values as the serializer writes them (compact, its escaping), written by hand: the serializer's first use in a
+    /// process builds its picture of the type by reflection, a cost of milliseconds that fell on the frame a battle ends.
+    /// </summary>
+    internal static byte[] Serialize(Dictionary<string, int> values)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 + (values.Count * 32));
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                writer.WriteNumber(key, value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
     /// <summary>The scope of <see cref="Batch"/>; ending it writes what changed within it.</summary>
     public readonly struct BatchScope(Preferences prefs) : IDisposable
     {
@@ -100,7 +121,7 @@ public sealed class Preferences
         _unsaved = false;
         try
         {
-            RecordFiles.Write(Folder, FileName, JsonSerializer.SerializeToUtf8Bytes(_values, RecordFiles.Json), _clock);
+            RecordFiles.Write(Folder, FileName, Serialize(_values), _clock);
             if (_values.Count == 0)
             {
                 // Emptied on purpose: the old values must not come back as the backup of an empty file.

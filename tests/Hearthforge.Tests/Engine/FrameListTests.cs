@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine;
 using Hearthforge.Engine.Input;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
@@ -254,6 +255,34 @@ public sealed class FrameListTests : IDisposable
     }
 
     private static Matrix3x2 Invert(Matrix3x2 m) => Matrix3x2.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("not invertible");
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(300)]
+    [InlineData(5000)]
+    public void The_draw_order_keys_sort_as_the_framework_sorts_them(int count)
+    {
+        var random = new Random(count);
+        var keys = new ulong[count];
+        for (var i = 0; i < count; i++)
+        {
+            // Runs already in order, runs reversed and repeated values, as the lists of a scene give them.
+            keys[i] = (i % 3) switch
+            {
+                0 => (ulong)i,
+                1 => (ulong)(count - i),
+                _ => (ulong)random.NextInt64() % 50,
+            };
+        }
+
+        var expected = (ulong[])keys.Clone();
+        Array.Sort(expected);
+        GameEngine.SortKeys(keys);
+        Assert.Equal(expected, keys);
+    }
 
     private string Order() => string.Join(' ', _fx.Engine.RenderersInDrawOrder().Select(r => r.Name));
 

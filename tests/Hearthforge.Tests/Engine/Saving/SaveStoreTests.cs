@@ -196,6 +196,24 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void Preferences_are_written_byte_for_byte_as_the_serializer_writes_them()
+    {
+        var values = new Dictionary<string, int>
+        {
+            ["KEY_LEVEL_CURRENT"] = 4,
+            ["quote\" and \\ slash"] = -7,
+            ["<tag> & 'single'"] = int.MaxValue,
+            ["accent é, emoji \U0001F525, tab\t"] = int.MinValue,
+            [string.Empty] = 0,
+        };
+
+        Assert.Equal(
+            System.Text.Encoding.UTF8.GetString(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(values, RecordFiles.Json)),
+            System.Text.Encoding.UTF8.GetString(Preferences.Serialize(values)));
+        Assert.Equal("{}", System.Text.Encoding.UTF8.GetString(Preferences.Serialize([])));
+    }
+
+    [Fact]
     public void Preferences_changed_in_a_batch_reach_the_disk_together_when_the_outer_batch_ends()
     {
         var prefs = new Preferences(_folder.Data, _folder.Clock);
