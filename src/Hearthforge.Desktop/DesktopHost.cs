@@ -33,14 +33,15 @@ internal static class DesktopHost
         // what matters itself, such as running silent, in one line.
         Raylib.SetTraceLogLevel(EngineLog.DebugEnabled ? TraceLogLevel.Info : TraceLogLevel.Error);
 
-        // Opening the window is mostly waiting on the display; the font bake and the game's start (tables,
-        // services, the first scene) need no window, so they run on workers meanwhile and the first frame
-        // comes as soon as the window is up.
+        // Opening the window is mostly waiting on the display; the fonts (baked, or read from the last run's bake)
+        // and the game's start as far as the loading screen need no window, so they run on workers meanwhile and
+        // the first frame comes as soon as the window is up.
         var sound = new RaylibSoundPlayer();
         var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
-        var bake = Task.Run(FontLibrary.Bake);
+        var fontCache = FontCache.DefaultFile();
+        var bake = Task.Run(() => FontLibrary.Bake(fontCache));
         var starting = Task.Run(() => GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
         var placement = WindowPlacement.Load(settings.DataFolder);
         var (width, height) = settings.Size ?? (placement is null ? (WindowSize.ReferenceWidth, WindowSize.ReferenceHeight) : (placement.Width, placement.Height));
@@ -64,8 +65,22 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
 
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
-        var fonts = FontLibrary.Create(bake.GetAwaiter().GetResult());
+        var baked = bake.GetAwaiter().GetResult();
+        var fonts = FontLibrary.Create(baked);
         var canvas = new RaylibCanvas(fonts);
+
+        // What the first frame does not need waits until it is on screen: the window's icon, the sound device and
+        // its sounds, and the check that fontconfig still names the face the cached fonts were baked from.
+        void AfterFirstFrame()
+        {
+            SetIcon(canvas);
+            sound.StartOpening();
+            if (baked is { FromCache: true } && fontCache is not null)
+            {
+                _ = Task.Run(() => FontLibrary.CheckCachedFace(baked, fontCache));
+            }
+        }
+
         var stats = new FrameStats();
         var exitCode = 0;
         var firstRun = true;
@@ -75,7 +90,7 @@ internal static class DesktopHost
             // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
             // progress the game starts again from the loading scene.
             var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications);
-            (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, sound, stats, clock, processStart);
+            (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
             firstRun = false;
             if (restart)
             {
@@ -106,10 +121,9 @@ internal static class DesktopHost
 
     /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
     private static (int ExitCode, bool Restart) RunGame(
-        GameApp app, RunSettings settings, bool firstRun, FontLibrary fonts, RaylibCanvas canvas, RaylibSoundPlayer sound, FrameStats stats, Stopwatch clock, DateTime processStart)
+        GameApp app, RunSettings settings, bool firstRun, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart, Action afterFirstFrame)
     {
         using var owned = app;
-        _ = sound;
         var engine = app.Engine;
         var exitCode = 0;
         var store = GameSettingsStore.Current;
@@ -201,9 +215,9 @@ internal static class DesktopHost
             {
                 stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
 
-                // Behind the loading screen now on show: the rest of the start, and the window's icon.
+                // Behind the loading screen now on show: the rest of the start.
                 app.FinishStart();
-                SetIcon(canvas);
+                afterFirstFrame();
             }
 
             stats.Add(now - last, workMs);

@@ -44,13 +44,59 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>
     /// Finds the face and bakes every size: plain CPU work with no window needed, so the host runs it on a
-    /// worker while the window opens. Null when there is no usable face.
+    /// worker while the window opens. With <paramref name="cacheFile"/> the sizes come from an earlier run's bake
+    /// when it still matches, and a new bake is kept there. Null when there is no usable face.
     /// </summary>
-    public static BakedFonts? Bake()
+    public static BakedFonts? Bake(string? cacheFile = null)
     {
+        var codepoints = Codepoints();
+        if (cacheFile is not null && FontCache.Read(cacheFile, Sizes, Padding, codepoints) is { } cached)
+        {
+            // The texels here, on the worker, as a bake makes them: the upload is then a copy.
+            foreach (var face in cached.Faces)
+            {
+                _ = face.Texels;
+            }
+
+            return cached;
+        }
+
         var path = FindSystemFont();
-        var faces = path is null ? null : BakeAll(path);
-        return faces is null ? null : new BakedFonts(path!, faces);
+        var faces = path is null ? null : BakeAll(path, codepoints);
+        if (faces is null)
+        {
+            return null;
+        }
+
+        var baked = new BakedFonts(path!, faces);
+        if (cacheFile is not null)
+        {
+            FontCache.Write(cacheFile, baked, Sizes, Padding, codepoints);
+        }
+
+        return baked;
+    }
+
+    /// <summary>
+    /// For fonts that came from the cache: asks fontconfig again (it takes a while, so the host does this once the
+    /// game is on screen) and drops the cache when fontconfig now names another face, so the next start bakes that one.
+    /// </summary>
+    public static void CheckCachedFace(BakedFonts baked, string cacheFile)
+    {
+        ArgumentNullException.ThrowIfNull(baked);
+        if (!baked.FromCache || FindSystemFont() is not { } path || path == baked.Path)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(cacheFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The font cache '{cacheFile}' could not be removed: {e.Message}");
+        }
     }
 
     /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
@@ -228,7 +274,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Bakes every size from the font file; null when the file does not give every size.</summary>
-    private static BakedFace[]? BakeAll(string path)
+    private static BakedFace[]? BakeAll(string path, int[] codepoints)
     {
         byte[] file;
         try
@@ -240,7 +286,6 @@ internal sealed unsafe class FontLibrary : IDisposable
             return null;
         }
 
-        var codepoints = Codepoints();
         var faces = new BakedFace[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)
         {

@@ -8,8 +8,8 @@ namespace Hearthforge.Desktop;
 
 /// <summary>
 /// Sound on Raylib's audio device. The device is opened and the effects and music loops are synthesized on a
-/// worker thread at start-up, and handed to the device on the main thread as they finish, so the first frame
-/// does not wait for them.
+/// worker thread once the window shows its first frame (<see cref="StartOpening"/>), and handed to the device on
+/// the main thread as they finish, so no frame waits for them.
 /// With no audio device the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
@@ -20,20 +20,20 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly Dictionary<string, Sound> _sounds = [];
     private readonly Dictionary<string, Sound> _music = [];
     private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
-    private readonly Task _opening;
+    private Task? _opening;
     private volatile bool _available;
     private string? _currentMusic;
     private bool _muted;
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
 
-    public RaylibSoundPlayer()
-    {
-        // Opening the device can take tens of milliseconds (longer where there is none to find); it is done on a
-        // worker so the window's first frame does not wait. Until it is open every call is a quiet no-op, and
-        // the music asked for meanwhile starts once it is.
-        _opening = Task.Run(Open);
-    }
+    /// <summary>
+    /// Opens the device and makes the sounds, on a worker. Opening can take tens of milliseconds (longer where there is
+    /// none to find) and making the sounds is a good deal of arithmetic, which slowed the window's own opening, so the
+    /// host asks for this once its first frame is on screen. Until the device is open every call is a quiet no-op, and
+    /// the music asked for meanwhile starts once it is.
+    /// </summary>
+    public void StartOpening() => _opening ??= Task.Run(Open);
 
     public bool Muted
     {
@@ -112,7 +112,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     public void Dispose()
     {
-        _opening.Wait();
+        _opening?.Wait();
         if (!_available)
         {
             return;

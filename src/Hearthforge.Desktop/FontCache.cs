@@ -1,0 +1,134 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// The baked font sizes kept on disk between runs: asking fontconfig and rasterising every size costs a worker
+/// about a tenth of a second while the window opens, and that work slowed the window's own start. The file holds
+/// what it was baked from (the face's path, length and time, the sizes, the padding and the characters); a file
+/// that does not match, or does not read whole, is baked again and replaced.
+/// </summary>
+internal static class FontCache
+{
+    // "HFFFONT1": the last digit goes up whenever the bake changes what it makes, so an older file reads as stale.
+    private const long Magic = 0x31544E4F46464648;
+
+    // Guards against a damaged file asking for absurd allocations.
+    private const int MaxSide = 8192;
+
+    /// <summary>Where the cache lives: $XDG_CACHE_HOME/Hearthforge (by default ~/.cache/Hearthforge); null without a home.</summary>
+    public static string? DefaultFile()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrWhiteSpace(root) || !Path.IsPathRooted(root))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home))
+            {
+                return null;
+            }
+
+            root = Path.Combine(home, ".cache");
+        }
+
+        return Path.Combine(root, "Hearthforge", "fonts.cache");
+    }
+
+    /// <summary>The faces in <paramref name="file"/> when they were baked just as asked from a face still unchanged on disk; else null.</summary>
+    public static BakedFonts? Read(string file, int[] sizes, int padding, int[] codepoints)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var reader = new BinaryReader(stream);
+            if (reader.ReadInt64() != Magic)
+            {
+                return null;
+            }
+
+            var fontPath = reader.ReadString();
+            var font = new FileInfo(fontPath);
+            if (!font.Exists || reader.ReadInt64() != font.Length || reader.ReadInt64() != font.LastWriteTimeUtc.Ticks
+                || reader.ReadInt32() != padding || !ReadInts(reader, sizes.Length).AsSpan().SequenceEqual(sizes)
+                || !ReadInts(reader, codepoints.Length).AsSpan().SequenceEqual(codepoints))
+            {
+                return null;
+            }
+
+            var faces = new BakedFace[sizes.Length];
+            for (var i = 0; i < faces.Length; i++)
+            {
+                var width = reader.ReadInt32();
+                var height = reader.ReadInt32();
+                if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide)
+                {
+                    return null;
+                }
+
+                var metrics = ReadInts(reader, codepoints.Length * 4);
+                var recs = new Rectangle[codepoints.Length];
+                stream.ReadExactly(MemoryMarshal.AsBytes(recs.AsSpan()));
+                var coverage = new byte[width * height];
+                stream.ReadExactly(coverage);
+                faces[i] = new BakedFace(sizes[i], padding, width, height, metrics, recs, coverage);
+            }
+
+            return stream.Position == stream.Length ? new BakedFonts(fontPath, faces) { FromCache = true } : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="baked"/> in <paramref name="file"/> (through a temporary file, so a reader sees the old file or the new); failures only cost the next start a bake.</summary>
+    public static void Write(string file, BakedFonts baked, int[] sizes, int padding, int[] codepoints)
+    {
+        var temp = $"{file}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var font = new FileInfo(baked.Path);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var writer = new BinaryWriter(stream))
+            {
+                writer.Write(Magic);
+                writer.Write(baked.Path);
+                writer.Write(font.Length);
+                writer.Write(font.LastWriteTimeUtc.Ticks);
+                writer.Write(padding);
+                writer.Write(MemoryMarshal.AsBytes(sizes.AsSpan()));
+                writer.Write(MemoryMarshal.AsBytes(codepoints.AsSpan()));
+                foreach (var face in baked.Faces)
+                {
+                    writer.Write(face.Width);
+                    writer.Write(face.Height);
+                    writer.Write(MemoryMarshal.AsBytes(face.Metrics.AsSpan()));
+                    writer.Write(MemoryMarshal.AsBytes(face.Recs.AsSpan()));
+                    writer.Write(face.Coverage);
+                }
+            }
+
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the temporary file is left behind.
+            }
+        }
+    }
+
+    private static int[] ReadInts(BinaryReader reader, int count)
+    {
+        var values = new int[count];
+        reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(values.AsSpan()));
+        return values;
+    }
+}
