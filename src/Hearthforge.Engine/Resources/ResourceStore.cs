@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Resources;
@@ -55,14 +54,14 @@ public sealed class ResourceStore
         where T : class => ReadTable(path, static text => JsonSerializer.Deserialize<T>(text, TableJson));
 
     /// <summary>
-    /// As <see cref="LoadTable{T}(string)"/>, read with <paramref name="typeInfo"/> (a reader generated at build
-    /// time, made with the same options as the engine's own).
+    /// As <see cref="LoadTable{T}(string)"/>, with the file's text turned into the table by <paramref name="read"/>
+    /// (a game's own reader, which may check the table as it reads it).
     /// </summary>
-    public T? LoadTable<T>(string path, JsonTypeInfo<T> typeInfo)
+    public T? LoadTable<T>(string path, Func<string, T?> read)
         where T : class
     {
-        ArgumentNullException.ThrowIfNull(typeInfo);
-        return ReadTable(path, text => JsonSerializer.Deserialize(text, typeInfo));
+        ArgumentNullException.ThrowIfNull(read);
+        return ReadTable(path, read);
     }
 
     private T? ReadTable<T>(string path, Func<string, T?> read)

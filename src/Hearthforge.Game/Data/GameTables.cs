@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text.Json.Serialization.Metadata;
 using Hearthforge.Engine.Resources;
 
 namespace Hearthforge.Game.Data;
@@ -33,19 +32,19 @@ public sealed class GameTables
 
     private GameTables(ResourceStore resources)
     {
-        ConstantConfigs = Load(resources, ConstantConfigsPath, TableJsonContext.Default.ConstantConfigs);
-        WeaponConfigs = Load(resources, WeaponConfigsPath, TableJsonContext.Default.WeaponConfigs);
-        EnemyConfigs = Load(resources, EnemyConfigsPath, TableJsonContext.Default.EnemyConfigs);
-        BossConfigs = Load(resources, BossConfigsPath, TableJsonContext.Default.BossConfigs);
-        BattleLevelDesignConfigs = Load(resources, BattleLevelDesignConfigsPath, TableJsonContext.Default.BattleLevelDesignConfigs);
-        RecommendUpgrade = Load(resources, RecommendUpgradeConfigsPath, TableJsonContext.Default.RecommendUpgrade);
-        DifficultyConfigs = Load(resources, DifficultyConfigsPath, TableJsonContext.Default.DifficultyConfigs);
-        LevelBossAndRewardConfigs = Load(resources, LevelBossAndRewardConfigsPath, TableJsonContext.Default.LevelBossAndRewardConfigs);
-        TutRewardConfig = Load(resources, TutRewardConfigPath, TableJsonContext.Default.TutRewardConfig);
-        ProgressionConfigs = Load(resources, ProgressionConfigsPath, TableJsonContext.Default.ProgressionConfigs);
-        Food_Resources_Configs = Load(resources, Food_Resources_ConfigsPath, TableJsonContext.Default.Food_Resources_Configs);
-        OrderAutoGeneratingConfigs = Load(resources, OrderAutoGeneratingConfigsPath, TableJsonContext.Default.OrderAutoGeneratingConfigs);
-        TutShipConfig = Load(resources, TutShipConfigPath, TableJsonContext.Default.TutShipConfig);
+        ConstantConfigs = Load<ConstantConfigs>(resources, ConstantConfigsPath);
+        WeaponConfigs = Load<WeaponConfigs>(resources, WeaponConfigsPath);
+        EnemyConfigs = Load<EnemyConfigs>(resources, EnemyConfigsPath);
+        BossConfigs = Load<BossConfigs>(resources, BossConfigsPath);
+        BattleLevelDesignConfigs = Load<BattleLevelDesignConfigs>(resources, BattleLevelDesignConfigsPath);
+        RecommendUpgrade = Load<RecommendUpgrade>(resources, RecommendUpgradeConfigsPath);
+        DifficultyConfigs = Load<DifficultyConfigs>(resources, DifficultyConfigsPath);
+        LevelBossAndRewardConfigs = Load<LevelBossAndRewardConfigs>(resources, LevelBossAndRewardConfigsPath);
+        TutRewardConfig = Load<TutRewardConfig>(resources, TutRewardConfigPath);
+        ProgressionConfigs = Load<ProgressionConfigs>(resources, ProgressionConfigsPath);
+        Food_Resources_Configs = Load<Food_Resources_Configs>(resources, Food_Resources_ConfigsPath);
+        OrderAutoGeneratingConfigs = Load<OrderAutoGeneratingConfigs>(resources, OrderAutoGeneratingConfigsPath);
+        TutShipConfig = Load<TutShipConfig>(resources, TutShipConfigPath);
     }
 
     public ConstantConfigs ConstantConfigs { get; }
@@ -92,17 +91,14 @@ public sealed class GameTables
         return tables;
     }
 
-    private static T Load<T>(ResourceStore resources, string path, JsonTypeInfo<T> typeInfo)
+    private static T Load<T>(ResourceStore resources, string path)
         where T : class
     {
-        // The shape first: the reader would turn a missing or misspelt column into a silent default.
+        // The shape is checked as the table is read: the engine's JSON reader would turn a missing or misspelt
+        // column into a silent default.
         var file = resources.TableFile(path);
-        if (File.Exists(file))
-        {
-            TableSchema.Check(Path.GetFileName(file), File.ReadAllText(file), typeof(T));
-        }
-
-        return resources.LoadTable(path, typeInfo)
-            ?? throw new InvalidDataException($"{Path.GetFileName(file)}: the table is missing from {resources.ConfigsFolder}.");
+        var name = Path.GetFileName(file);
+        return resources.LoadTable(path, text => (T)TableSchema.Read(name, text, typeof(T)))
+            ?? throw new InvalidDataException($"{name}: the table is missing from {resources.ConfigsFolder}.");
     }
 }

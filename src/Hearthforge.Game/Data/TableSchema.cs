@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Hearthforge.Game.Data;
 
@@ -19,7 +20,15 @@ public static class TableSchema
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>Throws <see cref="InvalidDataException"/> naming the file, the row and the column of the first fault.</summary>
-    public static void Check(string fileName, string json, Type assetType)
+    public static void Check(string fileName, string json, Type assetType) => _ = Read(fileName, json, assetType);
+
+    /// <summary>
+    /// The table in <paramref name="json"/> as an <paramref name="assetType"/>, read from the same parse the shape is
+    /// checked on: filled as the engine's JSON reader fills a table (fields by name, the rows' and the table's
+    /// after-reading steps run), without a second parse or the reader's costly first use. Throws
+    /// <see cref="InvalidDataException"/> as <see cref="Check"/> does.
+    /// </summary>
+    public static object Read(string fileName, string json, Type assetType)
     {
         ArgumentNullException.ThrowIfNull(assetType);
         var rowType = RowTypeOf(assetType);
@@ -41,6 +50,8 @@ public static class TableSchema
                 throw new InvalidDataException($"{fileName}: the file holds no table (it should be an object with \"dataArray\").");
             }
 
+            var asset = Activator.CreateInstance(assetType)!;
+            var assetFields = Columns(assetType);
             string[] assetColumns = ["SheetName", "WorksheetName", "dataArray"];
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
@@ -60,18 +71,34 @@ public static class TableSchema
                 {
                     throw new InvalidDataException($"{fileName}: \"{property.Name}\" should be {(property.Name == "dataArray" ? "a list of rows" : "text")}.");
                 }
+
+                if (property.Name != "dataArray")
+                {
+                    assetFields[property.Name].SetValue(asset, property.Value.GetString());
+                }
             }
 
             // A table without a row list reads as empty.
-            if (root.TryGetProperty("dataArray", out var rows) && rows.ValueKind == JsonValueKind.Array)
+            if (root.TryGetProperty("dataArray", out var rows))
             {
-                var columns = Columns(rowType);
-                var index = 0;
-                foreach (var row in rows.EnumerateArray())
+                Array? list = null;
+                if (rows.ValueKind == JsonValueKind.Array)
                 {
-                    CheckRow(fileName, row, index++, columns);
+                    var columns = Columns(rowType);
+                    list = Array.CreateInstance(rowType, rows.GetArrayLength());
+                    var index = 0;
+                    foreach (var row in rows.EnumerateArray())
+                    {
+                        CheckRow(fileName, row, index, columns);
+                        list.SetValue(ReadRow(row, rowType, columns), index++);
+                    }
                 }
+
+                assetFields["dataArray"].SetValue(asset, list);
             }
+
+            (asset as IJsonOnDeserialized)?.OnDeserialized();
+            return asset;
         }
     }
 
@@ -179,6 +206,59 @@ public static class TableSchema
         }
 
         throw new NotSupportedException($"No table column can be of type {type.Name}.");
+    }
+
+    /// <summary>A checked row as its type: every cell into the field of its name, the rest left as the type sets them.</summary>
+    private static object ReadRow(JsonElement row, Type rowType, Dictionary<string, FieldInfo> columns)
+    {
+        var value = Activator.CreateInstance(rowType)!;
+        foreach (var cell in row.EnumerateObject())
+        {
+            var field = columns[cell.Name];
+            field.SetValue(value, Value(cell.Value, field.FieldType));
+        }
+
+        (value as IJsonOnDeserialized)?.OnDeserialized();
+        return value;
+    }
+
+    /// <summary>A checked cell as <paramref name="type"/>; null stays null, as the engine's reader leaves it.</summary>
+    private static object? Value(JsonElement cell, Type type)
+    {
+        if (cell.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (type.IsArray)
+        {
+            var elementType = type.GetElementType()!;
+            var list = Array.CreateInstance(elementType, cell.GetArrayLength());
+            var i = 0;
+            foreach (var entry in cell.EnumerateArray())
+            {
+                list.SetValue(Value(entry, elementType), i++);
+            }
+
+            return list;
+        }
+
+        if (type.IsEnum)
+        {
+            return Enum.ToObject(type, cell.GetInt32());
+        }
+
+        if (type == typeof(int))
+        {
+            return cell.GetInt32();
+        }
+
+        if (type == typeof(float))
+        {
+            return cell.GetSingle();
+        }
+
+        return type == typeof(bool) ? cell.GetBoolean() : cell.GetString();
     }
 
     private static string Shown(JsonElement value)
