@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -6,13 +7,14 @@ namespace Hearthforge.Desktop;
 /// <summary>
 /// The baked font sizes kept on disk between runs: asking fontconfig and rasterising every size costs a worker
 /// about a tenth of a second while the window opens, and that work slowed the window's own start. The file holds
-/// what it was baked from (the face's path, length and time, the sizes, the padding and the characters); a file
-/// that does not match, or does not read whole, is baked again and replaced.
+/// what it was baked from (the face's path, length and time, the sizes, the padding and the characters) and ends
+/// with a checksum of the atlases; a file that does not match, does not read whole or fails its checksum is baked
+/// again and replaced.
 /// </summary>
 internal static class FontCache
 {
-    // "HFFFONT1": the last digit goes up whenever the bake changes what it makes, so an older file reads as stale.
-    private const long Magic = 0x31544E4F46464648;
+    // "HFFFONT2": the last digit goes up whenever the bake or the file's layout changes, so an older file reads as stale.
+    private const long Magic = 0x32544E4F46464648;
 
     // Guards against a damaged file asking for absurd allocations.
     private const int MaxSide = 8192;
@@ -74,7 +76,7 @@ internal static class FontCache
                 faces[i] = new BakedFace(sizes[i], padding, width, height, metrics, recs, coverage);
             }
 
-            return stream.Position == stream.Length ? new BakedFonts(fontPath, faces) { FromCache = true } : null;
+            return reader.ReadUInt32() == Checksum(faces) && stream.Position == stream.Length ? new BakedFonts(fontPath, faces) { FromCache = true } : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -108,6 +110,8 @@ internal static class FontCache
                     writer.Write(MemoryMarshal.AsBytes(face.Recs.AsSpan()));
                     writer.Write(face.Coverage);
                 }
+
+                writer.Write(Checksum(baked.Faces));
             }
 
             File.Move(temp, file, overwrite: true);
@@ -123,6 +127,36 @@ internal static class FontCache
                 // Nothing more to do: the temporary file is left behind.
             }
         }
+    }
+
+    /// <summary>CRC-32C over every face's metrics, rectangles and coverage: a file damaged on disk does not draw garbage.</summary>
+    private static uint Checksum(BakedFace[] faces)
+    {
+        var crc = 0u;
+        foreach (var face in faces)
+        {
+            crc = Crc(crc, MemoryMarshal.AsBytes(face.Metrics.AsSpan()));
+            crc = Crc(crc, MemoryMarshal.AsBytes(face.Recs.AsSpan()));
+            crc = Crc(crc, face.Coverage);
+        }
+
+        return crc;
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (var word in words)
+        {
+            crc = BitOperations.Crc32C(crc, word);
+        }
+
+        foreach (var b in data[(words.Length * sizeof(ulong))..])
+        {
+            crc = BitOperations.Crc32C(crc, b);
+        }
+
+        return crc;
     }
 
     private static int[] ReadInts(BinaryReader reader, int count)

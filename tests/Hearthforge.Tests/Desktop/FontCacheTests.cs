@@ -37,6 +37,7 @@ public sealed class FontCacheTests
     [InlineData("longer")]
     [InlineData("not a cache")]
     [InlineData("empty")]
+    [InlineData("a texel changed")]
     public void A_damaged_cache_is_baked_again_and_replaced(string damage)
     {
         using var folder = new TempFolder();
@@ -48,6 +49,7 @@ public sealed class FontCacheTests
             "cut" => bytes[..(bytes.Length - 100)],
             "longer" => [.. bytes, 0],
             "not a cache" => "{\"fonts\": []}"u8.ToArray(),
+            "a texel changed" => [.. bytes[..^1000], (byte)(bytes[^1000] ^ 0x40), .. bytes[^999..]],
             _ => [],
         });
 
