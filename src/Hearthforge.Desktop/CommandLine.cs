@@ -49,7 +49,10 @@ public static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
-        var root = new RootCommand(About)
+        // The parser's own help and version options cost a start about 15 ms to make (their texts come from
+        // resources), more than the rest of the parse: only a line that may ask for them gets them.
+        var root = AsksForHelpOrVersion(args) ? new RootCommand(About) : new Command(RootCommand.ExecutableName, About);
+        foreach (var option in new Option[]
         {
             dataDir,
             headless,
@@ -72,7 +75,10 @@ public static class CommandLine
             analyticsReport,
             dev,
             stats,
-        };
+        })
+        {
+            root.Add(option);
+        }
 
         // A value left out would otherwise be taken from the next flag, and the error would blame that flag.
         if (FlagValues.MissingValue(args) is { } missing)
@@ -288,6 +294,20 @@ public static class CommandLine
         }
 
         return SimulateRun.Run(plan.Value, range.First, range.Last, runCount, outText ?? "balance", Environment.ProcessorCount);
+    }
+
+    /// <summary>Whether any word of the line is one of the parser's help or version flags.</summary>
+    internal static bool AsksForHelpOrVersion(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg is "--help" or "-h" or "-?" or "/h" or "/?" or "--version")
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int Fail(string message)

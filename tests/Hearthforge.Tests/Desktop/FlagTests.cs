@@ -86,6 +86,18 @@ public sealed class FlagTests
         Assert.All(Hearthforge.Game.Core.KeyboardControls.General, b => Assert.Contains(b.Action, output, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    public void Help_and_version_answer_wherever_they_are_asked_for(string flag)
+    {
+        var (code, output, err) = RunInProcess([flag]);
+
+        Assert.True(code == 0, err);
+        Assert.Matches(flag == "--version" ? @"^\d+\.\d+\.\d+" : "Keys in the window", output);
+    }
+
     private static (int Code, string Out, string Err) RunInProcess(string[] args)
     {
         var oldOut = Console.Out;
