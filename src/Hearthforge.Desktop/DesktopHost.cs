@@ -42,7 +42,19 @@ internal static class DesktopHost
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var fontCache = FontCache.DefaultFile();
         var bake = Task.Run(() => FontLibrary.Bake(fontCache));
-        var starting = Task.Run(() => GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications));
+        var starting = Task.Run(() =>
+        {
+            var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications);
+
+            // The loading screen's first update needs no window either, so it runs here too and the window's first
+            // frame only draws. Another first scene waits for the rest of the start, on the main thread.
+            if (scene is null)
+            {
+                app.Engine.Tick(1f / 60f);
+            }
+
+            return app;
+        });
         var placement = WindowPlacement.Load(settings.DataFolder);
         var (width, height) = settings.Size ?? (placement is null ? (WindowSize.ReferenceWidth, WindowSize.ReferenceHeight) : (placement.Width, placement.Height));
         var opened = OpenWindow(width, height);
@@ -177,7 +189,11 @@ internal static class DesktopHost
             // The first frames' measured times hold the window's opening and the rest of the start (done after the
             // first frame), not play: counted, they would make the loading bar leap.
             var dt = frame < StartFrames ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
-            engine.Tick(dt);
+            // A first update the start already ran on its worker is not run twice.
+            if (frame > 0 || engine.TimeState.FrameCount == 0)
+            {
+                engine.Tick(dt);
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
