@@ -23,6 +23,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font[] _fonts;
     private readonly BakedFace[]? _faces;
+
+    // Atlas rows on the GPU so far, per size: the largest comes up in two parts (see EnsureUploaded).
+    private readonly int[] _rowsUp;
     private readonly Dictionary<(int Face, int Sixteenths), Rim> _rims = [];
     private readonly bool _owned;
 
@@ -30,6 +33,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         _fonts = fonts;
         _faces = faces;
+        _rowsUp = new int[fonts.Length];
         _owned = owned;
         Path = path;
     }
@@ -161,6 +165,12 @@ internal sealed unsafe class FontLibrary : IDisposable
                 EnsureUploaded(i);
                 return true;
             }
+
+            if (_faces is not null && _rowsUp[i] < _faces[i].Height)
+            {
+                UploadRows(i, _faces[i].Height);
+                return true;
+            }
         }
 
         return false;
@@ -174,7 +184,55 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var face = _faces[index];
-        _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
+        if (index < _fonts.Length - 1)
+        {
+            _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
+            _rowsUp[index] = face.Height;
+            return;
+        }
+
+        // The largest atlas is the big one (titles, and every measurement) and the first frame would wait on all of
+        // it: its rows of printable ASCII go up now, the accented letters and symbols below them a frame later.
+        var texture = new Texture2D { Width = face.Width, Height = face.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        texture.Id = Rlgl.LoadTexture(null, face.Width, face.Height, PixelFormat.UncompressedGrayAlpha, 1);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _fonts[index].Texture = texture;
+        UploadRows(index, AsciiRows(face));
+    }
+
+    /// <summary>Uploads the atlas rows of font <paramref name="index"/> from those up so far down to <paramref name="rows"/>.</summary>
+    private void UploadRows(int index, int rows)
+    {
+        var face = _faces![index];
+        var from = _rowsUp[index];
+        rows = Math.Min(rows, face.Height);
+        if (rows <= from)
+        {
+            return;
+        }
+
+        fixed (byte* p = face.Texels)
+        {
+            var rowBytes = face.Width * 2;
+            Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), p + ((long)from * rowBytes));
+        }
+
+        _rowsUp[index] = rows;
+    }
+
+    /// <summary>How many atlas rows down the last glyph of printable ASCII reaches, its padding included.</summary>
+    internal static int AsciiRows(BakedFace face)
+    {
+        var bottom = 0f;
+        for (var g = 0; g < face.Recs.Length; g++)
+        {
+            if (face.Metrics[g * 4] < 127)
+            {
+                bottom = Math.Max(bottom, face.Recs[g].Y + face.Recs[g].Height);
+            }
+        }
+
+        return Math.Min(face.Height, (int)MathF.Ceiling(bottom) + face.Padding);
     }
 
     /// <summary>

@@ -63,4 +63,17 @@ public sealed class FontRimTests
         // The power-of-two height the atlas came in is not what is uploaded.
         Assert.Contains(baked.Faces, f => !System.Numerics.BitOperations.IsPow2(f.Height));
     }
+
+    [Theory]
+    [InlineData(200, 62)] // the accented letter lies below the ASCII rows: they end at 60, padding 2 after
+    [InlineData(40, 40)] // an atlas cut short of the padding: no more rows than it has
+    public void The_first_part_of_the_largest_atlas_holds_every_printable_ascii_glyph(int height, int expected)
+    {
+        // Codepoint, x offset, y offset, advance per glyph: 'A', 'z', then 'e' with an acute accent.
+        int[] metrics = [65, 0, 0, 10, 122, 0, 0, 10, 233, 0, 0, 10];
+        Rectangle[] recs = [new(0, 0, 30, 40), new(40, 10, 30, 50), new(0, 70, 30, 50)];
+        var face = new BakedFace(120, 2, 100, height, metrics, recs, new byte[100 * height]);
+
+        Assert.Equal(Math.Min(height, expected), FontLibrary.AsciiRows(face));
+    }
 }
