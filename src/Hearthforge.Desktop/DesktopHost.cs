@@ -189,6 +189,7 @@ internal static class DesktopHost
             // The first frames' measured times hold the window's opening and the rest of the start (done after the
             // first frame), not play: counted, they would make the loading bar leap.
             var dt = frame < StartFrames ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+
             // A first update the start already ran on its worker is not run twice.
             if (frame > 0 || engine.TimeState.FrameCount == 0)
             {
