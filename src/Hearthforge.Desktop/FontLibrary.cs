@@ -104,7 +104,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
-    public static FontLibrary Create(BakedFonts? baked)
+    public static FontLibrary Create(BakedFonts? baked, bool quiet = false)
     {
         if (baked is { } b)
         {
@@ -117,7 +117,11 @@ internal sealed unsafe class FontLibrary : IDisposable
             return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
         }
 
-        EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
+        if (!quiet)
+        {
+            EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
+        }
+
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary([builtIn], null, owned: false, null);
     }
