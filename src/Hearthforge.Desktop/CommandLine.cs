@@ -118,8 +118,8 @@ public static class CommandLine
                 return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
             }
 
-            AnalyticsSettings.NoAnalyticsFlag = parsed.GetValue(noAnalytics);
-            DevPanel.Enabled = parsed.GetValue(dev);
+            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev) };
+            var debug = parsed.GetValue(debugLog);
 
             if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
             {
@@ -215,13 +215,13 @@ public static class CommandLine
 
             if (isHeadless)
             {
-                var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue };
+                var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue, DebugLog = debug };
                 if (parsed.GetValue(autoplay))
                 {
-                    return RunAutoplay(options, startScene, levelValue, framesValue, parsed.GetValue(stats));
+                    return RunAutoplay(options, gameFlags, startScene, levelValue, framesValue, parsed.GetValue(stats));
                 }
 
-                return RunHeadless(options, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
+                return RunHeadless(options, gameFlags, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
             return RunWindow(new RunSettings
@@ -235,6 +235,8 @@ public static class CommandLine
                 Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
+                Flags = gameFlags,
+                DebugLog = debug,
             });
         });
 
@@ -354,11 +356,11 @@ public static class CommandLine
         }
     }
 
-    private static int RunAutoplay(EngineOptions options, string? startScene, int? startLevel, int? frames, bool printStats)
+    private static int RunAutoplay(EngineOptions options, GameFlags flags, string? startScene, int? startLevel, int? frames, bool printStats)
     {
         try
         {
-            return AutoplayRun.Run(options, startScene, startLevel, frames, printStats);
+            return AutoplayRun.Run(options, flags, startScene, startLevel, frames, printStats);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -367,11 +369,11 @@ public static class CommandLine
         }
     }
 
-    private static int RunHeadless(EngineOptions options, int frames, string? startScene, bool printStats, int? startLevel)
+    private static int RunHeadless(EngineOptions options, GameFlags flags, int frames, string? startScene, bool printStats, int? startLevel)
     {
         try
         {
-            using var app = GameApp.Start(options, firstScene: startScene, startLevel: startLevel);
+            using var app = GameApp.Start(options, firstScene: startScene, startLevel: startLevel, flags: flags);
 
             // A fixed frame time, so a seeded run repeats exactly; the update cost is measured around each tick.
             var updateMs = new List<double>(frames);

@@ -80,7 +80,7 @@ public sealed class AnalyticServiceTests
         MessageBus.Publish(new OnStartStepEvent(1, "level_0"));
         MessageBus.Publish(new OnFinishStepEvent(1, "level_0"));
 
-        var events = AnalyticsEventsReader.ReadFolder(Close(game.Folder), out _).SkipWhile(e => e.Name == "general_event").ToArray();
+        var events = AnalyticsEventsReader.ReadFolder(Close(game), out _).SkipWhile(e => e.Name == "general_event").ToArray();
         Assert.Equal(["dev_start_tut_level_0_step_1", "progress_tutorial_level", "dev_end_tut_level_0_step_1"], events.Select(e => e.Name));
         Assert.Equal((1L, "level_0"), (events[1].Int("step_id"), events[1].Text("type")));
     }
@@ -110,17 +110,11 @@ public sealed class AnalyticServiceTests
 
         Assert.False(File.Exists(bySetting.File(AnalyticsEventsFile.FileName)));
 
-        AnalyticsSettings.NoAnalyticsFlag = true;
-        try
+        using (var game = SceneFlowTests.StartAtHome(flags: new GameFlags { NoAnalytics = true }))
         {
-            using var game = SceneFlowTests.StartAtHome();
             MessageBus.Publish(new StartBattleEvent(0));
             Assert.Equal(1, game.Service<GameAnalyticService>().Data.BattleCount);
             Assert.False(File.Exists(game.Folder.File(AnalyticsEventsFile.FileName)));
-        }
-        finally
-        {
-            AnalyticsSettings.NoAnalyticsFlag = false;
         }
     }
 
@@ -137,10 +131,13 @@ public sealed class AnalyticServiceTests
         Assert.Equal(3, controller.ActivationCount);
     }
 
-    private static string Close(TempFolder folder)
+    // Each game's analytics closed with it, so the events file holds all it was given.
+    private static string Close(TempFolder folder) => folder.Path;
+
+    private static string Close(GameHarness game)
     {
-        GameAnalyticService.CloseRunning();
-        return folder.Path;
+        GameAnalyticService.CloseRunning(game.Engine);
+        return game.Folder.Path;
     }
 
     private static List<RecordedEvent> Events(TempFolder folder, string name) =>
