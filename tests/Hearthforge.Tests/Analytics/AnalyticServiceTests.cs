@@ -70,7 +70,7 @@ public sealed class AnalyticServiceTests
         using var game = SceneFlowTests.StartAtHome();
         MessageBus.Publish(new Game.Core.Messages.AttackMonsterEvent(type, gems));
 
-        Assert.Equal(items, Assert.Single(Events(game.Folder, "battle_attack_monster")).Text("item"));
+        Assert.Equal(items, Assert.Single(Events(game, "battle_attack_monster")).Text("item"));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class AnalyticServiceTests
         using var game = GameHarness.Start();
         game.RunUntilScene(SceneNames.HomeScene);
 
-        var first = Events(game.Folder, "general_event")[0];
+        var first = Events(game, "general_event")[0];
         Assert.Equal("LoadingScene", first.Text("previous_screen_location"));
         Assert.Equal("HomeScene", first.Text("screen_location"));
         Assert.InRange(first.Int("previous_screen_time"), 0, 30);
@@ -142,4 +142,8 @@ public sealed class AnalyticServiceTests
 
     private static List<RecordedEvent> Events(TempFolder folder, string name) =>
         [.. AnalyticsEventsReader.ReadFolder(Close(folder), out var skipped).Where(e => e.Name == name)];
+
+    // A game still running: its analytics closed first, so its background writer has written everything.
+    private static List<RecordedEvent> Events(GameHarness game, string name) =>
+        [.. AnalyticsEventsReader.ReadFolder(Close(game), out var skipped).Where(e => e.Name == name)];
 }
