@@ -18,19 +18,20 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--dev] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge; %APPDATA%\\Hearthforge on Windows)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<string?>("--frames") { Description = "Stop after this many frames (0 or more)" };
         var seed = new Option<string?>("--seed") { Description = "Seed of the game's random numbers: a seeded run repeats exactly" };
         var balanceSheet = new Option<bool>("--balance-sheet") { Description = "Check the data tables and print the balance of every level, then exit" };
         var debugLog = new Option<bool>("--debug-log") { Description = "Also print debug lines, such as every weighted random draw" };
+        var writeIcons = new Option<string?>("--write-icons") { Description = $"Draw the game's icon at the desktop's sizes into DIR/<N>x<N>/apps/{IconExport.AppId}.png (a hicolor folder), then exit; needs a display" };
 
         // Window flags.
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
@@ -60,6 +61,7 @@ public static class CommandLine
             seed,
             balanceSheet,
             debugLog,
+            writeIcons,
             screenshot,
             size,
             scene,
@@ -104,6 +106,11 @@ public static class CommandLine
             if (parsed.GetValue(balanceSheet))
             {
                 return PrintBalanceSheet();
+            }
+
+            if (parsed.GetValue(writeIcons) is { } iconFolder)
+            {
+                return IconExport.Write(iconFolder);
             }
 
             if (parsed.GetResult(analyticsReport) is not null)

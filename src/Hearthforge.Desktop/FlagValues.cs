@@ -22,6 +22,7 @@ public static class FlagValues
         ["--runs"] = "a whole number of 1 or more",
         ["--upgrades"] = "start, sheet or max",
         ["--out"] = "a folder",
+        ["--write-icons"] = "a folder",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>
