@@ -53,7 +53,7 @@ public sealed partial class ServiceMapTests
     public void Every_service_a_service_looks_up_in_its_source_is_declared_in_its_uses()
     {
         using var game = SceneFlowTests.StartAtHome();
-        var sources = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", "Hearthforge.Game"), "*.cs", SearchOption.AllDirectories)
+        var sources = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src", "Hearthforge.Game"), "*.cs", SearchOption.AllDirectories)
             .GroupBy(f => Path.GetFileNameWithoutExtension(f)!)
             .ToDictionary(g => g.Key, g => g.ToList());
         var undeclared = new List<string>();
@@ -66,19 +66,6 @@ public sealed partial class ServiceMapTests
         }
 
         Assert.Empty(undeclared);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Hearthforge.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Hearthforge.sln above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex(@"\b(?:GetService|Find)<(\w+)>")]
