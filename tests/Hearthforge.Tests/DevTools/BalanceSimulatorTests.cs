@@ -1,7 +1,6 @@
+using Hearthforge.Balance;
 using Hearthforge.Engine;
 using Hearthforge.Game.Data;
-using Hearthforge.Game.DevTools;
-using Hearthforge.Tests.Desktop;
 using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.DevTools;
@@ -54,20 +53,6 @@ public sealed class BalanceSimulatorTests
     }
 
     [Fact]
-    public void A_battle_line_reads_back_as_the_same_battle_and_other_lines_read_as_none()
-    {
-        var battle = new SimulatedBattle
-        {
-            Level = 7, Run = 3, IsWin = false, TimedOut = true, BattleSeconds = 61.25f, HealthLeft = 12.5f, MaxHealth = 120,
-            Delivered = 17, Wasted = 2, Gold = 76, Ingredients = 14,
-        };
-        Assert.Equal(battle, SimulatedBattle.FromLine(battle.ToLine()));
-        Assert.Null(SimulatedBattle.FromLine("Init Managers"));
-        Assert.Null(SimulatedBattle.FromLine("battle 1 2 x 0 1 1 1 1 1 1 1"));
-        Assert.Null(SimulatedBattle.FromLine(null));
-    }
-
-    [Fact]
     public void The_report_takes_the_median_of_an_even_count_and_counts_a_loss_as_no_health_left()
     {
         SimulatedBattle Battle(int run, bool win, float seconds, float health) => new()
@@ -87,23 +72,63 @@ public sealed class BalanceSimulatorTests
     }
 
     [Fact]
-    public void Simulate_plays_on_worker_processes_prints_the_table_and_writes_the_charts()
+    public void Seeded_battles_end_the_same_on_one_thread_and_on_several_at_once()
+    {
+        using var folder = new TempFolder();
+        var request = new SimulateRun.Request(UpgradePlan.Sheet, 3, 4, 3, folder.Path, Threads: 1);
+
+        var alone = SimulateRun.Play(request, Path.Combine(folder.Path, "one"), TextWriter.Null, out var failure);
+        Assert.Null(failure);
+        var together = SimulateRun.Play(request with { Threads = 3 }, Path.Combine(folder.Path, "three"), TextWriter.Null, out failure);
+        Assert.Null(failure);
+
+        Assert.Equal(6, alone.Count);
+        Assert.Equal(alone.Select(b => b.ToLine()), together.Select(b => b.ToLine()));
+        Assert.Equal(alone.Count, alone.Select(b => b.ToLine()).Distinct().Count()); // every run is its own battle
+    }
+
+    [Fact]
+    public void The_tool_plays_on_threads_prints_the_table_and_writes_the_charts_and_battles()
     {
         using var folder = new TempFolder();
         var outFolder = Path.Combine(folder.Path, "balance");
-        var (code, output, error) = DesktopProcess.Run(["--simulate", "--levels", "0-1", "--runs", "2", "--upgrades", "start", "--out", outFolder], timeoutSeconds: 90);
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = BalanceCommandLine.Run(["--levels", "0-1", "--runs", "2", "--upgrades", "start", "--threads", "2", "--out", outFolder], output, error);
 
-        Assert.True(code == 0, error);
-        Assert.Contains("4/4 battles", error, StringComparison.Ordinal);
-        Assert.Matches(@"(?m)^  0 Normal +2 +100%", output);
-        Assert.Matches(@"(?m)^  1 Normal +2 +100%", output);
-        Assert.Matches(@"4 battles on [1-4] worker processes", output);
-        Assert.Equal(File.ReadAllText(Path.Combine(outFolder, "table.txt")), output[..output.IndexOf("\n\n4 battles", StringComparison.Ordinal)].TrimEnd() + "\n", ignoreLineEndingDifferences: true);
+        var text = output.ToString();
+        Assert.True(code == 0, error.ToString());
+        Assert.Contains("4/4 battles", error.ToString(), StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^  0 Normal +2 +100%", text);
+        Assert.Matches(@"(?m)^  1 Normal +2 +100%", text);
+        Assert.Matches(@"4 battles on 2 threads \(\d+ cores\) in \d+\.\d\d s, \d+\.\d battles/s", text);
+        Assert.Equal(File.ReadAllText(Path.Combine(outFolder, "table.txt")), text[..text.IndexOf("\n\n4 battles", StringComparison.Ordinal)].TrimEnd() + "\n", ignoreLineEndingDifferences: true);
+        Assert.Equal(4, File.ReadAllLines(Path.Combine(outFolder, "battles.txt")).Length);
         foreach (var chart in new[] { "win-rate", "battle-time", "gold" })
         {
             var png = File.ReadAllBytes(Path.Combine(outFolder, chart + ".png"));
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
             Assert.Contains("<svg", File.ReadAllText(Path.Combine(outFolder, chart + ".svg")), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("--levels 5-2", "--levels needs a range of design levels like 0-20 (or one level), from 0 to 20, got '5-2'.")]
+    [InlineData("--levels 0-21", "--levels needs a range of design levels like 0-20 (or one level), from 0 to 20, got '0-21'.")]
+    [InlineData("--runs 0", "--runs needs a whole number of 1 or more, got '0'.")]
+    [InlineData("--runs --levels 0-1", "--runs needs a whole number of 1 or more.")]
+    [InlineData("--threads 0", "--threads needs a whole number of 1 or more, got '0'.")]
+    [InlineData("--upgrades most", "--upgrades needs start, sheet or max, got 'most'.")]
+    [InlineData("--balance-sheet --runs 3", "--runs does not go with --balance-sheet.")]
+    public void A_bad_tool_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
+    {
+        using var folder = new TempFolder();
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = BalanceCommandLine.Run([.. line.Split(' '), "--out", folder.Path], output, error);
+
+        Assert.Equal(2, code);
+        Assert.Equal("hearthforge-balance: " + expected, error.ToString().Split('\n')[0].TrimEnd('\r'));
+        Assert.Empty(Directory.GetFiles(folder.Path));
     }
 }
