@@ -37,6 +37,10 @@ internal static class DesktopHost
         // and the game's start as far as the loading screen need no window, so they run on workers meanwhile and
         // the first frame comes as soon as the window is up.
         var sound = new RaylibSoundPlayer(settings.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
+
+        // The sound server can take most of a second to ask for its first samples, longer than the loading screen
+        // shows: the device opens on its worker now, beside the window, so the loading scene's tune is heard.
+        sound.StartOpening();
         var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
@@ -81,12 +85,11 @@ internal static class DesktopHost
         var fonts = FontLibrary.Create(baked);
         var canvas = new RaylibCanvas(fonts);
 
-        // What the first frame does not need waits until it is on screen: the window's icon, the sound device and
-        // its sounds, and the check that fontconfig still names the face the cached fonts were baked from.
+        // What the first frame does not need waits until it is on screen: the window's icon and the check that
+        // fontconfig still names the face the cached fonts were baked from.
         void AfterFirstFrame()
         {
             SetIcon(canvas);
-            sound.StartOpening();
             if (baked is { FromCache: true } && fontCache is not null)
             {
                 _ = Task.Run(() => FontLibrary.CheckCachedFace(baked, fontCache));

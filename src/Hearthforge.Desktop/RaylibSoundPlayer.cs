@@ -11,13 +11,16 @@ namespace Hearthforge.Desktop;
 /// <summary>
 /// Sound on Raylib's audio device: one stream the device pulls from the game's <see cref="SoundMixer"/>, so every
 /// effect and the music share one master bus and its limiter. The device is opened and the sounds synthesized on a
-/// worker once the window shows its first frame (<see cref="StartOpening"/>); they reach the mixer on the main
-/// thread as they finish, so no frame waits for them. With no audio device the game plays silently and says so once.
+/// worker from the start (<see cref="StartOpening"/>); they reach the mixer on the main thread as they finish, so no
+/// frame waits for them. With no audio device the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
     // The device's callback carries no pointer of ours, so the one mixer it pulls from is kept here.
     private static SoundMixer? _streaming;
+
+    // When the device first asked for samples: the sound server can take most of a second to, after opening.
+    private static long _firstPull;
 
     private readonly SoundMixer _mixer = new(SoundRecipes.SampleRate);
     private readonly ConcurrentQueue<(string Name, short[] Samples)> _ready = new();
@@ -30,10 +33,8 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     public RaylibSoundPlayer(SoundLog? log = null) => _log = log;
 
     /// <summary>
-    /// Opens the device and makes the sounds, on a worker. Opening can take tens of milliseconds (longer where there is
-    /// none to find) and making the sounds is a good deal of arithmetic, which slowed the window's own opening, so the
-    /// host asks for this once its first frame is on screen. Until the device is open every effect is a quiet no-op,
-    /// and the music asked for meanwhile starts once its loop is made.
+    /// Opens the device and makes the sounds, on a worker, so neither holds up the window. Until the device is open
+    /// every effect is a quiet no-op, and the music asked for meanwhile starts once its loop is made.
     /// </summary>
     public void StartOpening() => _opening ??= Task.Run(Open);
 
@@ -92,12 +93,20 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     public void Dispose()
     {
         _opening?.Wait();
+        if (Interlocked.Read(ref _firstPull) is var pulled and not 0)
+        {
+            _log?.DevicePulled(pulled);
+        }
+
         _log?.Write();
         if (!_available)
         {
             return;
         }
 
+        // Faded out before the stream stops, so closing the window does not end on a click.
+        _mixer.Muted = true;
+        Thread.Sleep(40);
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         _streaming = null;
@@ -122,13 +131,15 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         Raylib.PlayAudioStream(_stream);
         _available = true;
 
-        // Effects first: the first taps want them; the tunes take longer to make.
+        // The loading screen's tune first (it shows for a second or two), then the effects the first taps want.
+        var first = SoundRecipes.MusicNames[0];
+        _ready.Enqueue((first, SoundRecipes.Music(first)));
         foreach (var name in SoundRecipes.EffectNames)
         {
             _ready.Enqueue((name, SoundRecipes.Effect(name)));
         }
 
-        foreach (var name in SoundRecipes.MusicNames)
+        foreach (var name in SoundRecipes.MusicNames.AsSpan(1))
         {
             _ready.Enqueue((name, SoundRecipes.Music(name)));
         }
@@ -137,6 +148,11 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
+        if (_firstPull == 0)
+        {
+            Interlocked.CompareExchange(ref _firstPull, System.Diagnostics.Stopwatch.GetTimestamp(), 0);
+        }
+
         var output = new Span<float>(buffer, (int)frames);
         if (_streaming is { } mixer)
         {

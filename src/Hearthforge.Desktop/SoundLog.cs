@@ -20,6 +20,7 @@ internal sealed class SoundLog(string path)
     private readonly long _startTicks = Stopwatch.GetTimestamp();
     private readonly double _startUnixMs = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
     private int _count;
+    private long _openedTicks;
 
     public enum Kind
     {
@@ -34,6 +35,9 @@ internal sealed class SoundLog(string path)
         Unmute,
         EffectsVolume,
     }
+
+    /// <summary>The moment the device first pulled samples (a <see cref="Stopwatch"/> timestamp): a recording of the sound server starts there.</summary>
+    public void DevicePulled(long ticks) => Interlocked.Exchange(ref _openedTicks, ticks);
 
     public void Add(Kind kind, string? name, float value)
     {
@@ -53,12 +57,19 @@ internal sealed class SoundLog(string path)
     public void Write()
     {
         var text = new StringBuilder();
+        var opened = Interlocked.Read(ref _openedTicks);
+        if (opened != 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{UnixMs(opened):F3} FirstPull - 0\n");
+        }
+
         for (var i = 0; i < _count; i++)
         {
-            var ms = _startUnixMs + ((_ticks[i] - _startTicks) * 1000.0 / Stopwatch.Frequency);
-            text.Append(CultureInfo.InvariantCulture, $"{ms:F3} {_kinds[i]} {_names[i] ?? "-"} {_values[i]:F3}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{UnixMs(_ticks[i]):F3} {_kinds[i]} {_names[i] ?? "-"} {_values[i]:F3}\n");
         }
 
         File.WriteAllText(path, text.ToString());
     }
+
+    private double UnixMs(long ticks) => _startUnixMs + ((ticks - _startTicks) * 1000.0 / Stopwatch.Frequency);
 }

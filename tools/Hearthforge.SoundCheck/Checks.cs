@@ -21,6 +21,16 @@ public static class Checks
     private const double TemplateSeconds = 0.08;
     private const double HeardCorrelation = 0.4;
 
+    // A quiet effect under the music fits less well, but still stands out at its moment: this many times the fit at
+    // the other moments searched.
+    private const double HeardProminence = 4;
+
+    private const double SettleSeconds = 0.3;
+
+    // The recording is lined up with the game's clock at the device's first pull, which is known to one pull of
+    // 256 samples.
+    private const double AlignmentMs = 256 * 1000.0 / Rate;
+
     public static int Sounds(string dir)
     {
         var files = Directory.GetFiles(dir, "*.wav").OrderBy(f => f, StringComparer.Ordinal).ToList();
@@ -100,6 +110,7 @@ public static class Checks
     {
         var wav = WavFile.Read(wavPath);
         var log = SoundLogEntry.Read(logPath);
+        startMs = Origin(log, startMs);
         double At(SoundLogEntry e) => (e.UnixMs - startMs) / 1000;
         Console.WriteLine($"{name}: {wav.Seconds:F1} s recorded, {log.Count} sound calls logged");
 
@@ -122,9 +133,10 @@ public static class Checks
                 continue;
             }
 
-            var from = At(changes[i]) + 0.7;
+            // A tune asked for before the device pulled fades in from the recording's start.
+            var from = Math.Max(At(changes[i]), 0) + 0.1;
             var to = i + 1 < changes.Count ? At(changes[i + 1]) : wav.Seconds;
-            if (to - from < 0.3)
+            if (to - from < 0.1)
             {
                 continue;
             }
@@ -152,19 +164,20 @@ public static class Checks
             }
 
             var t = At(e);
-            if (t < 0 || t + 0.3 > wav.Seconds)
+            // The first moments after the device starts pulling fill its buffer and are not yet steady.
+            if (t < SettleSeconds || t + 0.6 > wav.Seconds)
             {
                 continue;
             }
 
             var template = Template(soundsDir, e.Name);
-            var (lag, correlation, _) = Match(resampled, template, t, -0.02, 0.2);
-            if (correlation < HeardCorrelation)
+            var (lag, correlation, _, prominence) = Match(resampled, template, t, -0.02, 0.2);
+            if (correlation < HeardCorrelation && (correlation < 0.1 || prominence < HeardProminence))
             {
-                return Fail($"{name} at {t:F3} s: '{e.Name}' was played but is not heard (best fit {correlation:F2})");
+                return Fail($"{name} at {t:F3} s: '{e.Name}' was played but is not heard (best fit {correlation:F2}, {prominence:F1} times the usual)");
             }
 
-            if (lag * 1000 > LateLimitMs)
+            if (lag * 1000 > LateLimitMs + AlignmentMs)
             {
                 return Fail($"{name} at {t:F3} s: '{e.Name}' is heard {lag * 1000:F0} ms after it was played (at most {LateLimitMs} ms)");
             }
@@ -223,6 +236,7 @@ public static class Checks
     {
         var samples = WavFile.Read(wavPath).Resampled(Rate).Samples;
         var log = SoundLogEntry.Read(logPath);
+        startMs = Origin(log, startMs);
         var gains = new List<double>();
         foreach (var e in log.Where(e => e.Kind == "Effect" && e.Value > 0))
         {
@@ -232,7 +246,7 @@ public static class Checks
                 continue;
             }
 
-            var (_, correlation, gain) = Match(samples, Template(soundsDir, e.Name), t, -0.02, 0.2);
+            var (_, correlation, gain, _) = Match(samples, Template(soundsDir, e.Name), t, -0.02, 0.2);
             if (correlation >= 0.8)
             {
                 gains.Add(gain / e.Value);
@@ -241,6 +255,14 @@ public static class Checks
 
         return gains;
     }
+
+    /// <summary>
+    /// Where the recording's first sample lies on the game's clock: a null sink renders nothing until someone writes
+    /// into it, so the recorder's first sample comes when the device first pulled from the game's mixer, not when the
+    /// recorder started.
+    /// </summary>
+    private static double Origin(List<SoundLogEntry> log, double recorderStartMs) =>
+        log.FirstOrDefault(e => e.Kind == "FirstPull")?.UnixMs ?? recorderStartMs;
 
     private static readonly Dictionary<string, float[]> Templates = [];
 
@@ -259,7 +281,7 @@ public static class Checks
     private static double EffectSeconds(string dir, string name) => new FileInfo(Path.Combine(dir, name + ".wav")).Length / 2.0 / 22050;
 
     /// <summary>Where <paramref name="template"/> fits the recording best between the two offsets from <paramref name="t"/>: the lag, how well (normalized correlation) and at what gain.</summary>
-    private static (double Lag, double Correlation, double Gain) Match(float[] recording, float[] template, double t, double earliest, double latest)
+    private static (double Lag, double Correlation, double Gain, double Prominence) Match(float[] recording, float[] template, double t, double earliest, double latest)
     {
         var energy = 0.0;
         foreach (var s in template)
@@ -268,6 +290,7 @@ public static class Checks
         }
 
         var best = (Lag: 0.0, Correlation: -1.0, Gain: 0.0);
+        var fits = new List<double>();
         var first = (int)((t + earliest) * Rate);
         var last = (int)((t + latest) * Rate);
         for (var at = Math.Max(0, first); at <= last && at + template.Length <= recording.Length; at++)
@@ -281,18 +304,20 @@ public static class Checks
             }
 
             var correlation = power > 0 ? dot / Math.Sqrt(power * energy) : 0;
+            fits.Add(Math.Abs(correlation));
             if (correlation > best.Correlation)
             {
                 best = (((double)at / Rate) - t, correlation, dot / energy);
             }
         }
 
-        return best;
+        var usual = Median(fits);
+        return (best.Lag, best.Correlation, best.Gain, usual > 0 ? best.Correlation / usual : 0);
     }
 
     private static double RmsDb(WavFile wav, double from, double to)
     {
-        var a = (int)(from * wav.SampleRate);
+        var a = Math.Max(0, (int)(from * wav.SampleRate));
         var b = Math.Min(wav.Samples.Length, (int)(to * wav.SampleRate));
         var sum = 0.0;
         for (var i = a; i < b; i++)
