@@ -34,7 +34,8 @@ internal static class SoundExport
         var table = new StringBuilder();
         table.Append("# sound, seconds, peak dBFS, integrated loudness LUFS\n");
         var sounds = SoundRecipes.EffectNames.Select(n => (Name: n, Samples: SoundRecipes.Effect(n)))
-            .Concat(SoundRecipes.MusicNames.Select(n => (Name: "music-" + n, Samples: SoundRecipes.Music(n))));
+            .Concat(SoundRecipes.MusicNames.Select(n => (Name: "music-" + n, Samples: SoundRecipes.Music(n))))
+            .Append((Name: "busy-eight-at-once", Samples: BusyMix()));
         foreach (var (name, samples) in sounds)
         {
             var wav = Path.Combine(folder, name + ".wav");
@@ -60,6 +61,34 @@ internal static class SoundExport
         File.WriteAllText(Path.Combine(folder, "loudness.txt"), table.ToString());
         Console.WriteLine($"sounds: {SoundRecipes.EffectNames.Length} effects and {SoundRecipes.MusicNames.Length} music loops written to {Path.GetFullPath(folder)} (spectrograms {(useSox ? "by sox" : "drawn by the game")})");
         return 0;
+    }
+
+    /// <summary>The busiest moment the game's master bus can meet: the battle tune and eight loud effects at once.</summary>
+    public static short[] BusyMix()
+    {
+        var mixer = new SoundMixer(SoundRecipes.SampleRate);
+        foreach (var name in SoundRecipes.EffectNames)
+        {
+            mixer.Add(name, SoundRecipes.Effect(name));
+        }
+
+        mixer.Add("GamePlayNew", SoundRecipes.Music("GamePlayNew"));
+        mixer.PlayMusic("GamePlayNew");
+        var output = new float[2 * SoundRecipes.SampleRate];
+        for (var at = 0; at < output.Length; at += 256)
+        {
+            if (at / 256 == SoundRecipes.SampleRate / 2 / 256)
+            {
+                foreach (var name in new[] { "hammer", "ding", "itembroken", "growl0", "thunderCast", "buy", "collectGold", "win" })
+                {
+                    mixer.Play(name, 1f);
+                }
+            }
+
+            mixer.Render(output.AsSpan(at, Math.Min(256, output.Length - at)));
+        }
+
+        return Array.ConvertAll(output, s => (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767));
     }
 
     /// <summary>A 16-bit mono WAV file.</summary>

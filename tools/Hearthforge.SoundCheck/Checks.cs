@@ -46,6 +46,19 @@ public static class Checks
             var name = Path.GetFileNameWithoutExtension(file);
             var wav = WavFile.Read(file);
             var peak = wav.Samples.Max(MathF.Abs);
+            if (name.StartsWith("busy-", StringComparison.Ordinal))
+            {
+                var db = 20 * Math.Log10(Math.Max(peak, 1e-9));
+                var busyClicks = ClickDetector.Find(wav.Samples, wav.SampleRate);
+                Console.WriteLine($"{name}: the master bus peaks at {db:F2} dBFS, {busyClicks.Count} clicks");
+                if (db > PeakLimitDb)
+                {
+                    failures.Add($"{name} peaks at {db:F2} dBFS, over {PeakLimitDb} dBFS: the mix clips");
+                }
+
+                continue;
+            }
+
             if (name.StartsWith("music-", StringComparison.Ordinal))
             {
                 // Played twice over, the loop point lies in the middle: a jump there is a click.

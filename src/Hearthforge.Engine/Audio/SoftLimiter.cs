@@ -7,8 +7,8 @@ namespace Hearthforge.Engine.Audio;
 /// </summary>
 public sealed class SoftLimiter
 {
-    /// <summary>-1 dBFS: the highest sample the bus ever gives.</summary>
-    public static readonly float Ceiling = MathF.Pow(10, -1f / 20);
+    /// <summary>Just under -1 dBFS (a tenth of a dB, so rounding to 16 bits never reaches it): the highest sample the bus ever gives.</summary>
+    public static readonly float Ceiling = MathF.Pow(10, -1.1f / 20);
 
     // Where the rider starts to duck and the soft knee starts to bend (about -3 dBFS): one effect alone passes
     // untouched.
