@@ -41,14 +41,14 @@ internal static class DesktopHost
         // The sound server can take most of a second to ask for its first samples, longer than the loading screen
         // shows: the device opens on its worker now, beside the window, so the loading scene's tune is heard.
         sound.StartOpening();
-        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var fontCache = FontCache.DefaultFile();
         var bake = Task.Run(() => FontLibrary.Bake(fontCache));
         var starting = Task.Run(() =>
         {
-            var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications);
+            var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications, flags: settings.Flags);
 
             // The loading screen's first update needs no window either, so it runs here too and the window's first
             // frame only draws. Another first scene waits for the rest of the start, on the main thread.
@@ -57,6 +57,8 @@ internal static class DesktopHost
                 app.Engine.Tick(1f / 60f);
             }
 
+            // The world goes to the main thread, which runs every frame from here on.
+            GameEngine.LeaveCurrent();
             return app;
         });
         var placement = WindowPlacement.Load(settings.DataFolder);
@@ -104,7 +106,7 @@ internal static class DesktopHost
         {
             // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
             // progress the game starts again from the loading scene.
-            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications);
+            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications, flags: settings.Flags);
             (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
             firstRun = false;
             if (restart)
@@ -140,6 +142,7 @@ internal static class DesktopHost
     {
         using var owned = app;
         var engine = app.Engine;
+        using var world = engine.MakeCurrent();
         var exitCode = 0;
         var store = GameSettingsStore.Current;
         if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())

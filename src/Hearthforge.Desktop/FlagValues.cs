@@ -25,6 +25,7 @@ public static class FlagValues
         ["--export-sounds"] = "a folder",
         ["--sound-log"] = "a file name",
         ["--mute-at"] = "a frame number",
+        ["--write-icons"] = "a folder",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>

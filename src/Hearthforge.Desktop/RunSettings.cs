@@ -1,3 +1,5 @@
+using Hearthforge.Game.Core;
+
 namespace Hearthforge.Desktop;
 
 /// <summary>What the flags asked of a windowed run.</summary>
@@ -29,4 +31,10 @@ public sealed record RunSettings
 
     /// <summary>The frame on which the run presses M, as a player would, for the same check.</summary>
     public int? MuteAtFrame { get; init; }
+
+    /// <summary>The game's own flags for this run (--no-analytics, --dev).</summary>
+    public GameFlags Flags { get; init; } = new();
+
+    /// <summary>--debug-log: debug lines in the log.</summary>
+    public bool DebugLog { get; init; }
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Hearthforge.Engine;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
+using Hearthforge.Engine;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.Tweens;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class RecycledTweenTests
 {
     [Fact]
