@@ -48,6 +48,7 @@ public static class CommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         // The parser's own help and version options cost a start about 15 ms to make (their texts come from
@@ -76,6 +77,7 @@ public static class CommandLine
             noAnalytics,
             analyticsReport,
             dev,
+            lang,
             stats,
         })
         {
@@ -118,7 +120,18 @@ public static class CommandLine
                 return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
             }
 
-            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev) };
+            TextLanguage? language = null;
+            if (parsed.GetValue(lang) is { } langText)
+            {
+                if (!TextLanguages.TryParse(langText, out var parsedLanguage))
+                {
+                    return Fail($"--lang needs {FlagValues.Needs["--lang"]}, got '{langText}'");
+                }
+
+                language = parsedLanguage;
+            }
+
+            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev), Language = language };
             var debug = parsed.GetValue(debugLog);
 
             if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
