@@ -80,7 +80,11 @@ public sealed class SettingsPopup : Component
             return;
         }
 
-        engine.Scenes.LoadScene(engine.Scenes.ActiveScene.Name, () => engine.Ui.Popups?.Show(PopupName, addToQueue: false, instant: true));
+        engine.Scenes.LoadScene(engine.Scenes.ActiveScene.Name, () =>
+        {
+            engine.Ui.Popups?.RebuildAll();
+            engine.Ui.Popups?.Show(PopupName, addToQueue: false, instant: true);
+        });
     }
 
     public static void AskToReset() => GameEngine.Current.Ui.Popups?.Show(ConfirmResetPopupName, addToQueue: false, instant: false);
