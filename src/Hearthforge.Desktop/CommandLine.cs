@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -49,6 +49,9 @@ public static class CommandLine
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
+        var soundLog = new Option<string?>("--sound-log") { Hidden = true };
+        var muteAt = new Option<string?>("--mute-at") { Hidden = true };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         // The parser's own help and version options cost a start about 15 ms to make (their texts come from
@@ -78,6 +81,9 @@ public static class CommandLine
             analyticsReport,
             dev,
             lang,
+            exportSounds,
+            soundLog,
+            muteAt,
             stats,
         })
         {
@@ -119,6 +125,12 @@ public static class CommandLine
             {
                 return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
             }
+
+            if (parsed.GetValue(exportSounds) is { } soundFolder)
+            {
+                return SoundExport.Run(soundFolder);
+            }
+
 
             TextLanguage? language = null;
             if (parsed.GetValue(lang) is { } langText)
@@ -196,6 +208,16 @@ public static class CommandLine
                 }
             }
 
+            int? muteFrame = null;
+            if (parsed.GetValue(muteAt) is { } muteText)
+            {
+                muteFrame = FlagValues.WholeNumber("--mute-at", muteText, 0, out var muteError);
+                if (muteFrame is null)
+                {
+                    return Fail(muteError!);
+                }
+            }
+
             var isHeadless = parsed.GetValue(headless);
             string? shotPath = null;
             if (parsed.GetValue(screenshot) is { } shot)
@@ -248,6 +270,8 @@ public static class CommandLine
                 Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
+                SoundLogPath = parsed.GetValue(soundLog) is { } logPath ? Path.GetFullPath(logPath) : null,
+                MuteAtFrame = muteFrame,
                 Flags = gameFlags,
                 DebugLog = debug,
             });

@@ -61,6 +61,7 @@ public sealed class GameApp : IDisposable
             throw;
         }
         GameLanguage.Start(engine, flags.Language, flags.Environment);
+        SceneMusic.Follow(engine);
 
         // The first load builds only the screen; a later one would be whole.
         var lookOnly = true;
