@@ -31,6 +31,10 @@ public sealed class NumberFormat : IFormatProvider, ICustomFormatter
 
     public static string Group(long value, TextLanguage language) => For(language).Write(value);
 
+    /// <summary>The same into <paramref name="destination"/>, for counters that count without garbage.</summary>
+    public static bool TryGroup(long value, Span<char> destination, out int written, TextLanguage language) =>
+        For(language).TryWrite(value, destination, out written);
+
     public object? GetFormat(Type? formatType) => formatType == typeof(ICustomFormatter) ? this : CultureInfo.InvariantCulture.GetFormat(formatType);
 
     public string Format(string? format, object? arg, IFormatProvider? formatProvider)
@@ -54,9 +58,22 @@ public sealed class NumberFormat : IFormatProvider, ICustomFormatter
         };
     }
 
+    private bool TryWrite(long value, Span<char> destination, out int written) =>
+        Digits(value) < _fromDigits ? value.TryFormat(destination, out written, default, CultureInfo.InvariantCulture) : value.TryFormat(destination, out written, "#,0", _grouped);
+
+    private static int Digits(long value)
+    {
+        var digits = 1;
+        for (var rest = value / 10; rest != 0; rest /= 10)
+        {
+            digits++;
+        }
+
+        return digits;
+    }
+
     private string Write(long value)
     {
-        var digits = value == long.MinValue ? 19 : Math.Abs(value).ToString(CultureInfo.InvariantCulture).Length;
-        return digits < _fromDigits ? value.ToString(CultureInfo.InvariantCulture) : value.ToString("#,0", _grouped);
+        return Digits(value) < _fromDigits ? value.ToString(CultureInfo.InvariantCulture) : value.ToString("#,0", _grouped);
     }
 }

@@ -84,8 +84,13 @@ public sealed partial class LanguageTests
     [InlineData(TextLanguage.Spanish, 1500, "1500")]
     [InlineData(TextLanguage.Spanish, 12500, "12.500")]
     [InlineData(TextLanguage.Spanish, long.MaxValue, "9.223.372.036.854.775.807")]
-    public void Counts_are_grouped_as_each_language_writes_them(TextLanguage language, long value, string expected) =>
+    public void Counts_are_grouped_as_each_language_writes_them(TextLanguage language, long value, string expected)
+    {
         Assert.Equal(expected, NumberFormat.Group(value, language));
+        Span<char> counter = stackalloc char[32];
+        Assert.True(NumberFormat.TryGroup(value, counter, out var written, language));
+        Assert.Equal(expected, counter[..written].ToString());
+    }
 
     [Fact]
     public void Formats_group_plain_numbers_and_leave_formatted_ones_as_asked()
