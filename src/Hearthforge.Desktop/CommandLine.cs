@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -41,6 +41,10 @@ public static class CommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
+        var soundLog = new Option<string?>("--sound-log") { Hidden = true };
+        var muteAt = new Option<string?>("--mute-at") { Hidden = true };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         // The parser's own help and version options cost a start about 15 ms to make (their texts come from
@@ -62,6 +66,10 @@ public static class CommandLine
             noAnalytics,
             analyticsReport,
             dev,
+            lang,
+            exportSounds,
+            soundLog,
+            muteAt,
             stats,
         })
         {
@@ -106,7 +114,23 @@ public static class CommandLine
                 return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
             }
 
-            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev) };
+            if (parsed.GetValue(exportSounds) is { } soundFolder)
+            {
+                return SoundExport.Run(soundFolder);
+            }
+
+            TextLanguage? language = null;
+            if (parsed.GetValue(lang) is { } langText)
+            {
+                if (!TextLanguages.TryParse(langText, out var parsedLanguage))
+                {
+                    return Fail($"--lang needs {FlagValues.Needs["--lang"]}, got '{langText}'");
+                }
+
+                language = parsedLanguage;
+            }
+
+            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev), Language = language };
             var debug = parsed.GetValue(debugLog);
 
             int? framesValue = null;
@@ -154,6 +178,16 @@ public static class CommandLine
                 if (levelValue is null || levelValue > GameTables.LastLevel)
                 {
                     return Fail(levelError!);
+                }
+            }
+
+            int? muteFrame = null;
+            if (parsed.GetValue(muteAt) is { } muteText)
+            {
+                muteFrame = FlagValues.WholeNumber("--mute-at", muteText, 0, out var muteError);
+                if (muteFrame is null)
+                {
+                    return Fail(muteError!);
                 }
             }
 
@@ -209,6 +243,8 @@ public static class CommandLine
                 Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
+                SoundLogPath = parsed.GetValue(soundLog) is { } logPath ? Path.GetFullPath(logPath) : null,
+                MuteAtFrame = muteFrame,
                 Flags = gameFlags,
                 DebugLog = debug,
             });

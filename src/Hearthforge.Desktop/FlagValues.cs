@@ -10,11 +10,16 @@ public static class FlagValues
     {
         ["--data-dir"] = "a folder",
         ["--frames"] = "a whole number of 0 or more",
+        ["--lang"] = "en, de, es or pseudo",
         ["--seed"] = "a whole number",
         ["--screenshot"] = "a .png file name",
         ["--size"] = "a window size like 720x1280",
         ["--scene"] = "a scene name (loading, gallery, HomeScene, heroes, GamePlayNew or battle-staged)",
         ["--level"] = "a design level from 0 to 20",
+        ["--export-sounds"] = "a folder",
+        ["--sound-log"] = "a file name",
+        ["--mute-at"] = "a frame number",
+        ["--write-icons"] = "a folder",
     };
 
     private static readonly FlagReader Reader = new(Needs);
