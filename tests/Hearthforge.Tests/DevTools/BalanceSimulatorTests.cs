@@ -27,6 +27,20 @@ public sealed class BalanceSimulatorTests
         Assert.All(report.Levels, l => Assert.Equal(1f, l.WinRate));
     }
 
+    [Fact]
+    public void The_bot_builds_a_gem_pair_over_two_taps_when_a_plain_sword_takes_every_gem_first()
+    {
+        // Level 20 at the last upgrades, run 24: the last hero wants a gem pair while the shelf holds a plain sword
+        // ahead of a one-gem sword, so no single gem helps; the bot stood still until the battle was lost.
+        using var folder = new TempFolder();
+        var simulator = new BalanceSimulator(UpgradePlan.Max, Path.Combine(folder.Path, "scratch"));
+        Assert.Equal(200165, BalanceSimulator.SeedOf(20, 24));
+
+        var battle = simulator.Play(20, run: 24);
+
+        Assert.True(battle.IsWin && battle.BattleSeconds < 120, battle.ToLine());
+    }
+
     [Theory]
     [InlineData(UpgradePlan.Start)]
     [InlineData(UpgradePlan.Sheet)]
