@@ -11,7 +11,7 @@ public static class BalanceCommandLine
 {
     private const string Name = "hearthforge-balance";
 
-    private const string Usage = $"usage: {Name} [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR] [--threads N] | --balance-sheet (see --help)";
+    private const string Usage = $"usage: {Name} [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR] [--threads N] | --career [--careers N] [--policy greedy|advice] [--out DIR] [--threads N] | --balance-sheet (see --help)";
 
     private static readonly FlagReader Flags = new(new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -20,6 +20,8 @@ public static class BalanceCommandLine
         ["--upgrades"] = "start, sheet or max",
         ["--out"] = "a folder",
         ["--threads"] = "a whole number of 1 or more",
+        ["--careers"] = "a whole number of 1 or more",
+        ["--policy"] = "advice or greedy",
     });
 
     /// <summary>Runs the tool; everything it prints goes to <paramref name="output"/> and <paramref name="error"/>.</summary>
@@ -32,8 +34,11 @@ public static class BalanceCommandLine
         var upgrades = new Option<string?>("--upgrades") { Description = "The upgrades owned: start (none bought), sheet (those the level assumes, the default) or max" };
         var outFolder = new Option<string?>("--out") { Description = "The folder for the table and the charts (default balance)" };
         var threads = new Option<string?>("--threads") { Description = "Battles played at once, one world a thread (default: one a core)" };
+        var career = new Option<bool>("--career") { Description = "Play whole careers from a first start instead: levels in order, lost ones retried, upgrades bought with the gold earned" };
+        var careers = new Option<string?>("--careers") { Description = "With --career: how many careers (default 8)" };
+        var policy = new Option<string?>("--policy") { Description = "With --career: advice (the advised step) or greedy (the cheapest step it can pay, the default)" };
         var root = new RootCommand("Hearthforge's balance tools: the bot plays every chosen level a number of times headless, then a table and charts sum it up.");
-        foreach (var option in new Option[] { balanceSheet, levels, runs, upgrades, outFolder, threads })
+        foreach (var option in new Option[] { balanceSheet, levels, runs, upgrades, outFolder, threads, career, careers, policy })
         {
             root.Add(option);
         }
@@ -62,6 +67,22 @@ public static class BalanceCommandLine
                 }
 
                 return PrintBalanceSheet(output, error);
+            }
+
+            var threadCount = Environment.ProcessorCount;
+            if (parsed.GetValue(threads) is { } threadsText)
+            {
+                if (Flags.WholeNumber("--threads", threadsText, 1, out var threadsError) is not { } parsedThreads)
+                {
+                    return Fail(error, threadsError!);
+                }
+
+                threadCount = parsedThreads;
+            }
+
+            if (parsed.GetValue(career))
+            {
+                return Career(parsed.GetValue(careers), parsed.GetValue(policy), threadCount, parsed.GetValue(outFolder) ?? "balance", output, error);
             }
 
             UpgradePlan? plan = parsed.GetValue(upgrades)?.Trim().ToLowerInvariant() switch
@@ -98,22 +119,38 @@ public static class BalanceCommandLine
                 runCount = parsedRuns;
             }
 
-            var threadCount = Environment.ProcessorCount;
-            if (parsed.GetValue(threads) is { } threadsText)
-            {
-                if (Flags.WholeNumber("--threads", threadsText, 1, out var threadsError) is not { } parsedThreads)
-                {
-                    return Fail(error, threadsError!);
-                }
-
-                threadCount = parsedThreads;
-            }
-
             return SimulateRun.Run(new SimulateRun.Request(plan.Value, range.First, range.Last, runCount, parsed.GetValue(outFolder) ?? "balance", threadCount), output, error);
         });
 
         // Help is answered by the parser onto the tool's own output.
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static int Career(string? careersText, string? policyText, int threads, string outFolder, TextWriter output, TextWriter error)
+    {
+        CareerPolicy? policy = policyText?.Trim().ToLowerInvariant() switch
+        {
+            null or "greedy" => CareerPolicy.Greedy,
+            "advice" => CareerPolicy.Advice,
+            _ => null,
+        };
+        if (policy is null)
+        {
+            return Fail(error, $"--policy needs {Flags.Needs["--policy"]}, got '{policyText}'");
+        }
+
+        var count = 8;
+        if (careersText is not null)
+        {
+            if (Flags.WholeNumber("--careers", careersText, 1, out var careersError) is not { } parsed)
+            {
+                return Fail(error, careersError!);
+            }
+
+            count = parsed;
+        }
+
+        return CareerRun.Run(policy.Value, count, threads, outFolder, output, error);
     }
 
     private static int PrintBalanceSheet(TextWriter output, TextWriter error)

@@ -41,6 +41,22 @@ public sealed class BalanceSimulatorTests
         Assert.True(battle.IsWin && battle.BattleSeconds < 120, battle.ToLine());
     }
 
+    [Fact]
+    public void A_career_plays_the_tutorial_and_the_levels_in_order_from_a_first_start_and_repeats_exactly()
+    {
+        using var folder = new TempFolder();
+        var first = new CareerPlayer(CareerPolicy.Greedy, Path.Combine(folder.Path, "a"), lastLevel: 2).Play(0);
+        var again = new CareerPlayer(CareerPolicy.Greedy, Path.Combine(folder.Path, "b"), lastLevel: 2).Play(0);
+
+        Assert.True(first.Finished, string.Join(" | ", first.Battles));
+        Assert.Null(first.StuckAt);
+        Assert.Equal([0, 1, 2], first.Battles.Select(b => b.Level).Distinct());
+        Assert.Equal(first.Battles.Select(b => b.Level).Order(), first.Battles.Select(b => b.Level)); // never a level skipped back
+        Assert.All(first.Battles.GroupBy(b => b.Level), g => Assert.True(g.Last().IsWin));
+        Assert.Equal(first.Battles, again.Battles);
+        Assert.Equal((first.GoldSpent, first.StepsBought), (again.GoldSpent, again.StepsBought));
+    }
+
     [Theory]
     [InlineData(UpgradePlan.Start)]
     [InlineData(UpgradePlan.Sheet)]
