@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--replay FILE] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -48,6 +48,7 @@ public static class CommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         // The parser's own help and version options cost a start about 15 ms to make (their texts come from
@@ -77,6 +78,7 @@ public static class CommandLine
             analyticsReport,
             dev,
             stats,
+            replay,
         })
         {
             root.Add(option);
@@ -184,6 +186,11 @@ public static class CommandLine
             }
 
             var isHeadless = parsed.GetValue(headless);
+            if (parsed.GetValue(replay) is { } replayPath && isHeadless)
+            {
+                return ReplayRun.Verify(replayPath, parsed.GetValue(stats));
+            }
+
             string? shotPath = null;
             if (parsed.GetValue(screenshot) is { } shot)
             {
@@ -224,8 +231,20 @@ public static class CommandLine
                 return RunHeadless(options, gameFlags, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
+            Hearthforge.Game.Replays.BattleReplay? watch = null;
+            if (parsed.GetValue(replay) is { } watchPath)
+            {
+                if (ReplayRun.Load(watchPath) is not { } loaded)
+                {
+                    return 1;
+                }
+
+                watch = loaded;
+            }
+
             return RunWindow(new RunSettings
             {
+                Replay = watch,
                 DataFolder = folder,
                 Frames = framesValue,
                 Seed = seedValue,
