@@ -36,8 +36,10 @@ internal sealed class BattleStateHasher
         }
 
         h.Add(_level.heroCount);
-        foreach (var hero in _level.listHeroController)
+        var heroes = _level.listHeroController;
+        for (var i = 0; i < heroes.Count; i++)
         {
+            var hero = heroes[i];
             h.Add(hero.EnemyData.heroID);
             h.Add(hero.EnemyData.Health);
             h.Add((int)hero.State);
@@ -67,8 +69,10 @@ internal sealed class BattleStateHasher
 
         h.Add(_forge.SlotUnlocked);
         h.Add(_forge.ForgeInProgressCount);
-        foreach (var slot in _forge.Slots)
+        var slots = _forge.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             h.Add((int)slot.PhoiKiemState);
             h.Add(slot.TimeLeft);
             h.Add(slot.OverloadTime);
@@ -85,13 +89,15 @@ internal sealed class BattleStateHasher
             return h.Value;
         }
 
-        foreach (var place in _shelf.Places)
+        var places = _shelf.Places;
+        for (var i = 0; i < places.Count; i++)
         {
+            var place = places[i];
             h.Add(place.IsActive ? 1 : 0);
             h.Add(place.IsUnlocked ? 1 : 0);
-            foreach (var gem in place.Gems)
+            for (var g = 0; g < place.Gems.Length; g++)
             {
-                h.Add((int)gem);
+                h.Add((int)place.Gems[g]);
             }
         }
 
@@ -107,8 +113,10 @@ internal sealed class BattleStateHasher
         }
 
         h.Add(_furnace.UnlockSlot);
-        foreach (var bottle in _furnace.Bottles)
+        var bottles = _furnace.Bottles;
+        for (var i = 0; i < bottles.Count; i++)
         {
+            var bottle = bottles[i];
             h.Add(bottle.IsFillUp ? 1 : 0);
             h.Add(bottle.timeLeft);
         }

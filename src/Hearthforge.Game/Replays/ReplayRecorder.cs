@@ -28,10 +28,13 @@ public sealed class ReplayRecorder : IInputRecorder
     // While the pointer is up only hovering moves with it; a move is kept at most every few frames.
     private const int HoverEveryFrames = 6;
 
+    private const int EventRoom = 8192;
+    private const int HashRoom = 900;
+
     private readonly GameEngine _engine;
     private readonly BattleBot _watcher;
     private readonly BattleStateHasher _hasher = new();
-    private readonly List<ReplayEvent> _fed = [];
+    private readonly List<ReplayEvent> _fed = new(64);
     private BattleReplay? _current;
     private int _frame;
     private int _seed;
@@ -200,8 +203,12 @@ public sealed class ReplayRecorder : IInputRecorder
             TutorialOver = tutorial.IsTutOver(),
             Upgrades = [.. upgrades.UpgradeLevels],
             Unlocked = [.. upgrades.UnlockState],
-            Events = [.. _fed],
         };
+
+        // Room for a long battle from the start, so recording adds nothing to a frame's cost.
+        _current.Events.Capacity = EventRoom;
+        _current.Hashes.Capacity = HashRoom;
+        _current.Events.AddRange(_fed);
         _fed.Clear();
         _watcher.BeforeFrame();
     }
