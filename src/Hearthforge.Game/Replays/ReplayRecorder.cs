@@ -69,6 +69,9 @@ public sealed class ReplayRecorder : IInputRecorder
 
     public string? LastReplayPath { get; private set; }
 
+    /// <summary>A recording the player asked to watch ("Watch replay"); the window host plays it in a world of its own.</summary>
+    public BattleReplay? WatchRequested { get; set; }
+
     /// <summary>Raised when a recorded battle ended and was written.</summary>
     public event Action<BattleReplay>? Finished;
 
