@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--replay FILE] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -49,6 +49,9 @@ public static class CommandLine
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
+        var soundLog = new Option<string?>("--sound-log") { Hidden = true };
+        var muteAt = new Option<string?>("--mute-at") { Hidden = true };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         // The parser's own help and version options cost a start about 15 ms to make (their texts come from
@@ -77,6 +80,9 @@ public static class CommandLine
             noAnalytics,
             analyticsReport,
             dev,
+            exportSounds,
+            soundLog,
+            muteAt,
             stats,
             replay,
         })
@@ -118,6 +124,11 @@ public static class CommandLine
             if (parsed.GetResult(analyticsReport) is not null)
             {
                 return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
+            }
+
+            if (parsed.GetValue(exportSounds) is { } soundFolder)
+            {
+                return SoundExport.Run(soundFolder);
             }
 
             var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev) };
@@ -182,6 +193,16 @@ public static class CommandLine
                 if (levelValue is null || levelValue > GameTables.LastLevel)
                 {
                     return Fail(levelError!);
+                }
+            }
+
+            int? muteFrame = null;
+            if (parsed.GetValue(muteAt) is { } muteText)
+            {
+                muteFrame = FlagValues.WholeNumber("--mute-at", muteText, 0, out var muteError);
+                if (muteFrame is null)
+                {
+                    return Fail(muteError!);
                 }
             }
 
@@ -254,6 +275,8 @@ public static class CommandLine
                 Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
+                SoundLogPath = parsed.GetValue(soundLog) is { } logPath ? Path.GetFullPath(logPath) : null,
+                MuteAtFrame = muteFrame,
                 Flags = gameFlags,
                 DebugLog = debug,
             });

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine;
 
@@ -8,7 +9,7 @@ public sealed partial class StaticStateTests
     [Fact]
     public void Every_static_field_or_settable_static_property_in_the_sources_is_one_the_engine_readme_allows()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root;
         var allowed = AllowedRow().Matches(File.ReadAllText(Path.Combine(root, "src", "Hearthforge.Engine", "README.md")))
             .Select(m => (File: m.Groups[1].Value, Member: m.Groups[2].Value))
             .ToHashSet();
@@ -57,19 +58,6 @@ public sealed partial class StaticStateTests
     {
         var m = StaticMember().Match(line);
         Assert.Equal(member, m.Success ? m.Groups["name"].Value : null);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Hearthforge.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Hearthforge.sln above " + AppContext.BaseDirectory);
     }
 
     // A row of the README's table: | `File.cs` | `Member` | reason |
