@@ -112,41 +112,26 @@ internal static class DesktopHost
         var exitCode = 0;
         var firstRun = true;
         bool restart;
-        BattleReplay? watch = null;
         do
         {
             // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
             // progress the game starts again from the loading scene.
-            GameApp app;
-            if (watch is not null)
-            {
-                // "Watch replay" in the game: the recording in a world of its own, then the game again.
-                scratch ??= ReplayRun.ScratchFolder();
-                (app, _) = ReplaySession.Start(watch, options with { DataFolder = scratch }, settings.Flags);
-            }
-            else
-            {
-                app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications, flags: settings.Flags);
-            }
-
-            var watching = watch is not null || (firstRun && settings.Replay is not null);
-            BattleReplay? next;
-            (exitCode, restart, next) = RunGame(app, settings, firstRun, watching, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
+            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications, flags: settings.Flags);
+            var watching = firstRun && settings.Replay is not null;
+            (exitCode, restart) = RunGame(app, settings, firstRun, watching, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
             firstRun = false;
-            if (restart && next is null && !watching)
+            if (restart)
             {
                 // The old game has written everything it had; only now do its saves move aside.
                 ProgressReset.Run(settings.DataFolder, TimeProvider.System);
             }
-
-            watch = next;
-            if (watching && scratch is not null)
-            {
-                ReplayRun.TryDelete(scratch);
-                scratch = null;
-            }
         }
         while (restart && !Raylib.WindowShouldClose());
+
+        if (scratch is not null)
+        {
+            ReplayRun.TryDelete(scratch);
+        }
 
         if (!Raylib.IsWindowFullscreen())
         {
@@ -168,7 +153,7 @@ internal static class DesktopHost
     }
 
     /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
-    private static (int ExitCode, bool Restart, BattleReplay? Watch) RunGame(
+    private static (int ExitCode, bool Restart) RunGame(
         GameApp app, RunSettings settings, bool firstRun, bool watching, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart, Action afterFirstFrame)
     {
         using var owned = app;
@@ -176,7 +161,7 @@ internal static class DesktopHost
         using var world = engine.MakeCurrent();
         var exitCode = 0;
         var store = GameSettingsStore.Current;
-        if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
+        if (settings.ScreenshotPath is null && !watching && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
         }
@@ -192,6 +177,7 @@ internal static class DesktopHost
         }
 
         var recorder = ReplayRecorder.Of(engine);
+        recorder.CanWatch = !watching;
         var viewer = new ReplayViewer { Speed = 1 };
         var battlesPrinted = 0;
         var busiestShot = 0;
@@ -202,20 +188,26 @@ internal static class DesktopHost
         {
             if (store.ResetRequested)
             {
-                return (exitCode, true, null);
+                return (exitCode, true);
             }
 
             if (recorder.WatchRequested is { } wanted)
             {
+                // This world waits, its frames not run, while the recording plays in one of its own.
                 recorder.WatchRequested = null;
-                return (exitCode, true, wanted);
+                WatchFromGame(wanted, app, settings, fonts, canvas, stats, clock, processStart);
+                last = clock.Elapsed.TotalMilliseconds;
+                if (Raylib.WindowShouldClose())
+                {
+                    break;
+                }
             }
 
             // Watching: the recording feeds the game; the keys only pause, set the speed or leave.
             if (watching && WatchKeys(ref viewer))
             {
                 // From the game, back to it; from the command line, the run ends.
-                return (exitCode, !settings.Frames.HasValue && settings.Replay is null, null);
+                return (exitCode, false);
             }
 
             var workStart = clock.Elapsed.TotalMilliseconds;
@@ -312,7 +304,24 @@ internal static class DesktopHost
             frame++;
         }
 
-        return (exitCode, false, null);
+        return (exitCode, false);
+    }
+
+    private static void WatchFromGame(BattleReplay replay, GameApp game, RunSettings settings, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart)
+    {
+        var scratch = ReplayRun.ScratchFolder();
+        try
+        {
+            var (watched, _) = ReplaySession.Start(replay, game.Engine.Options with { DataFolder = scratch, RandomSeed = null }, new GameFlags { NoAnalytics = true });
+            RunGame(watched, settings with { Frames = null, ScreenshotPath = null, Autoplay = false }, firstRun: false, watching: true, fonts, canvas, stats, clock, processStart, () => { });
+        }
+        finally
+        {
+            // The game's world is this thread's again (its scope is still open above).
+            GameEngine.LeaveCurrent();
+            _ = game.Engine.MakeCurrent();
+            ReplayRun.TryDelete(scratch);
+        }
     }
 
     /// <summary>Space pauses and resumes, 1, 2 and 4 set the speed, Esc leaves; true when the viewer asked to leave.</summary>
@@ -334,7 +343,7 @@ internal static class DesktopHost
 
     private static void DrawWatchBadge(ReplayViewer viewer)
     {
-        var text = viewer.Paused ? "REPLAY  paused (Space)" : viewer.Speed == 1 ? "REPLAY  1x (2, 4: faster)" : $"REPLAY  {viewer.Speed}x";
+        var text = viewer.Paused ? "REPLAY  paused (Space)   Esc: leave" : $"REPLAY  {viewer.Speed}x (1, 2, 4)   Esc: leave";
         Raylib.DrawRectangle(8, 8, Raylib.MeasureText(text, 20) + 16, 30, new RlColor(0, 0, 0, 170));
         Raylib.DrawText(text, 16, 13, 20, new RlColor(255, 210, 120, 255));
     }

@@ -48,6 +48,7 @@ public static class GameTexts
     public const string RecommendedUpgrade = "Recommended upgrade";
     public const string Home = "Home";
     public const string Retry = "Retry";
+    public const string WatchReplay = "Watch replay";
     public const string NextLevel = "Next level";
     public const string WorkshopTitle = "The workshop";
 

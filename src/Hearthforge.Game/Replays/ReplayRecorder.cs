@@ -39,6 +39,7 @@ public sealed class ReplayRecorder : IInputRecorder
     private int _frame;
     private int _seed;
     private bool _seedOwed;
+    private bool _armed;
     private int _lastHoverFrame = int.MinValue;
 
     // The pointer as the engine will see it next frame, so an event that changes nothing is not kept.
@@ -71,6 +72,43 @@ public sealed class ReplayRecorder : IInputRecorder
 
     /// <summary>A recording the player asked to watch ("Watch replay"); the window host plays it in a world of its own.</summary>
     public BattleReplay? WatchRequested { get; set; }
+
+    /// <summary>Whether the host can show a recording (a window); headless, "Watch replay" does nothing.</summary>
+    public bool CanWatch { get; set; }
+
+    /// <summary>
+    /// "Watch replay": the battle under way as recorded so far, or else the last one recorded, handed to the host to
+    /// show in a world of its own; this world waits meanwhile.
+    /// </summary>
+    public void RequestWatch()
+    {
+        if (!CanWatch)
+        {
+            return;
+        }
+
+        if (_current is { } now)
+        {
+            WatchRequested = new BattleReplay
+            {
+                Version = now.Version,
+                TablesChecksum = now.TablesChecksum,
+                Seed = now.Seed,
+                Level = now.Level,
+                LevelsWon = now.LevelsWon,
+                TutorialOver = now.TutorialOver,
+                Upgrades = now.Upgrades,
+                Unlocked = now.Unlocked,
+                Events = [.. now.Events, .. _fed],
+                Hashes = [.. now.Hashes],
+                Frames = _frame,
+            };
+        }
+        else if (LastReplay is { } last)
+        {
+            WatchRequested = last;
+        }
+    }
 
     /// <summary>Raised when a recorded battle ended and was written.</summary>
     public event Action<BattleReplay>? Finished;
@@ -143,8 +181,16 @@ public sealed class ReplayRecorder : IInputRecorder
         _fed.Add(_current is null ? e : e with { Frame = _frame + 1 });
     }
 
+    /// <summary>The game's services are up: from the next frame on, battles are recorded (or played).</summary>
+    public void Arm() => _armed = true;
+
     private void OnFrameStarting()
     {
+        if (!_armed)
+        {
+            return;
+        }
+
         if (Playback is { } playback)
         {
             Play(playback);

@@ -111,7 +111,7 @@ public sealed class GameApp : IDisposable
             LoadingSceneBuilder.BuildServices(analyticsBackend, notifications);
 
             // Every battle of this world is recorded from here on.
-            Replays.ReplayRecorder.Of(engine);
+            Replays.ReplayRecorder.Of(engine).Arm();
             if (DevPanel.Enabled)
             {
                 DevPanelBuilder.Install(engine);

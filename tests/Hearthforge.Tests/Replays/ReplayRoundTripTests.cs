@@ -116,4 +116,46 @@ public sealed class ReplayRoundTripTests
         Assert.Null(played.Mismatch);
         Assert.Equal(5, played.HashesMatched);
     }
+
+    [Fact]
+    public void Watch_replay_hands_the_window_the_battle_so_far_and_after_the_end_the_whole_battle()
+    {
+        using var folder = new TempFolder();
+        using var app = GameApp.Start(new EngineOptions { DataFolder = folder.Path, RandomSeed = 8 }, firstScene: BattleSceneBuilder.SceneName, startLevel: 3);
+        var recorder = ReplayRecorder.Of(app.Engine);
+        var bot = new Hearthforge.Game.DevTools.BattleBot(app.Engine, 8);
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            bot.BeforeFrame();
+            app.Engine.Tick(ReplayBattles.Dt);
+        }
+
+        // Headless nobody can show it, so the button asks nothing of the host.
+        recorder.RequestWatch();
+        Assert.Null(recorder.WatchRequested);
+
+        recorder.CanWatch = true;
+        recorder.RequestWatch();
+        var soFar = Assert.IsType<BattleReplay>(recorder.WatchRequested);
+        Assert.Null(soFar.Result);
+        Assert.InRange(soFar.Frames, 60 * 4 - 2, 60 * 4);
+        var played = ReplayBattles.Verify(soFar);
+        Assert.Null(played.Mismatch);
+        Assert.Equal(soFar.Hashes.Count, played.HashesMatched);
+        Assert.True(played.HashesMatched >= 3);
+
+        recorder.WatchRequested = null;
+        for (var i = 0; i < 60 * 60 * 10 && recorder.LastReplay is null; i++)
+        {
+            bot.BeforeFrame();
+            app.Engine.Tick(ReplayBattles.Dt);
+        }
+
+        app.RunFrames(180);
+        var end = app.Engine.Ui.Popups!.Find(EndGamePopupController.PopupName)!;
+        Assert.True(end.IsVisible);
+        end.GameObject.Transform.Find(EndGamePopupBuilder.WatchReplayButton)!.GameObject.GetComponent<Hearthforge.Engine.UI.UiButton>()!.Click();
+        Assert.Same(recorder.LastReplay, recorder.WatchRequested);
+        Assert.NotNull(recorder.WatchRequested!.Result);
+    }
 }
