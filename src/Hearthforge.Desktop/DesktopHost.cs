@@ -310,6 +310,9 @@ internal static class DesktopHost
     private static void WatchFromGame(BattleReplay replay, GameApp game, RunSettings settings, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart)
     {
         var scratch = ReplayRun.ScratchFolder();
+
+        // The recording's world is made on this thread; the game's is back once it ends.
+        using var back = game.Engine.MakeCurrent();
         try
         {
             var (watched, _) = ReplaySession.Start(replay, game.Engine.Options with { DataFolder = scratch, RandomSeed = null }, new GameFlags { NoAnalytics = true });
@@ -317,9 +320,6 @@ internal static class DesktopHost
         }
         finally
         {
-            // The game's world is this thread's again (its scope is still open above).
-            GameEngine.LeaveCurrent();
-            _ = game.Engine.MakeCurrent();
             ReplayRun.TryDelete(scratch);
         }
     }

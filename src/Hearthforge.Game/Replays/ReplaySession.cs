@@ -56,6 +56,8 @@ public static class ReplaySession
     /// <summary>Plays the replay to its end headless; the playback says how it ended and where it first differed.</summary>
     public static ReplayPlayback Verify(BattleReplay replay, EngineOptions options)
     {
+        // The replay's world is made on this thread; the caller's own world (a game asking for a check) comes back after.
+        using var callerBack = GameEngine.CurrentOrNull?.MakeCurrent();
         var (app, playback) = Start(replay, options);
         using (app)
         {
