@@ -50,6 +50,7 @@ public static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var bugReport = new Option<string?>("--bug-report") { Description = "Pack a zip for a bug report (FILE, else hearthforge-bug-report-<time>.zip here): the version, OS and GPU, the settings, the last replays and logs, and each save's checksum (not its contents), then exit", Arity = ArgumentArity.ZeroOrOne };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
+        var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
         var soundLog = new Option<string?>("--sound-log") { Hidden = true };
         var muteAt = new Option<string?>("--mute-at") { Hidden = true };
@@ -81,6 +82,7 @@ public static class CommandLine
             noAnalytics,
             analyticsReport,
             dev,
+            lang,
             exportSounds,
             soundLog,
             muteAt,
@@ -138,7 +140,19 @@ public static class CommandLine
                 return SoundExport.Run(soundFolder);
             }
 
-            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev) };
+
+            TextLanguage? language = null;
+            if (parsed.GetValue(lang) is { } langText)
+            {
+                if (!TextLanguages.TryParse(langText, out var parsedLanguage))
+                {
+                    return Fail($"--lang needs {FlagValues.Needs["--lang"]}, got '{langText}'");
+                }
+
+                language = parsedLanguage;
+            }
+
+            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev), Language = language };
             var debug = parsed.GetValue(debugLog);
 
             if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
