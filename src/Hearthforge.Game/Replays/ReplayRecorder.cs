@@ -110,6 +110,16 @@ public sealed class ReplayRecorder : IInputRecorder
         }
     }
 
+    /// <summary>"Watch" on a kept recording (a level's best): handed to the host as the battle just played is.</summary>
+    public void RequestWatch(BattleReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (CanWatch)
+        {
+            WatchRequested = replay;
+        }
+    }
+
     /// <summary>Raised when a recorded battle ended and was written.</summary>
     public event Action<BattleReplay>? Finished;
 
