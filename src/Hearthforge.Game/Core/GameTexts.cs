@@ -167,6 +167,13 @@ public static partial class GameTexts
     public static string Cancel => Text(nameof(Cancel));
     public static string Reset => Text(nameof(Reset));
 
+    // The error popup.
+    public static string FaultTitle => Text(nameof(FaultTitle));
+    public static string FaultReported => Text(nameof(FaultReported));
+    public static string FaultNotReported => Text(nameof(FaultNotReported));
+    public static string GoOn => Text(nameof(GoOn));
+    public static string Quit => Text(nameof(Quit));
+
     // Tutorial.
     public static string Skip => Text(nameof(Skip));
     public static string SkipTutorialTitle => Text(nameof(SkipTutorialTitle));

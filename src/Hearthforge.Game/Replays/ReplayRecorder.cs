@@ -87,27 +87,38 @@ public sealed class ReplayRecorder : IInputRecorder
             return;
         }
 
-        if (_current is { } now)
+        if (BattleSoFar() is { } now)
         {
-            WatchRequested = new BattleReplay
-            {
-                Version = now.Version,
-                TablesChecksum = now.TablesChecksum,
-                Seed = now.Seed,
-                Level = now.Level,
-                LevelsWon = now.LevelsWon,
-                TutorialOver = now.TutorialOver,
-                Upgrades = now.Upgrades,
-                Unlocked = now.Unlocked,
-                Events = [.. now.Events, .. _fed],
-                Hashes = [.. now.Hashes],
-                Frames = _frame,
-            };
+            WatchRequested = now;
         }
         else if (LastReplay is { } last)
         {
             WatchRequested = last;
         }
+    }
+
+    /// <summary>The battle under way as recorded so far (events to this frame, no ending), or null between battles.</summary>
+    public BattleReplay? BattleSoFar()
+    {
+        if (_current is not { } now)
+        {
+            return null;
+        }
+
+        return new BattleReplay
+        {
+            Version = now.Version,
+            TablesChecksum = now.TablesChecksum,
+            Seed = now.Seed,
+            Level = now.Level,
+            LevelsWon = now.LevelsWon,
+            TutorialOver = now.TutorialOver,
+            Upgrades = now.Upgrades,
+            Unlocked = now.Unlocked,
+            Events = [.. now.Events, .. _fed],
+            Hashes = [.. now.Hashes],
+            Frames = _frame,
+        };
     }
 
     /// <summary>"Watch" on a kept recording (a level's best): handed to the host as the battle just played is.</summary>

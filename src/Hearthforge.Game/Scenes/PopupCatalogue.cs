@@ -26,6 +26,7 @@ public static class PopupCatalogue
         DailyPopupBuilder.Register(layer);
         DesktopPopupsBuilder.Register(layer);
         BestReplaysPopupBuilder.Register(layer);
+        FaultPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>
