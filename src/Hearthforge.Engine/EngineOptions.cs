@@ -15,6 +15,12 @@ public sealed record EngineOptions
 
     public ISoundPlayer Sound { get; init; } = new RecordingSoundPlayer();
 
+    /// <summary>
+    /// Parsed tables shared with other worlds reading the same <see cref="ConfigsFolder"/>; null (the game's own
+    /// case) gives this world a cache of its own.
+    /// </summary>
+    public Resources.TableCache? Tables { get; init; }
+
     /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
 

@@ -46,7 +46,7 @@ public sealed class GameEngine : IDisposable
         Options = options;
         TimeState = new TimeState(options.Clock);
         Scenes = new SceneManager();
-        Resources = new ResourceStore(options.ConfigsFolder);
+        Resources = new ResourceStore(options.ConfigsFolder, options.Tables);
         Saves = new SaveStore(options.DataFolder, options.Clock);
         Prefs = new Preferences(options.DataFolder, options.Clock);
         Sound = options.Sound;
