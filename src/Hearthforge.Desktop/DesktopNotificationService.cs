@@ -17,6 +17,10 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
+    // The longest one-shot wait a platform timer takes (2^32 - 2 ms, about 49.7 days). A reminder further ahead,
+    // or one dated at the end of time by a clock set back or a damaged file, is waited for in steps of this.
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(uint.MaxValue - 1.0);
+
     private readonly object _gate = new();
     private readonly string _path;
     private readonly TimeProvider _clock;
@@ -150,7 +154,9 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             return;
         }
 
-        var wait = TimeSpan.FromTicks(Math.Max(0, _pending[0].FireTimeUtcTicks - _clock.GetUtcNow().UtcTicks));
+        // Subtracting in decimal keeps a reminder dated at either end of time from overflowing the difference.
+        var ahead = (decimal)_pending[0].FireTimeUtcTicks - _clock.GetUtcNow().UtcTicks;
+        var wait = ahead <= 0 ? TimeSpan.Zero : ahead >= LongestWait.Ticks ? LongestWait : TimeSpan.FromTicks((long)ahead);
         _timer = _clock.CreateTimer(OnTimer, null, wait, Timeout.InfiniteTimeSpan);
     }
 
@@ -177,7 +183,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             {
                 File.Move(_path, aside);
             }
-            catch (IOException)
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
             }
 
