@@ -18,6 +18,12 @@ public sealed record EngineOptions
     /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>
+    /// The preference keys the game stores. A preferences file holding none of them (only keys no game wrote) is
+    /// damage, and its backup answers; null takes any file with a value as sound.
+    /// </summary>
+    public IReadOnlySet<string>? PreferenceKeys { get; init; }
+
     /// <summary>Whether debug lines are logged (a host's flag; a thread can also ask, see Logging.EngineLog).</summary>
     public bool DebugLog { get; init; }
 }

@@ -48,7 +48,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager();
         Resources = new ResourceStore(options.ConfigsFolder);
         Saves = new SaveStore(options.DataFolder, options.Clock);
-        Prefs = new Preferences(options.DataFolder, options.Clock);
+        Prefs = new Preferences(options.DataFolder, options.Clock, options.PreferenceKeys);
         Sound = options.Sound;
         if (options.RandomSeed is { } seed)
         {

@@ -17,13 +17,14 @@ public sealed class Preferences
     private int _batchDepth;
     private bool _unsaved;
 
-    public Preferences(string folder, TimeProvider? clock = null)
+    public Preferences(string folder, TimeProvider? clock = null, IReadOnlySet<string>? knownKeys = null)
     {
         _clock = clock ?? TimeProvider.System;
         Folder = RecordFiles.PrepareFolder(folder);
         // Empty is what a damaged file most often reads as; an emptied store leaves no backup (see Save), so an
-        // empty file beside a backup with values is damage and the backup answers.
-        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock, static values => values.Count > 0) ?? [];
+        // empty file beside a backup with values is damage and the backup answers. So is a file holding only keys
+        // the game never wrote.
+        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock, values => values.Count > 0 && (knownKeys is null || values.Keys.Any(knownKeys.Contains))) ?? [];
     }
 
     /// <summary>The data folder, as a full path.</summary>

@@ -141,8 +141,16 @@ internal static class RecordFiles
     /// for its owner to rebuild.
     /// </summary>
     public static T? Read<T>(string folder, string name, TimeProvider clock, Func<T, bool>? isSound = null)
+        where T : class => Read(folder, name, clock, isSound, out _);
+
+    /// <summary>
+    /// As <see cref="Read{T}(string, string, TimeProvider, Func{T, bool}?)"/>; <paramref name="newer"/> says that the
+    /// file is a record of a newer game's layout: it is left untouched, logged once, and must not be saved over.
+    /// </summary>
+    public static T? Read<T>(string folder, string name, TimeProvider clock, Func<T, bool>? isSound, out bool newer)
         where T : class
     {
+        newer = false;
         var path = Path.Combine(folder, name);
         string? unsoundPath = null;
         T? unsound = null;
@@ -170,6 +178,26 @@ internal static class RecordFiles
                 // The store never writes null: a file that says so is damage.
                 TryMoveAside(candidate, "it holds null instead of a record", clock);
                 continue;
+            }
+
+            if (record is IVersionedRecord versioned)
+            {
+                if (versioned.StoredFormatVersion > versioned.NewestFormatVersion)
+                {
+                    if (candidate == path)
+                    {
+                        newer = true;
+                        EngineLog.Error($"Save '{name}' was written by a newer version of the game (layout {versioned.StoredFormatVersion}, this one knows up to {versioned.NewestFormatVersion}); it is kept untouched and not saved over in this run.");
+                    }
+
+                    continue;
+                }
+
+                if (versioned.StoredFormatVersion < 1)
+                {
+                    TryMoveAside(candidate, $"it names layout {versioned.StoredFormatVersion}, which no game writes", clock);
+                    continue;
+                }
             }
 
             if (isSound is null || isSound(record))

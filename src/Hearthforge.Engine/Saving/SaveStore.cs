@@ -24,6 +24,9 @@ public sealed class SaveStore : IDisposable
 
     // Every record name the game has used in this run: what Clear may delete.
     private readonly HashSet<string> _knownNames = new(StringComparer.Ordinal);
+
+    // Records of a newer game's layout found in this run: left as they are, never saved over (guarded by _queueLock).
+    private readonly HashSet<string> _newerNames = new(StringComparer.Ordinal);
     private long _seq;
     private bool _writing;
     private bool _disposed;
@@ -84,9 +87,21 @@ public sealed class SaveStore : IDisposable
             }
 
             // A fresh copy each time: the caller may change what it gets without touching the queue.
-            return queued is not null
-                ? JsonSerializer.Deserialize<T>(queued, RecordFiles.Json)
-                : RecordFiles.Read(Folder, name, _clock, isSound);
+            if (queued is not null)
+            {
+                return JsonSerializer.Deserialize<T>(queued, RecordFiles.Json);
+            }
+
+            var record = RecordFiles.Read(Folder, name, _clock, isSound, out var newer);
+            if (newer)
+            {
+                lock (_queueLock)
+                {
+                    _newerNames.Add(name);
+                }
+            }
+
+            return record;
         }
     }
 
@@ -99,6 +114,11 @@ public sealed class SaveStore : IDisposable
         Know(name);
         ArgumentNullException.ThrowIfNull(record);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsNewer(name))
+        {
+            return;
+        }
+
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RecordFiles.Json);
         lock (_diskLock)
         {
@@ -125,6 +145,11 @@ public sealed class SaveStore : IDisposable
         Know(name);
         ArgumentNullException.ThrowIfNull(record);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsNewer(name))
+        {
+            return;
+        }
+
         var bytes = JsonSerializer.SerializeToUtf8Bytes(record, RecordFiles.Json);
         lock (_queueLock)
         {
@@ -146,7 +171,7 @@ public sealed class SaveStore : IDisposable
             lock (_queueLock)
             {
                 _pending.Clear();
-                names = [.. _knownNames];
+                names = [.. _knownNames.Except(_newerNames)];
             }
 
             foreach (var name in names)
@@ -217,6 +242,14 @@ public sealed class SaveStore : IDisposable
             }
 
             Monitor.PulseAll(_queueLock);
+        }
+    }
+
+    private bool IsNewer(string name)
+    {
+        lock (_queueLock)
+        {
+            return _newerNames.Contains(name);
         }
     }
 
