@@ -1,4 +1,5 @@
 using Hearthforge.Engine.Audio;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Engine;
 
@@ -17,6 +18,12 @@ public sealed record EngineOptions
 
     /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>
+    /// The data folder's lock when the host took it before the engine (to refuse a second copy before a window opens,
+    /// and to keep it across restarts); the engine then takes none of its own and leaves this one to the host.
+    /// </summary>
+    public DataFolderLock? FolderLock { get; init; }
 
     /// <summary>
     /// The preference keys the game stores. A preferences file holding none of them (only keys no game wrote) is

@@ -38,6 +38,8 @@ public sealed class GameEngine : IDisposable
     private readonly List<Animation.ClipAnimator> _owedPoses = [];
     private int _owedPosesPruneAt = 64;
 
+    private readonly DataFolderLock? _ownLock;
+
     public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -47,8 +49,19 @@ public sealed class GameEngine : IDisposable
         TimeState = new TimeState(options.Clock);
         Scenes = new SceneManager();
         Resources = new ResourceStore(options.ConfigsFolder);
-        Saves = new SaveStore(options.DataFolder, options.Clock);
-        Prefs = new Preferences(options.DataFolder, options.Clock, options.PreferenceKeys);
+        // Before anything touches the folder: a second game on it is refused here, having written nothing.
+        _ownLock = options.FolderLock is null ? DataFolderLock.Acquire(options.DataFolder) : null;
+        try
+        {
+            Saves = new SaveStore(options.DataFolder, options.Clock);
+            Prefs = new Preferences(options.DataFolder, options.Clock, options.PreferenceKeys);
+        }
+        catch
+        {
+            _ownLock?.Dispose();
+            throw;
+        }
+
         Sound = options.Sound;
         if (options.RandomSeed is { } seed)
         {
@@ -323,6 +336,7 @@ public sealed class GameEngine : IDisposable
     {
         Saves.Flush(TimeSpan.FromSeconds(5));
         Saves.Dispose();
+        _ownLock?.Dispose();
         if (_current == this)
         {
             _current = null;

@@ -62,7 +62,21 @@ internal static class RecordFiles
             throw new IOException($"The data folder '{folder}' cannot be used: {ex.Message}", ex);
         }
 
-        DeleteStaleTemps(full);
+        // Only the holder of the folder's lock may call a temp stale: while a game runs, its temps are its saves in
+        // flight. A game keeps its lock file for good, so a folder without one has no game running on it.
+        if (!File.Exists(Path.Combine(full, DataFolderLock.FileName)))
+        {
+            DeleteStaleTemps(full);
+        }
+        else
+        {
+            using var held = DataFolderLock.TryAcquire(full, out _, create: false);
+            if (held is not null)
+            {
+                DeleteStaleTemps(full);
+            }
+        }
+
         return full;
     }
 
@@ -499,7 +513,7 @@ internal static class RecordFiles
         $".{name}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}{TempSuffix}";
 
     /// <summary>Temps of a run that died before its rename; the real file still holds the old or the new record.</summary>
-    private static void DeleteStaleTemps(string folder)
+    internal static void DeleteStaleTemps(string folder)
     {
         var own = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".";
         foreach (var temp in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
