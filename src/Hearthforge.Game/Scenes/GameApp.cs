@@ -68,6 +68,7 @@ public sealed class GameApp : IDisposable
             throw;
         }
         GameSettingsStore.Open(engine);
+        SceneMusic.Follow(engine);
 
         // The first load builds only the screen; a later one would be whole.
         var lookOnly = true;
