@@ -55,6 +55,11 @@ public sealed class GameEngine : IDisposable
         {
             Saves = new SaveStore(options.DataFolder, options.Clock);
             Prefs = new Preferences(options.DataFolder, options.Clock, options.PreferenceKeys);
+
+            // What a frame changes reaches the disk as one unit at its end: a battle's level, reward and counters
+            // together or not at all, and a record changed many times in the frame serialised once.
+            Saves.CommitAtFrameEnds = true;
+            Prefs.WriteWith(Saves);
         }
         catch
         {
@@ -226,6 +231,7 @@ public sealed class GameEngine : IDisposable
         }
 
         Sound.Update();
+        Saves.EndFrame();
     }
 
     /// <summary>Draws every active renderer back to front: sorting layer, order in layer, the UI above the world, hierarchy order.</summary>

@@ -43,7 +43,7 @@ public sealed class DataFolderLock : IDisposable
         var held = TryAcquire(full, out var inUse) ?? throw (inUse
             ? new DataFolderInUseException(full)
             : new IOException($"The data folder '{folder}' cannot be used: its lock file '{FileName}' cannot be opened."));
-        RecordFiles.DeleteStaleTemps(full);
+        RecordFiles.TidyAfterDeadRun(full, TimeProvider.System);
         return held;
     }
 

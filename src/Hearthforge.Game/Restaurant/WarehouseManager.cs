@@ -46,7 +46,7 @@ public sealed class WarehouseManager : IManager
 
     public void OnDestroy() => _subscriptions.Dispose();
 
-    public void SaveData() => Saves.SaveAsync(FileHelper.WarehouseFileName, _warehouseData);
+    public void SaveData() => Saves.SaveAtFrameEnd(FileHelper.WarehouseFileName, _warehouseData);
 
     /// <summary>
     /// Adds <paramref name="value"/> to item <paramref name="id"/>. Refused (false, nothing published) when the
