@@ -27,6 +27,11 @@ public sealed class SaveStore : IDisposable
     private readonly object _queueLock = new();
     private readonly Dictionary<string, Pending> _pending = [];
 
+    // The unit the writer writes next: every pending record as of the last commit (a frame's end), copied then, so
+    // what is handed in during the next frame cannot mix into it.
+    private Dictionary<string, Pending> _committed = [];
+    private long _committedSeq;
+
     // Records to serialise at the frame's end: the last handed in for each name.
     private readonly Dictionary<string, Func<byte[]>> _changed = [];
 
@@ -36,9 +41,6 @@ public sealed class SaveStore : IDisposable
     // Records of a newer game's layout found in this run: left as they are, never saved over.
     private readonly HashSet<string> _newerNames = new(StringComparer.Ordinal);
     private long _seq;
-
-    // Whether handed-in bytes wait for the writer (set at a frame's end, or at once outside frames).
-    private bool _due;
     private bool _writing;
     private bool _disposed;
     private Thread? _writer;
@@ -187,13 +189,8 @@ public sealed class SaveStore : IDisposable
     {
         lock (_queueLock)
         {
-            if (_changed.Count == 0 && (_due || !HasUnwritten()))
-            {
-                return;
-            }
-
             SerializeChanged(null);
-            Wake();
+            Commit(retryFailed: false);
         }
     }
 
@@ -214,6 +211,7 @@ public sealed class SaveStore : IDisposable
                 {
                     _pending.Remove(name);
                     _changed.Remove(name);
+                    _committed.Remove(name);
                 }
             }
 
@@ -244,20 +242,8 @@ public sealed class SaveStore : IDisposable
         lock (_queueLock)
         {
             SerializeChanged(null);
-            foreach (var (name, p) in _pending.ToArray())
-            {
-                if (p.Failed)
-                {
-                    _pending[name] = p with { Failed = false };
-                }
-            }
-
-            if (_pending.Count > 0)
-            {
-                Wake();
-            }
-
-            while (HasUnwritten() || _writing)
+            Commit(retryFailed: true);
+            while (_committed.Count > 0 || _writing)
             {
                 var left = deadline - Environment.TickCount64;
                 if (left <= 0)
@@ -308,6 +294,7 @@ public sealed class SaveStore : IDisposable
                 // This record is newer than anything handed in for the name.
                 _pending.Remove(name);
                 _changed.Remove(name);
+                _committed.Remove(name);
             }
 
             if (TryWrite([(name, bytes)]))
@@ -334,7 +321,7 @@ public sealed class SaveStore : IDisposable
             _pending[name] = new Pending(bytes, ++_seq, Failed: false);
             if (!CommitAtFrameEnds)
             {
-                Wake();
+                Commit(retryFailed: false);
             }
         }
     }
@@ -360,24 +347,32 @@ public sealed class SaveStore : IDisposable
         _changed.Clear();
     }
 
-    // Caller holds _queueLock.
-    private bool HasUnwritten()
+    // Caller holds _queueLock. When something new was handed in since the last commit (or, retrying, anything is
+    // pending), every pending record becomes the writer's next unit; a failed one goes along, so a unit is never a
+    // newer frame's records beside an older frame's failed ones. Failed ones alone wait for a Flush.
+    private void Commit(bool retryFailed)
     {
+        var fresh = false;
         foreach (var p in _pending.Values)
         {
-            if (!p.Failed)
+            if (p.Seq > _committedSeq || (retryFailed && p.Failed))
             {
-                return true;
+                fresh = true;
+                break;
             }
         }
 
-        return false;
-    }
+        if (!fresh)
+        {
+            return;
+        }
 
-    // Caller holds _queueLock.
-    private void Wake()
-    {
-        _due = true;
+        foreach (var (name, p) in _pending)
+        {
+            _committed[name] = p with { Failed = false };
+        }
+
+        _committedSeq = _seq;
         if (_writer is null)
         {
             _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Save writer" };
@@ -411,9 +406,8 @@ public sealed class SaveStore : IDisposable
         {
             lock (_queueLock)
             {
-                while (!_due || !HasUnwritten())
+                while (_committed.Count == 0)
                 {
-                    _due = false;
                     if (_disposed)
                     {
                         return;
@@ -422,7 +416,6 @@ public sealed class SaveStore : IDisposable
                     Monitor.Wait(_queueLock);
                 }
 
-                _due = false;
                 _writing = true;
             }
 
@@ -441,8 +434,8 @@ public sealed class SaveStore : IDisposable
         }
     }
 
-    // Everything handed in and not yet written goes to the disk as one unit: the latest of each name, so the
-    // disk moves from one frame's state to a later one's, never to a mix.
+    // The last commit goes to the disk as one unit: every record as of one frame's end, so the disk moves from one
+    // frame's state to a later one's, never to a mix.
     private void WriteUnit()
     {
         lock (_diskLock)
@@ -450,13 +443,12 @@ public sealed class SaveStore : IDisposable
             List<(string Name, long Seq, byte[] Bytes)> unit = [];
             lock (_queueLock)
             {
-                foreach (var (name, p) in _pending)
+                foreach (var (name, p) in _committed)
                 {
-                    if (!p.Failed)
-                    {
-                        unit.Add((name, p.Seq, p.Bytes));
-                    }
+                    unit.Add((name, p.Seq, p.Bytes));
                 }
+
+                _committed = [];
             }
 
             if (unit.Count == 0)
