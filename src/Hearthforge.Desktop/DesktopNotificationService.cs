@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Daily;
 
 namespace Hearthforge.Desktop;
@@ -162,14 +163,14 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
 
     private List<PendingNotification> Load()
     {
-        if (!File.Exists(_path))
-        {
-            return [];
-        }
-
         try
         {
-            var list = JsonSerializer.Deserialize<List<PendingNotification>>(File.ReadAllBytes(_path), Json) ?? [];
+            if (SideFiles.Read(_path) is not { } bytes)
+            {
+                return [];
+            }
+
+            var list = JsonSerializer.Deserialize<List<PendingNotification>>(bytes, Json) ?? [];
             list.RemoveAll(p => p is null);
             list.Sort((a, b) => a.FireTimeUtcTicks.CompareTo(b.FireTimeUtcTicks));
             return list;

@@ -1,5 +1,6 @@
 using System.Buffers.Text;
 using System.Text.Json;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Desktop;
 
@@ -12,13 +13,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         try
         {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path))
+            if (SideFiles.Read(Path.Combine(folder, FileName)) is not { } bytes)
             {
                 return null;
             }
 
-            var placement = Parse(File.ReadAllBytes(path));
+            var placement = Parse(bytes);
             return placement is { Width: >= 200 and <= 16384, Height: >= 200 and <= 16384 } ? placement : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

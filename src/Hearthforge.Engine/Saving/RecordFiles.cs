@@ -511,7 +511,7 @@ internal static class RecordFiles
     }
 
     // At most one byte past the bound, so a file that grows while it is read cannot run the memory out.
-    private static byte[] ReadBounded(string path)
+    internal static byte[] ReadBounded(string path, long limit = MaxRecordBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         using var buffer = new MemoryStream();
@@ -520,7 +520,7 @@ internal static class RecordFiles
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
             buffer.Write(chunk, 0, read);
-            if (buffer.Length > MaxRecordBytes)
+            if (buffer.Length > limit)
             {
                 break;
             }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Analytics;
 
 namespace Hearthforge.Game.Core;
@@ -56,14 +57,14 @@ public sealed class GameSettingsStore
     /// <summary>The settings in <paramref name="path"/>; the defaults when it is missing or unreadable (said once in the log).</summary>
     public static GameSettings Read(string path)
     {
-        if (!File.Exists(path))
-        {
-            return new GameSettings();
-        }
-
         try
         {
-            var settings = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJsonContext.Default.GameSettings)
+            if (SideFiles.Read(path) is not { } bytes)
+            {
+                return new GameSettings();
+            }
+
+            var settings = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.GameSettings)
                 ?? throw new JsonException("the file holds null");
             return settings.Checked();
         }
