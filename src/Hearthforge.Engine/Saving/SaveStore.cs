@@ -17,6 +17,7 @@ namespace Hearthforge.Engine.Saving;
 public sealed class SaveStore : IDisposable
 {
     private static readonly TimeSpan DisposeLimit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan WriterStopLimit = TimeSpan.FromSeconds(30);
 
     private readonly TimeProvider _clock;
 
@@ -42,6 +43,9 @@ public sealed class SaveStore : IDisposable
     private readonly HashSet<string> _newerNames = new(StringComparer.Ordinal);
     private long _seq;
     private bool _writing;
+
+    // Writes failed since the last that succeeded (touched under _diskLock).
+    private int _failedWrites;
     private bool _disposed;
     private Thread? _writer;
 
@@ -267,15 +271,25 @@ public sealed class SaveStore : IDisposable
         }
 
         var written = Flush(DisposeLimit);
+        Thread? writer;
         lock (_queueLock)
         {
             _disposed = true;
             if (!written)
             {
-                EngineLog.Error($"Saves not written before closing: {string.Join(", ", _pending.Keys)}");
+                EngineLog.Error($"Saves not written before closing ({_failedWrites} failed writes in this run): {string.Join(", ", _pending.Keys)}");
             }
 
+            // Nothing reaches the folder after the close: a reset may empty it the moment this returns.
+            _committed = [];
+            writer = _writer;
             Monitor.PulseAll(_queueLock);
+        }
+
+        // A unit already being written is finished (it cannot be cut short), and waited for.
+        if (writer is not null && writer != Thread.CurrentThread && !writer.Join(WriterStopLimit))
+        {
+            EngineLog.Error("The save writer did not stop within " + WriterStopLimit.TotalSeconds + " s of closing.");
         }
     }
 
@@ -492,11 +506,23 @@ public sealed class SaveStore : IDisposable
                 RecordFiles.WriteUnit(Folder, unit, _clock);
             }
 
+            if (_failedWrites > 0)
+            {
+                EngineLog.Info($"Saves are written again ({_failedWrites} failed before).");
+                _failedWrites = 0;
+            }
+
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Could not save '{string.Join("', '", unit.Select(u => u.Name))}': {ex.Message}");
+            // One line for a disk that stays full or read-only, not one per save: later failures are counted.
+            if (_failedWrites++ == 0)
+            {
+                var why = ex is UnauthorizedAccessException ? "the data folder cannot be written" : ex.HResult is 28 or 0x70 ? "the disk is full" : ex.Message;
+                EngineLog.Error($"Could not save '{string.Join("', '", unit.Select(u => u.Name))}': {why}. The progress is kept in memory and saved again at the next change or at quit; further failures are counted, not printed.");
+            }
+
             return false;
         }
     }
