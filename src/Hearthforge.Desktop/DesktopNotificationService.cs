@@ -192,20 +192,12 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
         }
     }
 
-    // Written whole to a temporary file beside it and renamed over it, so a crash leaves the old list or the new.
+    // Written durably (a temporary file renamed over it), so a crash leaves the old list or the new.
     private void Save()
     {
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_pending, Json);
-            var temp = _path + "." + Environment.ProcessId + ".tmp";
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, _path, overwrite: true);
+            SideFiles.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_pending, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

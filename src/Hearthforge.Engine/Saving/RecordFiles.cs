@@ -563,7 +563,7 @@ internal static class RecordFiles
         }
     }
 
-    private static void FlushFolder(string folder)
+    internal static void FlushFolder(string folder)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -617,7 +617,7 @@ internal static class RecordFiles
     }
 
     // The process id lets a later start tell our own in-flight temps from leftovers of a killed run.
-    private static string TempName(string name) =>
+    internal static string TempName(string name) =>
         $".{name}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}{TempSuffix}";
 
     /// <summary>

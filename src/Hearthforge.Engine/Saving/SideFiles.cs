@@ -48,4 +48,47 @@ public static class SideFiles
         var bytes = RecordFiles.ReadBounded(path, maxBytes);
         return bytes.Length > maxBytes ? throw new IOException($"it grew past {maxBytes} bytes while it was read") : bytes;
     }
+
+    /// <summary>Writes the bytes durably; see <see cref="Write(string, Action{Stream})"/>.</summary>
+    public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    /// <summary>
+    /// The one way the game writes a file of its own that is not a record: a temporary file beside it (swept, like
+    /// the records' temps, only by the data folder's holder), flushed to the disk, renamed over the old (a link in
+    /// its place is replaced, never written through), and the folder's entries flushed. A crash leaves the old file
+    /// or the new. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var temp = Path.Combine(folder, RecordFiles.TempName(Path.GetFileName(full)));
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                write(stream);
+                // Flush(true) reaches the disk; Flush() stops at the OS cache.
+                stream.Flush(true);
+            }
+
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Left for the folder's next holder to sweep.
+            }
+
+            throw;
+        }
+
+        RecordFiles.FlushFolder(folder);
+    }
 }

@@ -114,32 +114,16 @@ public sealed class GameSettingsStore
         _engine.Sound.SetVolumes(Settings.MusicVolume, Settings.EffectsVolume);
     }
 
-    /// <summary>Writes through a temporary file in the same folder, so a crash leaves the old file or the new one.</summary>
+    /// <summary>Written durably (see <see cref="SideFiles.Write(string, byte[])"/>): a crash leaves the old file or the new one.</summary>
     private void Write()
     {
-        var path = FilePath;
-        var temp = path + ".tmp-" + Environment.ProcessId;
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            SideFiles.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The settings could not be saved to '{path}': {ex.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file stays; the next save replaces it.
-            }
+            EngineLog.Error($"The settings could not be saved to '{FilePath}': {ex.Message}");
         }
     }
 }
