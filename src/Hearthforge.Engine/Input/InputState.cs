@@ -35,6 +35,7 @@ public sealed class InputState
     /// <summary>Reports the pointer to the next frame; a press and release between frames still counts as both.</summary>
     public void SetPointer(Vector2 worldPosition, bool down)
     {
+        Recorder?.PointerSet(worldPosition, down);
         _nextPresent = true;
         _nextPosition = worldPosition;
         if (down && !_nextDown)
@@ -56,6 +57,7 @@ public sealed class InputState
     /// </summary>
     public void LiftPointer()
     {
+        Recorder?.PointerLifted();
         if (_nextDown)
         {
             _releasedSinceFrame = true;
@@ -65,7 +67,14 @@ public sealed class InputState
         _nextPresent = false;
     }
 
-    public void PressKey(string name) => _nextKeys.Add(name);
+    public void PressKey(string name)
+    {
+        Recorder?.KeyPressed(name);
+        _nextKeys.Add(name);
+    }
+
+    /// <summary>Hears every event fed from here on (a battle's replay); null hears nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
 
     internal void BeginFrame()
     {

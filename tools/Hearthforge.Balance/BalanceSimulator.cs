@@ -1,16 +1,17 @@
 using Hearthforge.Engine;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Game.Upgrade;
 
-namespace Hearthforge.Game.DevTools;
+namespace Hearthforge.Balance;
 
 /// <summary>
 /// Plays single battles with the bot for the balance simulator: each on a fresh engine and a fresh save, straight
-/// into the level's battle, with the chosen upgrades bought. The game keeps one world per process, so one
-/// simulator plays one battle at a time; the desktop run spreads the battles over worker processes.
+/// into the level's battle, with the chosen upgrades bought. A simulator plays one battle at a time on the thread
+/// that calls it (the engine it makes is that thread's world); the run gives each thread its own simulator.
 /// </summary>
 public sealed class BalanceSimulator
 {
