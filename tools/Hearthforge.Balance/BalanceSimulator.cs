@@ -1,4 +1,5 @@
 using Hearthforge.Engine;
+using Hearthforge.Engine.Resources;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Data;
@@ -22,13 +23,16 @@ public sealed class BalanceSimulator
 
     private readonly UpgradePlan _plan;
     private readonly string _scratch;
+    private readonly TableCache? _tables;
 
     /// <param name="scratchFolder">Where the battles' throwaway saves go; emptied before each battle.</param>
-    public BalanceSimulator(UpgradePlan plan, string scratchFolder)
+    /// <param name="tables">Parsed tables shared by every battle's world, so each file is read and checked once; null reads them per battle.</param>
+    public BalanceSimulator(UpgradePlan plan, string scratchFolder, TableCache? tables = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(scratchFolder);
         _plan = plan;
         _scratch = scratchFolder;
+        _tables = tables;
     }
 
     /// <summary>The seed of run <paramref name="run"/> of <paramref name="level"/>: every battle differs and repeats exactly.</summary>
@@ -46,7 +50,7 @@ public sealed class BalanceSimulator
         Directory.CreateDirectory(_scratch);
         var seed = SeedOf(level, run);
         // Throwaway battles write no analytics file.
-        using var app = GameApp.Start(new EngineOptions { DataFolder = _scratch, RandomSeed = seed }, firstScene: BattleSceneBuilder.SceneName, startLevel: level, flags: new GameFlags { NoAnalytics = true });
+        using var app = GameApp.Start(new EngineOptions { DataFolder = _scratch, RandomSeed = seed, Tables = _tables }, firstScene: BattleSceneBuilder.SceneName, startLevel: level, flags: new GameFlags { NoAnalytics = true });
         var tables = GameTables.LoadAndValidate(app.Engine.Resources);
 
         // Bought before the battle scene is built on the next frame: it reads the levels as it builds.

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Resources;
 using Hearthforge.Game.Data;
 
 namespace Hearthforge.Balance;
@@ -69,8 +70,11 @@ internal static class SimulateRun
         var threadCount = Math.Clamp(request.Threads, 1, Math.Max(1, total));
         var results = new ConcurrentBag<SimulatedBattle>();
         var failures = new ConcurrentQueue<string>();
+
+        // Every world reads the same read-only tables: parsed and checked once, not once a battle.
+        var tables = new TableCache();
         var threads = Enumerable.Range(0, threadCount)
-            .Select(i => new Thread(() => Work(request.Plan, Path.Combine(scratchRoot, "world-" + i.ToString(CultureInfo.InvariantCulture)), jobs, results, failures))
+            .Select(i => new Thread(() => Work(request.Plan, Path.Combine(scratchRoot, "world-" + i.ToString(CultureInfo.InvariantCulture)), tables, jobs, results, failures))
             {
                 IsBackground = true,
                 Name = "simulate " + i.ToString(CultureInfo.InvariantCulture),
@@ -92,14 +96,14 @@ internal static class SimulateRun
     }
 
     /// <summary>One simulation thread: its own worlds, one a battle, until no battle is left or another thread failed.</summary>
-    private static void Work(UpgradePlan plan, string scratch, ConcurrentQueue<(int Level, int Run)> jobs, ConcurrentBag<SimulatedBattle> results, ConcurrentQueue<string> failures)
+    private static void Work(UpgradePlan plan, string scratch, TableCache tables, ConcurrentQueue<(int Level, int Run)> jobs, ConcurrentBag<SimulatedBattle> results, ConcurrentQueue<string> failures)
     {
         // The game's log of thousands of battles would only be thrown away.
         EngineLog.SetWriter((_, _) => { });
         var job = (Level: -1, Run: -1);
         try
         {
-            var simulator = new BalanceSimulator(plan, scratch);
+            var simulator = new BalanceSimulator(plan, scratch, tables);
             while (failures.IsEmpty && jobs.TryDequeue(out job))
             {
                 results.Add(simulator.Play(job.Level, job.Run));
