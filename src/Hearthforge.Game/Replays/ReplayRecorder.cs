@@ -113,6 +113,7 @@ public sealed class ReplayRecorder : IInputRecorder
             Level = now.Level,
             LevelsWon = now.LevelsWon,
             TutorialOver = now.TutorialOver,
+            Tutorial = now.Tutorial,
             Upgrades = now.Upgrades,
             Unlocked = now.Unlocked,
             Events = [.. now.Events, .. _fed],
@@ -271,6 +272,7 @@ public sealed class ReplayRecorder : IInputRecorder
             Level = CacheTool.levelNum,
             LevelsWon = CacheTool.levelNumFake,
             TutorialOver = tutorial.IsTutOver(),
+            Tutorial = TutorialPlace(tutorial),
             Upgrades = [.. upgrades.UpgradeLevels],
             Unlocked = [.. upgrades.UnlockState],
         };
@@ -281,6 +283,24 @@ public sealed class ReplayRecorder : IInputRecorder
         _current.Events.AddRange(_fed);
         _fed.Clear();
         _watcher.BeforeFrame();
+    }
+
+    private static ReplayTutorial? TutorialPlace(TutManager tutorial)
+    {
+        if (tutorial.IsTutOver())
+        {
+            return null;
+        }
+
+        // Not begun yet (a battle opened straight from the command line): nothing of it can act in the battle.
+        var data = tutorial.GetTutData();
+        var active = tutorial.ActiveStep?.StepId ?? 0;
+        if (data.currentGroupId == 0 && active == 0)
+        {
+            return null;
+        }
+
+        return new ReplayTutorial(data.currentGroupId, data.currentStep, data.finishedGroupId, data.IsFirstTimeOpenGame, active);
     }
 
     private void Finish(ReplayResult? result)
