@@ -5,8 +5,9 @@ namespace Hearthforge.Tests.Replays;
 
 public sealed class ReplayFileTests
 {
-    private static BattleReplay Sample(int seconds = 3, bool won = true, float time = 40f, float health = 80f, int level = 4) => new()
+    private static BattleReplay Sample(int seconds = 3, bool won = true, float time = 40f, float health = 80f, int level = 4, ReplayTutorial? tutorial = null) => new()
     {
+        Tutorial = tutorial,
         Version = "1.2.3+abc",
         TablesChecksum = "0123456789abcdef",
         Seed = -12345,
@@ -29,10 +30,12 @@ public sealed class ReplayFileTests
         Result = new ReplayResult(won, level, time, health, 100, 12, 1, 0),
     };
 
-    [Fact]
-    public void A_replay_reads_back_exactly_as_it_was_written()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replay_reads_back_exactly_as_it_was_written(bool inTheTutorial)
     {
-        var replay = Sample();
+        var replay = Sample(tutorial: inTheTutorial ? new ReplayTutorial(2, 6, 1, false, 7) : null);
         var back = ReplayFormat.Read(ReplayFormat.Write(replay));
         Assert.Equal(replay.Version, back.Version);
         Assert.Equal(replay.TablesChecksum, back.TablesChecksum);
@@ -42,6 +45,7 @@ public sealed class ReplayFileTests
         Assert.Equal(replay.Events, back.Events);
         Assert.Equal(replay.Hashes, back.Hashes);
         Assert.Equal(replay.Result, back.Result);
+        Assert.Equal(replay.Tutorial, back.Tutorial);
     }
 
     public static TheoryData<string, byte[]> BadFiles()
