@@ -34,9 +34,10 @@ public static class BestReplaysPopupBuilder
         popup.Body = rim.RectTransform;
         var body = rim.Transform;
         UiFactory.Panel(body, "Face", Vector2.Zero, BodySize - new Vector2(16, 16), Palette.Walnut, 28);
-        UiFactory.Image(body, "Sign", new Vector2(-238, (BodySize.Y / 2) - 72), new Vector2(76, 76), DesktopArt.PlaySprite);
+        UiFactory.Image(body, "Sign", new Vector2(-250, (BodySize.Y / 2) - 72), new Vector2(64, 64), DesktopArt.PlaySprite);
         var title = UiFactory.Label(body, "Title", new Vector2(0, (BodySize.Y / 2) - 72), new Vector2(380, 80), GameTexts.BestReplaysTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
+        title.FontSize = 40;
         var subtitle = UiFactory.Label(body, "Subtitle", new Vector2(0, (BodySize.Y / 2) - 136), new Vector2(560, 44), GameTexts.BestReplaysSubtitle, 0, Color.White);
         TextStyles.Caption.Apply(subtitle);
         subtitle.FontSize = 26;

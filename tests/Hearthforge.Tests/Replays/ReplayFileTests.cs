@@ -5,10 +5,10 @@ namespace Hearthforge.Tests.Replays;
 
 public sealed class ReplayFileTests
 {
-    private static BattleReplay Sample(int seconds = 3, bool won = true, float time = 40f, float health = 80f, int level = 4, ReplayTutorial? tutorial = null) => new()
+    private static BattleReplay Sample(int seconds = 3, bool won = true, float time = 40f, float health = 80f, int level = 4, ReplayTutorial? tutorial = null, string version = "1.2.3+abc") => new()
     {
         Tutorial = tutorial,
-        Version = "1.2.3+abc",
+        Version = version,
         TablesChecksum = "0123456789abcdef",
         Seed = -12345,
         Level = level,
@@ -134,5 +134,10 @@ public sealed class ReplayFileTests
         library.Add(Sample(won: false, time: 5f));
         Assert.Equal((45f, 30f), (library.Best(4)!.Result!.BattleSeconds, library.Best(4)!.Result!.HealthLeft));
         Assert.Null(library.Best(5));
+
+        // After an update the old best can no longer be watched: the new build's first win takes its place, slower or not.
+        library.Add(Sample(time: 80f, health: 5f, version: "1.2.4+def"));
+        library.Add(Sample(time: 90f, health: 50f, version: "1.2.4+def"));
+        Assert.Equal(("1.2.4+def", 80f), (library.Best(4)!.Version, library.Best(4)!.Result!.BattleSeconds));
     }
 }
