@@ -73,6 +73,9 @@ public sealed class Popup : Component
     /// </summary>
     public bool IsPassThrough => Backdrop is null && !ClosesOnEscape;
 
+    /// <summary>Lent to the tutorial: drawn under its cover (<see cref="PopupLayer.SetGuided"/>).</summary>
+    public bool IsGuided { get; internal set; }
+
     /// <summary>The buttons Enter presses, in order of preference (the first one shown and interactable); empty means the first such content button.</summary>
     public List<UiButton> MainButtons { get; } = [];
 

@@ -25,6 +25,7 @@ public static class PopupCatalogue
         OrderPopupBuilder.Register(layer);
         DailyPopupBuilder.Register(layer);
         DesktopPopupsBuilder.Register(layer);
+        layer.Register(Tutorial.TutorialSkipPanel.ConfirmPopupName, Tutorial.TutorialSkipPanel.BuildConfirm);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>
