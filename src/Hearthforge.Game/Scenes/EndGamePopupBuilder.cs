@@ -75,6 +75,9 @@ public static class EndGamePopupBuilder
         controller.buttonNext = Button(body.Transform, NextLevelButton, GameTexts.NextLevel, new Vector2(150, -410), Palette.Leaf);
         popup.MainButtons.AddRange([controller.buttonNext, controller.buttonRetry]);
 
+        // One of the two shares the place at a time; the popup's content picks it when it opens.
+        controller.buttonRetry.GameObject.SetActive(false);
+
         controller.winVoices = ["voice0", "voice1"];
         controller.loseVoices = ["voice2", "voice3"];
         return popup;

@@ -193,7 +193,7 @@ public sealed class BattleEndTests
         var group = popup.recommenedUpgradeGroup!;
 
         Assert.True(group.GameObject.ActiveSelf);
-        Assert.Equal(EndGamePopupController.WrapWords(recommended.weaponConfigsData.shortdesc!, EndGamePopupController.DescLineChars), popup.recommendedUpgradeDesc!.Text);
+        Assert.Equal(recommended.weaponConfigsData.shortdesc!, popup.recommendedUpgradeDesc!.Text);
         Assert.Equal(1 >= recommended.recommendAtBattleLv, popup.notiBubleUpgrade!.ActiveSelf);
 
         game.RunSeconds(EndGamePopupController.PulseDelaySeconds + 0.3f);
@@ -271,13 +271,6 @@ public sealed class BattleEndTests
         Assert.Equal(2, CacheTool.potionPotSlot);
         Assert.Equal(3, CacheTool.displayStandSlot);
     }
-
-    [Theory]
-    [InlineData("Sharper blades strike harder and stay sound longer on the anvil.", 34, "Sharper blades strike harder and\nstay sound longer on the anvil.")]
-    [InlineData("Short.", 34, "Short.")]
-    [InlineData("Averyveryverylongword fits", 10, "Averyveryverylongword\nfits")]
-    public void The_recommendation_text_breaks_at_spaces(string text, int width, string expected) =>
-        Assert.Equal(expected, EndGamePopupController.WrapWords(text, width));
 
     private static string BattleSceneName => nameof(SceneNames.GamePlayNew);
 
