@@ -36,7 +36,11 @@ internal static class DesktopHost
         // Opening the window is mostly waiting on the display; the fonts (baked, or read from the last run's bake)
         // and the game's start as far as the loading screen need no window, so they run on workers meanwhile and
         // the first frame comes as soon as the window is up.
-        var sound = new RaylibSoundPlayer();
+        var sound = new RaylibSoundPlayer(settings.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
+
+        // The sound server can take most of a second to ask for its first samples, longer than the loading screen
+        // shows: the device opens on its worker now, beside the window, so the loading scene's tune is heard.
+        sound.StartOpening();
         var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
@@ -83,12 +87,11 @@ internal static class DesktopHost
         var fonts = FontLibrary.Create(baked);
         var canvas = new RaylibCanvas(fonts);
 
-        // What the first frame does not need waits until it is on screen: the window's icon, the sound device and
-        // its sounds, and the check that fontconfig still names the face the cached fonts were baked from.
+        // What the first frame does not need waits until it is on screen: the window's icon and the check that
+        // fontconfig still names the face the cached fonts were baked from.
         void AfterFirstFrame()
         {
             SetIcon(canvas);
-            sound.StartOpening();
             if (baked is { FromCache: true } && fontCache is not null)
             {
                 _ = Task.Run(() => FontLibrary.CheckCachedFace(baked, fontCache));
@@ -171,7 +174,7 @@ internal static class DesktopHost
 
             var workStart = clock.Elapsed.TotalMilliseconds;
             var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            FeedInput(engine, letterbox, store, feedPointer: bot is null);
+            FeedInput(engine, letterbox, store, feedPointer: bot is null, pressM: frame == settings.MuteAtFrame);
             if (bot is not null)
             {
                 bot.BeforeFrame();
@@ -330,7 +333,7 @@ internal static class DesktopHost
         return false;
     }
 
-    private static void FeedInput(GameEngine engine, Letterbox letterbox, GameSettingsStore store, bool feedPointer)
+    private static void FeedInput(GameEngine engine, Letterbox letterbox, GameSettingsStore store, bool feedPointer, bool pressM)
     {
         // The mouse reports screen coordinates; on a high-DPI display the drawing surface has more pixels.
         // While the bot plays it owns the pointer; the mouse would only fight it.
@@ -362,7 +365,7 @@ internal static class DesktopHost
             FeedDevKeys(engine);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        if (Raylib.IsKeyPressed(KeyboardKey.M) || pressM)
         {
             store.SetMuted(!store.Settings.Muted);
         }

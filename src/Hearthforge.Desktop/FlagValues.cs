@@ -22,6 +22,10 @@ public static class FlagValues
         ["--runs"] = "a whole number of 1 or more",
         ["--upgrades"] = "start, sheet or max",
         ["--out"] = "a folder",
+        ["--export-sounds"] = "a folder",
+        ["--sound-log"] = "a file name",
+        ["--mute-at"] = "a frame number",
+        ["--write-icons"] = "a folder",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>

@@ -104,7 +104,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
-    public static FontLibrary Create(BakedFonts? baked)
+    public static FontLibrary Create(BakedFonts? baked, bool quiet = false)
     {
         if (baked is { } b)
         {
@@ -117,7 +117,11 @@ internal sealed unsafe class FontLibrary : IDisposable
             return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
         }
 
-        EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
+        if (!quiet)
+        {
+            EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
+        }
+
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary([builtIn], null, owned: false, null);
     }
@@ -465,15 +469,44 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Asks fontconfig for a bold sans face; only a readable .ttf/.otf file that exists is taken.</summary>
+    /// <summary>
+    /// Asks fontconfig for a bold sans face (on Windows, which has no fontconfig, looks in its fonts folder); only a
+    /// .ttf/.otf file that exists is taken.
+    /// </summary>
     internal static string? FindSystemFont()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return FindWindowsFont(Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
+        }
+
         foreach (var pattern in new[] { "DejaVu Sans:style=Bold", "sans-serif:bold", "sans-serif" })
         {
             var found = RunFcMatch(pattern);
             if (found is not null)
             {
                 return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first bold sans face of <paramref name="fontsFolder"/> in the game's order of liking; null without one.</summary>
+    internal static string? FindWindowsFont(string fontsFolder)
+    {
+        if (string.IsNullOrEmpty(fontsFolder))
+        {
+            return null;
+        }
+
+        // Segoe UI and Arial come with every Windows; DejaVu Sans, the Linux build's face, where someone installed it.
+        foreach (var name in new[] { "DejaVuSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf", "tahomabd.ttf", "segoeui.ttf", "arial.ttf" })
+        {
+            var path = System.IO.Path.Combine(fontsFolder, name);
+            if (File.Exists(path))
+            {
+                return path;
             }
         }
 

@@ -19,6 +19,7 @@ namespace Hearthforge.Game.Analytics;
 /// currency, upgrades, the daily reward, scene loads and the popups' named UI messages each become one event,
 /// with the context it keeps itself (level, battles played, tries per level, playing time, gold and gems).
 /// </summary>
+[Uses(Later = [typeof(WarehouseManager), typeof(GemsPositionManager), typeof(UpgradeManager)])]
 public sealed class GameAnalyticService : IManager
 {
     /// <summary>Reported for an id the maps do not know.</summary>

@@ -60,6 +60,7 @@ public sealed class GameApp : IDisposable
             throw;
         }
         GameSettingsStore.Open(engine);
+        SceneMusic.Follow(engine);
 
         // The first load builds only the screen; a later one would be whole.
         var lookOnly = true;
