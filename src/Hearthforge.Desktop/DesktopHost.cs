@@ -343,6 +343,11 @@ internal static class DesktopHost
             var dpi = Raylib.GetRenderWidth() / (float)screenW;
             var mouse = Raylib.GetMousePosition() * dpi;
             engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0)
+            {
+                engine.Input.Scroll(wheel);
+            }
         }
 
         var keys = KeyMap.Keys;

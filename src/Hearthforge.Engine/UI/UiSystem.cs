@@ -111,6 +111,10 @@ public sealed class UiSystem
         var hit = HitTest(engine, position);
         var handler = HandlerOf(hit);
         Hover(handler);
+        if (input.WheelDelta != 0 && hit is not null && FindHandler<IScrollHandler>(hit.Transform) is { } scroller)
+        {
+            scroller.OnScroll(input.WheelDelta);
+        }
 
         if (input.PressedThisFrame)
         {
