@@ -123,11 +123,11 @@ public static class DesktopPopupsBuilder
         y -= RowHeight;
         controller.effectsText = VolumeRow(body, GameTexts.Effects, y, SettingsPopup.EffectsDownButton, SettingsPopup.EffectsUpButton, controller.EffectsDown, controller.EffectsUp);
         y -= RowHeight;
-        controller.soundText = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
+        controller.soundSwitch = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
         y -= RowHeight;
-        controller.fullScreenText = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
+        controller.fullScreenSwitch = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
         y -= RowHeight;
-        controller.analyticsText = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        controller.analyticsSwitch = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
@@ -153,11 +153,22 @@ public static class DesktopPopupsBuilder
         return value;
     }
 
-    private static UiLabel SwitchRow(Transform body, string caption, float y, string name, Action onTap)
+    private static SettingsSwitch SwitchRow(Transform body, string caption, float y, string name, Action onTap)
     {
         RowCaption(body, caption, y);
-        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Ember, onTap);
-        return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.SteelDark, onTap);
+        var look = button.GameObject.AddComponent<SettingsSwitch>();
+        look.face = button.GameObject.GetComponent<UiImage>();
+        look.label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>();
+        if (look.label?.RectTransform is { } text)
+        {
+            text.SizeDelta = new Vector2(110, 56);
+        }
+
+        var knob = UiFactory.Panel(button.Transform, "Knob", Vector2.Zero, new Vector2(52, 52), Palette.Parchment, 26);
+        UiFactory.Panel(knob.Transform, "Rim", Vector2.Zero, new Vector2(40, 40), Color.White, 20);
+        look.knob = knob.RectTransform;
+        return look;
     }
 
     private static Popup BuildConfirmReset(Transform parent)
