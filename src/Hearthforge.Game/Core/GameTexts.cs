@@ -103,6 +103,11 @@ public static class GameTexts
     public const string QueueLimitPrefix = "The queue holds at most ";
     public const string CookNowTitle = "Cook Now!";
     public const string CookNowQuestion = "Cook Now?";
+
+    /// <summary>The ask-to-cook popup's line: what is missing, each "&lt;sprite=N&gt; {count} {name}" and joined by <see cref="MissingSeparator"/>.</summary>
+    public const string MissingIngredients = "Missing: {0}";
+    public const string MissingIngredient = "<sprite={0}> {1} {2}";
+    public const string MissingSeparator = ", ";
     public const string Stock = "{0}/{1}";
     public const string ShortStock = "<color=red><size=130%>{0}</size></color>/{1}";
     public const string Cook = "Cook";

@@ -13,6 +13,9 @@ public static class KitchenTexts
     public const string QueueLimitPrefix = GameTexts.QueueLimitPrefix;
     public const string CookNowTitle = GameTexts.CookNowTitle;
     public const string CookNowQuestion = GameTexts.CookNowQuestion;
+    public const string MissingIngredients = GameTexts.MissingIngredients;
+    public const string MissingIngredient = GameTexts.MissingIngredient;
+    public const string MissingSeparator = GameTexts.MissingSeparator;
     public const string GemPrice = GameTexts.GemPrice;
     public const string Stock = GameTexts.Stock;
     public const string ShortStock = GameTexts.ShortStock;
@@ -31,6 +34,8 @@ public static class KitchenTexts
     public const string Ok = GameTexts.Ok;
     public const string ToKitchen = GameTexts.ToKitchen;
 
+    public static readonly CompositeFormat MissingIngredientsFormat = CompositeFormat.Parse(MissingIngredients);
+    public static readonly CompositeFormat MissingIngredientFormat = CompositeFormat.Parse(MissingIngredient);
     public static readonly CompositeFormat GemPriceFormat = CompositeFormat.Parse(GemPrice);
     public static readonly CompositeFormat AwayShipmentFormat = CompositeFormat.Parse(AwayShipment);
     public static readonly CompositeFormat AwayShipmentsFormat = CompositeFormat.Parse(AwayShipments);

@@ -134,7 +134,48 @@ public sealed class ReceiptUi : Component
             return;
         }
 
+        // A full queue is said first: asking for gems for a dish that cannot be queued would only lead to a refusal.
+        if (GameSingleton.Instance.GetService<RestaurantManager>().GetData().Count >= Constants.MaxItemInQueue)
+        {
+            KitchenWarnings.QueueFull();
+            return;
+        }
+
         AskToCook(recipe);
+    }
+
+    /// <summary>The rich-text picture index of a food's icon in the missing-ingredients line.</summary>
+    public const int FoodIconSpriteBase = 100;
+
+    /// <summary>"Missing: [icon] 2 Beef, [icon] 1 Herb": every ingredient short for <paramref name="recipe"/>, with its icon and the count missing.</summary>
+    public static string MissingLine(Food_Resources_ConfigsData recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        var registry = GameSingleton.Instance;
+        var warehouse = registry.GetService<WarehouseManager>();
+        var kitchen = registry.GetService<RestaurantManager>();
+        var visuals = registry.GetService<VisualManager>();
+        var parts = new List<string>();
+        for (var i = 0; i < recipe.resourcetype.Length; i++)
+        {
+            var kind = (FoodEnum)recipe.resourcetype[i];
+            var missing = warehouse.GetMissingItemValue(kind, Required(recipe, i));
+            if (missing <= 0)
+            {
+                continue;
+            }
+
+            var sprite = FoodIconSpriteBase + recipe.resourcetype[i];
+            if (visuals.GetIcon(kind) is { } icon)
+            {
+                RichTextSprites.Set(sprite, icon);
+            }
+
+            var name = kitchen.GetFoodItem(recipe.resourcetype[i])?.name ?? kind.ToString();
+            parts.Add(string.Format(CultureInfo.InvariantCulture, KitchenTexts.MissingIngredientFormat, sprite, missing, name));
+        }
+
+        return parts.Count == 0 ? KitchenTexts.CookNowQuestion : string.Format(CultureInfo.InvariantCulture, KitchenTexts.MissingIngredientsFormat, string.Join(KitchenTexts.MissingSeparator, parts));
     }
 
     protected override void OnEnable()
@@ -197,7 +238,7 @@ public sealed class ReceiptUi : Component
         var price = PriceOfMissing(recipe);
         var icon = GameSingleton.Instance.GetService<VisualManager>().GetIcon((FoodEnum)recipe.itemid);
         popup.SetButtonLabels(string.Format(CultureInfo.InvariantCulture, KitchenTexts.GemPriceFormat, price), string.Empty);
-        popup.SetLabels(KitchenTexts.CookNowTitle, KitchenTexts.CookNowQuestion);
+        popup.SetLabels(KitchenTexts.CookNowTitle, MissingLine(recipe));
         if (icon is not null)
         {
             popup.SetImages(icon);

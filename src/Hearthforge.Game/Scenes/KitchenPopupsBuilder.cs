@@ -106,7 +106,8 @@ public static class KitchenPopupsBuilder
         popup.Labels.Add(title);
         UiFactory.Panel(body, "IconBack", new Vector2(0, 70), new Vector2(200, 200), Frost, 100);
         popup.Images.Add(UiFactory.Image(body, "DishIcon", new Vector2(0, 70), new Vector2(170, 170), null));
-        var question = Text(body, "Question", new Vector2(0, -70), new Vector2(460, 60), KitchenTexts.CookNowQuestion, TextStyles.Body);
+        // Room for two lines: the missing ingredients, each with its icon and count.
+        var question = Text(body, "Question", new Vector2(0, -76), new Vector2(480, 92), KitchenTexts.CookNowQuestion, TextStyles.Body);
         popup.Labels.Add(question);
 
         var confirm = FaceButton(body, AskToCookConfirmButton, new Vector2(0, -190), new Vector2(280, 100), Palette.Leaf, string.Empty, out var priceLabel);
