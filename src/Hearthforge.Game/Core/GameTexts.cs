@@ -195,6 +195,18 @@ public static class GameTexts
     public const string NotEnoughGoldMessage = "Upgrade with gems instead?";
     public const string NoThanks = "No thanks";
 
+    /// <summary>The names the kitchen and the warehouse give the foods, by their id in the food table; empty for none.</summary>
+    public static string FoodName(int foodId) => foodId switch
+    {
+        0 => "Beef",
+        1 => "Dragon meat",
+        2 => "Herb",
+        3 => "Steak",
+        4 => "Beef stew",
+        5 => "Grilled dragon meat",
+        _ => string.Empty,
+    };
+
     /// <summary>The names the upgrade screen gives the items, by item id (the table's names are code names).</summary>
     public static string ItemName(int itemId) => itemId switch
     {

@@ -153,7 +153,6 @@ public sealed class ReceiptUi : Component
         ArgumentNullException.ThrowIfNull(recipe);
         var registry = GameSingleton.Instance;
         var warehouse = registry.GetService<WarehouseManager>();
-        var kitchen = registry.GetService<RestaurantManager>();
         var visuals = registry.GetService<VisualManager>();
         var parts = new List<string>();
         for (var i = 0; i < recipe.resourcetype.Length; i++)
@@ -171,7 +170,7 @@ public sealed class ReceiptUi : Component
                 RichTextSprites.Set(sprite, icon);
             }
 
-            var name = kitchen.GetFoodItem(recipe.resourcetype[i])?.name ?? kind.ToString();
+            var name = GameTexts.FoodName(recipe.resourcetype[i]);
             parts.Add(string.Format(CultureInfo.InvariantCulture, KitchenTexts.MissingIngredientFormat, sprite, missing, name));
         }
 

@@ -141,13 +141,17 @@ public static class KitchenPopupsBuilder
             var line = i / 3;
             var at = new Vector2((column - 1) * 200, 175 - (line * 150));
             var shelf = UiFactory.Panel(body, "Shelf" + i, at, new Vector2(184, 134), Navy, 20);
-            UiFactory.Panel(shelf.Transform, "Board", new Vector2(0, -44), new Vector2(164, 14), Frost.WithAlpha(0.5f), 6);
+            UiFactory.Panel(shelf.Transform, "Board", new Vector2(0, -54), new Vector2(164, 12), Frost.WithAlpha(0.5f), 6);
             var content = UiFactory.Node(shelf.Transform, "Content", Vector2.Zero, new Vector2(184, 134));
             var row = shelf.GameObject.AddComponent<WarehouseItemUI>();
             row.content = content.GameObject;
-            row.icon = UiFactory.Image(content, "Icon", new Vector2(-40, 8), new Vector2(84, 84), null);
-            row.text = Text(content, "Count", new Vector2(46, 4), new Vector2(90, 56), "0", TextStyles.Heading);
+            row.icon = UiFactory.Image(content, "Icon", new Vector2(-40, 24), new Vector2(70, 70), null);
+            row.text = Text(content, "Count", new Vector2(46, 22), new Vector2(90, 56), "0", TextStyles.Heading);
             row.text.FontSize = 40;
+
+            // The food's name under it, above the shelf's board: a picture alone leaves a new player guessing.
+            row.nameText = Text(content, "Name", new Vector2(0, -26), new Vector2(172, 28), string.Empty, TextStyles.Caption);
+            row.nameText.FontSize = 22;
             warehouse.rows.Add(row);
         }
 
