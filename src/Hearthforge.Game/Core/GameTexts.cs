@@ -80,6 +80,10 @@ public static class GameTexts
     public const string OrdersTitle = "Orders";
     public const string Ship = "Ship";
     public const string AnotherShip = "<size=65%>Another ship is in progress";
+    public const string ShipWaitsForRoad = "One order at a time: wait for the one on the road";
+    public const string ShipMissingFood = "Not enough food yet. Missing: {0}";
+    public const string OrderSlotEmpty = "A new order is on its way";
+    public const string RequiredCount = "x{0}";
     public const string ShipInSeconds = "Ship in {0}s";
     public const string ShipInHours = "Ship in {0}h {1}m";
     public const string FinishNow = "Finish Now \n<sprite=0> {0}";

@@ -40,5 +40,23 @@ public static class KitchenTexts
     public static readonly CompositeFormat AwayShipmentFormat = CompositeFormat.Parse(AwayShipment);
     public static readonly CompositeFormat AwayShipmentsFormat = CompositeFormat.Parse(AwayShipments);
 
+    public static readonly CompositeFormat ShipMissingFoodFormat = CompositeFormat.Parse(GameTexts.ShipMissingFood);
+    public static readonly CompositeFormat RequiredCountFormat = CompositeFormat.Parse(GameTexts.RequiredCount);
+
+    /// <summary>The rich-text picture index of a food's icon in the missing-food lines.</summary>
+    public const int FoodIconSpriteBase = 100;
+
+    /// <summary>"[icon] 2 Beef": a food that is short, its icon (made a rich-text picture here) and the count missing.</summary>
+    public static string MissingFood(FoodEnum food, int missing)
+    {
+        var sprite = FoodIconSpriteBase + (int)food;
+        if (Core.PersistentSingleton<GameSingleton>.Instance.GetService<VisualManager>().GetIcon(food) is { } icon)
+        {
+            Engine.UI.RichTextSprites.Set(sprite, icon);
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, MissingIngredientFormat, sprite, missing, GameTexts.FoodName((int)food));
+    }
+
     public static string QueueLimit => QueueLimitPrefix + Constants.MaxItemInQueue.ToString(CultureInfo.InvariantCulture);
 }

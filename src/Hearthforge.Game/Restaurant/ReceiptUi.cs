@@ -145,7 +145,7 @@ public sealed class ReceiptUi : Component
     }
 
     /// <summary>The rich-text picture index of a food's icon in the missing-ingredients line.</summary>
-    public const int FoodIconSpriteBase = 100;
+    public const int FoodIconSpriteBase = KitchenTexts.FoodIconSpriteBase;
 
     /// <summary>"Missing: [icon] 2 Beef, [icon] 1 Herb": every ingredient short for <paramref name="recipe"/>, with its icon and the count missing.</summary>
     public static string MissingLine(Food_Resources_ConfigsData recipe)
@@ -153,7 +153,6 @@ public sealed class ReceiptUi : Component
         ArgumentNullException.ThrowIfNull(recipe);
         var registry = GameSingleton.Instance;
         var warehouse = registry.GetService<WarehouseManager>();
-        var visuals = registry.GetService<VisualManager>();
         var parts = new List<string>();
         for (var i = 0; i < recipe.resourcetype.Length; i++)
         {
@@ -164,14 +163,7 @@ public sealed class ReceiptUi : Component
                 continue;
             }
 
-            var sprite = FoodIconSpriteBase + recipe.resourcetype[i];
-            if (visuals.GetIcon(kind) is { } icon)
-            {
-                RichTextSprites.Set(sprite, icon);
-            }
-
-            var name = GameTexts.FoodName(recipe.resourcetype[i]);
-            parts.Add(string.Format(CultureInfo.InvariantCulture, KitchenTexts.MissingIngredientFormat, sprite, missing, name));
+            parts.Add(KitchenTexts.MissingFood(kind, missing));
         }
 
         return parts.Count == 0 ? KitchenTexts.CookNowQuestion : string.Format(CultureInfo.InvariantCulture, KitchenTexts.MissingIngredientsFormat, string.Join(KitchenTexts.MissingSeparator, parts));

@@ -215,7 +215,7 @@ public static class KitchenPopupsBuilder
         return label;
     }
 
-    private static SceneObject CloseButton(Popup popup, Transform body, string name, Vector2 at)
+    internal static SceneObject CloseButton(Popup popup, Transform body, string name, Vector2 at)
     {
         var face = UiFactory.Image(body, name, at, new Vector2(84, 84), KitchenArt.CloseSprite);
         var button = UiFactory.Button(face, name);
@@ -224,7 +224,7 @@ public static class KitchenPopupsBuilder
         return face.GameObject;
     }
 
-    private static UiButton FaceButton(Transform parent, string name, Vector2 at, Vector2 size, Color color, string caption, out UiLabel label)
+    internal static UiButton FaceButton(Transform parent, string name, Vector2 at, Vector2 size, Color color, string caption, out UiLabel label)
     {
         var rim = UiFactory.Panel(parent, name + "Rim", at, size + new Vector2(10, 10), Palette.Outline, 28);
         var face = UiFactory.Panel(rim.Transform, name, Vector2.Zero, size, color, 24);
