@@ -48,6 +48,7 @@ public static class CommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
         var soundLog = new Option<string?>("--sound-log") { Hidden = true };
         var muteAt = new Option<string?>("--mute-at") { Hidden = true };
@@ -79,6 +80,7 @@ public static class CommandLine
             noAnalytics,
             analyticsReport,
             dev,
+            lang,
             exportSounds,
             soundLog,
             muteAt,
@@ -129,7 +131,19 @@ public static class CommandLine
                 return SoundExport.Run(soundFolder);
             }
 
-            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev) };
+
+            TextLanguage? language = null;
+            if (parsed.GetValue(lang) is { } langText)
+            {
+                if (!TextLanguages.TryParse(langText, out var parsedLanguage))
+                {
+                    return Fail($"--lang needs {FlagValues.Needs["--lang"]}, got '{langText}'");
+                }
+
+                language = parsedLanguage;
+            }
+
+            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev), Language = language };
             var debug = parsed.GetValue(debugLog);
 
             if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))

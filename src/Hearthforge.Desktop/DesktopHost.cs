@@ -49,6 +49,7 @@ internal static class DesktopHost
         var starting = Task.Run(() =>
         {
             var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications, flags: settings.Flags);
+            GlyphCheck.Warn(FontLibrary.Covers);
 
             // The loading screen's first update needs no window either, so it runs here too and the window's first
             // frame only draws. Another first scene waits for the rest of the start, on the main thread.

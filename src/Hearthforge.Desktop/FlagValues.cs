@@ -13,6 +13,7 @@ public static class FlagValues
     {
         ["--data-dir"] = "a folder",
         ["--frames"] = "a whole number of 0 or more",
+        ["--lang"] = "en, de, es or pseudo",
         ["--seed"] = "a whole number",
         ["--screenshot"] = "a .png file name",
         ["--size"] = "a window size like 720x1280",

@@ -547,7 +547,15 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the few symbols the screens use.</summary>
+    /// <summary>Whether the font is baked with <paramref name="codepoint"/>: the start-up check of the texts asks.</summary>
+    public static bool Covers(int codepoint) => Array.BinarySearch(Baked, codepoint) >= 0;
+
+    private static readonly int[] Baked = [.. Codepoints().Order()];
+
+    /// <summary>
+    /// Printable ASCII, Latin-1, Latin Extended-A, the few symbols the screens use, the German quotes, and the
+    /// accented letters Latin-1 lacks that the pseudo-language writes.
+    /// </summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -562,6 +570,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         list.AddRange([0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7, 0x2764]);
+        list.AddRange([0x201E, 0x201C, 0x2019, 0x024A, 0x024B, 0x1E02, 0x1E03, 0x1E1E, 0x1E1F, 0x1E40, 0x1E41, 0x1E56, 0x1E57, 0x1E7C, 0x1E7D, 0x1E8A, 0x1E8B]);
         return [.. list];
     }
 

@@ -24,8 +24,8 @@ namespace Hearthforge.Game.Battle;
 public sealed class EndGamePopupController : Component, IEndGamePopupContent
 {
     public const string PopupName = "EndGamePopup";
-    public const string WinText = GameTexts.YouWin;
-    public const string LoseText = GameTexts.YouLose;
+    public static string WinText => GameTexts.YouWin;
+    public static string LoseText => GameTexts.YouLose;
     public const string WinClip = "Win";
     public const string LoseClip = "Lose";
 
@@ -315,7 +315,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
             recommenedUpgradeIcon.Enabled = recommenedUpgradeIcon.Sprite is not null;
         }
 
-        SetText(recommendedUpgradeDesc, item.shortdesc ?? string.Empty);
+        SetText(recommendedUpgradeDesc, GameTexts.Data(item.shortdesc ?? string.Empty));
         notiBubleUpgrade?.SetActive(CacheTool.levelNumFake + 1 >= recommended.recommendAtBattleLv);
 
         if (pulse && recommenedUpgradeGroup is { } group)

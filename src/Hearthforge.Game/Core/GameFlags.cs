@@ -14,6 +14,12 @@ public sealed class GameFlags
     /// <summary>--dev: the developer panel is there.</summary>
     public bool DevPanel { get; set; }
 
+    /// <summary>--lang: the language of this run, whatever the settings say; null leaves it to them.</summary>
+    public TextLanguage? Language { get; set; }
+
+    /// <summary>Where the locale of a first start is read (LC_ALL, LC_MESSAGES, LANG); the process's environment unless a test scripts it.</summary>
+    public Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
+
     /// <summary>Silences the game's own log lines (not the engine's).</summary>
     public bool DisableLog { get; set; }
 

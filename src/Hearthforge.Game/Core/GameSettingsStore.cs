@@ -82,6 +82,8 @@ public sealed class GameSettingsStore
 
     public void SetFullScreen(bool fullScreen) => Change(Settings with { FullScreen = fullScreen });
 
+    public void SetLanguage(string code) => Change(Settings with { Language = code });
+
     public void SetAnalyticsEnabled(bool enabled)
     {
         AnalyticsSettings.SetFileEnabled(_engine.Prefs, enabled);

@@ -21,6 +21,7 @@ public sealed class SettingsPopup : Component
     public const string SoundButton = "SettingsSound";
     public const string FullScreenButton = "SettingsFullScreen";
     public const string AnalyticsButton = "SettingsAnalytics";
+    public const string LanguageButton = "SettingsLanguage";
     public const string ResetButton = "SettingsResetProgress";
     public const string DoneButton = "SettingsDone";
     public const string ConfirmResetButton = "ResetProgressConfirm";
@@ -31,6 +32,7 @@ public sealed class SettingsPopup : Component
     public SettingsSwitch? soundSwitch;
     public SettingsSwitch? fullScreenSwitch;
     public SettingsSwitch? analyticsSwitch;
+    public UiLabel? languageText;
 
     private GameSettingsStore? _listening;
 
@@ -52,6 +54,7 @@ public sealed class SettingsPopup : Component
         soundSwitch?.Set(!s.Muted);
         fullScreenSwitch?.Set(s.FullScreen);
         analyticsSwitch?.Set(Store.AnalyticsEnabled);
+        Set(languageText, TextLanguages.Name(GameEngine.Current.Local<GameLanguage>().Current));
     }
 
     public void MusicDown() => Then(() => Store.SetMusicVolume(Store.Settings.MusicVolume - GameSettingsStore.VolumeStep));
@@ -67,6 +70,30 @@ public sealed class SettingsPopup : Component
     public void ToggleFullScreen() => Then(() => Store.SetFullScreen(!Store.Settings.FullScreen));
 
     public void ToggleAnalytics() => Then(() => Store.SetAnalyticsEnabled(!Store.AnalyticsEnabled));
+
+    /// <summary>
+    /// Steps to the next language and shows it at once: the screen is built again in it, with the settings open
+    /// where they were. A battle would be lost by that, so there the new language waits for the battle's end.
+    /// </summary>
+    public void NextLanguage()
+    {
+        var engine = GameEngine.Current;
+        var language = engine.Local<GameLanguage>();
+        var at = Array.IndexOf(TextLanguages.Choosable, language.Current);
+        language.Choose(TextLanguages.Choosable[(at + 1) % TextLanguages.Choosable.Length]);
+        Refresh();
+        if (engine.Scenes.FindObjectOfType<Battle.LevelController>() is not null)
+        {
+            ShowToast(engine, GameTexts.LanguageAfterBattle);
+            return;
+        }
+
+        engine.Scenes.LoadScene(engine.Scenes.ActiveScene.Name, () =>
+        {
+            engine.Ui.Popups?.RebuildAll();
+            engine.Ui.Popups?.Show(PopupName, addToQueue: false, instant: true);
+        });
+    }
 
     public static void AskToReset() => GameEngine.Current.Ui.Popups?.Show(ConfirmResetPopupName, addToQueue: false, instant: false);
 
@@ -99,6 +126,16 @@ public sealed class SettingsPopup : Component
         if (label is not null)
         {
             label.Text = text;
+        }
+    }
+
+    private static void ShowToast(GameEngine engine, string text)
+    {
+        var layer = engine.Ui.Popups;
+        if (layer?.Find(ShortToast.PopupName) is { } popup && popup.GetComponent<ShortToast>() is { } toast)
+        {
+            toast.Init(text, 2f);
+            layer.Show(popup, addToQueue: false, instant: false);
         }
     }
 

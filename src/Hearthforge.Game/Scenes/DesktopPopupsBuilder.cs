@@ -112,7 +112,7 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildSettings(Transform parent)
     {
-        var size = new Vector2(640, 900);
+        var size = new Vector2(640, 1000);
         var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, GameTexts.Settings);
         var controller = popup.GameObject.AddComponent<SettingsPopup>();
         popup.Showing += _ => controller.Refresh();
@@ -128,6 +128,8 @@ public static class DesktopPopupsBuilder
         controller.fullScreenSwitch = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
         y -= RowHeight;
         controller.analyticsSwitch = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        y -= RowHeight;
+        controller.languageText = ChoiceRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
@@ -151,6 +153,14 @@ public static class DesktopPopupsBuilder
         TextStyles.Body.Apply(value);
         Plain(body, up, "+", new Vector2(270, y), new Vector2(64, 64), Palette.Oak, onUp);
         return value;
+    }
+
+    /// <summary>A row whose button steps through choices (the language), its label the current one.</summary>
+    private static UiLabel ChoiceRow(Transform body, string caption, float y, string name, Action onTap)
+    {
+        RowCaption(body, caption, y);
+        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Ember, onTap);
+        return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
     }
 
     private static SettingsSwitch SwitchRow(Transform body, string caption, float y, string name, Action onTap)

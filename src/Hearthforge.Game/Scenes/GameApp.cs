@@ -47,7 +47,8 @@ public sealed class GameApp : IDisposable
     public static GameApp StartLoadingScreen(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null, GameFlags? flags = null)
     {
         var engine = new GameEngine(options);
-        engine.SetLocal(flags ?? new GameFlags());
+        flags ??= new GameFlags();
+        engine.SetLocal(flags);
 
         // Every table is checked before any service reads one, so a bad table stops the start with one clear message.
         try
@@ -59,7 +60,7 @@ public sealed class GameApp : IDisposable
             engine.Dispose();
             throw;
         }
-        GameSettingsStore.Open(engine);
+        GameLanguage.Start(engine, flags.Language, flags.Environment);
         SceneMusic.Follow(engine);
 
         // The first load builds only the screen; a later one would be whole.

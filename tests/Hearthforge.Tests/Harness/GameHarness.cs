@@ -61,6 +61,8 @@ public sealed class GameHarness : IDisposable
         clock ??= new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero));
         var sound = new RecordingSoundPlayer();
         var options = new EngineOptions { DataFolder = folder.Path, Clock = clock, Sound = sound, RandomSeed = 1234 };
+        // The machine's locale stays out of a test: a first start without one speaks English.
+        flags ??= new GameFlags { Environment = static _ => null };
         var app = GameApp.Start(options, analytics ?? new LocalAnalyticsBackend(latency: TimeSpan.Zero), notifications: notifications, flags: flags, firstScene: firstScene);
         return new GameHarness(app, folder, ownsFolder, clock, sound);
     }
