@@ -103,7 +103,8 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         _isWin = isWin;
         StopMotions();
 
-        var shownLevel = CacheTool.levelNumFake + 1;
+        // The level just played, as the battle showed it: a win has already counted the next one.
+        var shownLevel = GameEngine.Current.Scenes.FindObjectOfType<LevelController>() is { ShownLevel: > 0 } played ? played.ShownLevel : CacheTool.levelNumFake + 1;
         SetText(levelText, GameTexts.Format(GameTexts.EndLevel, shownLevel));
         SetText(messageText, isWin ? WinText : LoseText);
         if (messageText is not null)

@@ -88,7 +88,10 @@ public sealed class BattleEndTests
         game.RunSeconds(0.2f);
         Assert.True(popup.Popup!.IsVisible);
         Assert.Equal(EndGamePopupController.WinText, popup.messageText!.Text);
-        Assert.Equal("LEVEL 2", popup.levelText!.Text);
+        // The level just won, as the battle's header showed it, not the next one.
+        var played = game.Engine.Scenes.FindObjectOfType<LevelController>()!.ShownLevel;
+        Assert.Equal($"LEVEL {played}", popup.levelText!.Text);
+        Assert.Equal(CacheTool.levelNumFake, played);
         Assert.False(popup.buttonRetry!.GameObject.ActiveSelf);
         Assert.True(popup.buttonNext!.GameObject.ActiveSelf);
         Assert.False(popup.noneText!.GameObject.ActiveSelf);
