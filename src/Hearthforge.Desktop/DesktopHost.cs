@@ -173,6 +173,12 @@ internal static class DesktopHost
                 return (exitCode, true);
             }
 
+            // "Quit?" answered: leave the loop as the window's close button does.
+            if (store.QuitRequested)
+            {
+                break;
+            }
+
             var workStart = clock.Elapsed.TotalMilliseconds;
             var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             FeedInput(engine, letterbox, store, feedPointer: bot is null, pressM: frame == settings.MuteAtFrame);

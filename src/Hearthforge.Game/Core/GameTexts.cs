@@ -106,6 +106,10 @@ public static partial class GameTexts
     public static string QueueLimitPrefix => Text(nameof(QueueLimitPrefix));
     public static string CookNowTitle => Text(nameof(CookNowTitle));
     public static string CookNowQuestion => Text(nameof(CookNowQuestion));
+    public static string QuitTitle => Text(nameof(QuitTitle));
+    public static string QuitMessage => Text(nameof(QuitMessage));
+    public static string Quit => Text(nameof(Quit));
+    public static string Stay => Text(nameof(Stay));
 
     /// <summary>The ask-to-cook popup's line: what is missing, each <see cref="MissingIngredient"/> joined by <see cref="MissingSeparator"/>.</summary>
     public static string MissingIngredients => Text(nameof(MissingIngredients));

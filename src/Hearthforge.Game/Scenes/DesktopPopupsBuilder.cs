@@ -20,6 +20,7 @@ public static class DesktopPopupsBuilder
         layer.Register(PauseController.PopupName, BuildPausePanel);
         layer.Register(SettingsPopup.PopupName, BuildSettings);
         layer.Register(SettingsPopup.ConfirmResetPopupName, BuildConfirmReset);
+        layer.Register(KeyboardControls.QuitPopupName, BuildQuit);
     }
 
     private static (Popup Popup, Transform Body) Frame(Transform parent, string name, Vector2 size, string title)
@@ -179,6 +180,20 @@ public static class DesktopPopupsBuilder
         UiFactory.Panel(knob.Transform, "Rim", Vector2.Zero, new Vector2(40, 40), Color.White, 20);
         look.knob = knob.RectTransform;
         return look;
+    }
+
+    /// <summary>"Quit?": Enter quits (the question was asked by Esc, so the answer is one more key); Esc or Stay keeps playing.</summary>
+    private static Popup BuildQuit(Transform parent)
+    {
+        var size = new Vector2(560, 400);
+        var (popup, body) = Frame(parent, KeyboardControls.QuitPopupName, size, GameTexts.QuitTitle);
+        var text = UiFactory.Label(body, "Message", new Vector2(0, 20), new Vector2(480, 100), GameTexts.QuitMessage, 0, Color.White);
+        TextStyles.Body.Apply(text);
+        Button(popup, body, KeyboardControls.QuitCancelButton, GameTexts.Stay, new Vector2(-130, -110), new Vector2(220, 84), Palette.SteelDark);
+        var quit = Button(popup, body, KeyboardControls.QuitConfirmButton, GameTexts.Quit, new Vector2(130, -110), new Vector2(220, 84), Palette.Wine);
+        popup.SetButtonCallbacks(null, () => GameSettingsStore.Current.RequestQuit());
+        popup.MainButtons.Add(quit);
+        return popup;
     }
 
     private static Popup BuildConfirmReset(Transform parent)

@@ -350,7 +350,8 @@ public static class KitchenPopupsBuilder
             var frameAt = new Vector2((i - 1.5f) * 162, 0);
             var frame = UiFactory.Panel(node, "SlotFrame" + i, frameAt, SlotSize, Navy, 22);
             var empty = Text(frame.Transform, "Empty", Vector2.Zero, new Vector2(140, 40), KitchenTexts.EmptySlot, TextStyles.Caption);
-            empty.Color = Frost.WithAlpha(0.6f);
+            // Light on the slot's navy, well over 4.5:1, so the word reads as a word.
+            empty.Color = Frost;
             queue.slots[i] = Slot(frame.Transform, i);
             queue.slots[i].emptyMark = empty.GameObject;
         }
