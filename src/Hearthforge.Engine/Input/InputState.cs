@@ -36,6 +36,7 @@ public sealed class InputState
     /// <summary>Reports the pointer to the next frame; a press and release between frames still counts as both.</summary>
     public void SetPointer(Vector2 worldPosition, bool down)
     {
+        Recorder?.PointerSet(worldPosition, down);
         _nextPresent = true;
         _nextPosition = worldPosition;
         if (down && !_nextDown)
@@ -57,6 +58,7 @@ public sealed class InputState
     /// </summary>
     public void LiftPointer()
     {
+        Recorder?.PointerLifted();
         if (_nextDown)
         {
             _releasedSinceFrame = true;
@@ -66,7 +68,14 @@ public sealed class InputState
         _nextPresent = false;
     }
 
-    public void PressKey(string name) => _nextKeys.Add(name);
+    public void PressKey(string name)
+    {
+        Recorder?.KeyPressed(name);
+        _nextKeys.Add(name);
+    }
+
+    /// <summary>Hears every event fed from here on (a battle's replay); null hears nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
 
     /// <summary>The mouse wheel's notches this frame: positive rolled away from the player.</summary>
     public float WheelDelta { get; private set; }
