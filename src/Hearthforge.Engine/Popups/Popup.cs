@@ -191,6 +191,19 @@ public sealed class Popup : Component
         }
     }
 
+    /// <summary>Ends an opening at once, the body at its full size and place (before something is lifted out of it).</summary>
+    public void CompleteShow()
+    {
+        if (State != PopupState.Showing)
+        {
+            return;
+        }
+
+        StopMotion();
+        Apply(1f, 1f);
+        FinishShow();
+    }
+
     internal void BeginHide(bool instant)
     {
         if (State == PopupState.Hidden || (State == PopupState.Hiding && !instant))

@@ -57,6 +57,9 @@ public class RectTransformElement : BaseTutorialElement
         {
             _guidedPopup = popup;
             layer.SetGuided(popup, true);
+
+            // Lifted mid-pop, the element would keep the body's passing scale and place.
+            popup.CompleteShow();
         }
 
         base.LiftUnder(overlay);

@@ -119,6 +119,33 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_lifted_next_level_button_stands_where_and_as_large_as_it_stood_in_the_popup()
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using var game = GameHarness.Start(folder, newPlayer: true);
+            var run = new TutorialRun(game);
+            run.Until("the hand on the next level button", () => run.Tutorial.ActiveStep is { Hand.IsShowing: true, BorrowedElement.ElementId: TutorialElementId.EndGamePopupNextLevelButton }, maxGameSeconds: 180f);
+            game.RunSeconds(0.5f);
+            var next = run.Tutorial.ActiveStep!.BorrowedElement!.GameObject.GetComponent<UiGraphic>()!.CanvasRect();
+            var end = game.Engine.Ui.Popups!.Find(Game.Battle.EndGamePopupController.PopupName)!.GetComponent<Game.Battle.EndGamePopupController>()!;
+
+            // Built 150 right of the body's middle and 410 below it, at the size of its twin, the retry button.
+            var body = end.Popup!.Body!.GameObject.GetComponent<UiGraphic>()!.CanvasRect();
+            var size = end.buttonRetry!.RectTransform!.SizeDelta;
+            Assert.Equal((size.X, size.Y), (next.Width, next.Height));
+            Assert.Equal(body.X + (body.Width / 2) + 150, next.X + (next.Width / 2), 1);
+            Assert.Equal(body.Y + (body.Height / 2) + 410, next.Y + (next.Height / 2), 1);
+            game.Stop();
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_lost_focus_in_the_first_battle_pauses_over_the_tutorial_and_Resume_and_the_skip_dialog_take_their_taps()
     {
         var folder = new TempFolder();
