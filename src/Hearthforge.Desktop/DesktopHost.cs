@@ -199,6 +199,13 @@ internal static class DesktopHost
                 return (exitCode, true);
             }
 
+            // "Quit?" answered: leave the loop as the window's close button does.
+            if (store.QuitRequested)
+            {
+                break;
+            }
+
+            // Quit from the error popup: the run ends as failed, naming the report.
             if (faults.QuitRequested)
             {
                 Console.Error.WriteLine(faults.LastReportPath is { } report ? $"hearthforge: quit after a fault; the bug report is {report}" : "hearthforge: quit after a fault");
@@ -475,6 +482,11 @@ internal static class DesktopHost
             var dpi = Raylib.GetRenderWidth() / (float)screenW;
             var mouse = Raylib.GetMousePosition() * dpi;
             engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0)
+            {
+                engine.Input.Scroll(wheel);
+            }
         }
 
         var keys = KeyMap.Keys;

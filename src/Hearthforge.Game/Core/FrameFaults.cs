@@ -82,10 +82,41 @@ public sealed class FrameFaults
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>The popup's message: what happened and where the report is, the folder and the file on lines of their own.</summary>
+    // A path has no spaces to wrap at: it is broken after its separators into lines of about this many characters.
+    private const int PathLineChars = 34;
+
+    /// <summary>The popup's message: what happened and where the report is, the path broken after separators, the file on a line of its own.</summary>
     public string Message() => LastReportPath is { } path
-        ? GameTexts.FaultReported + "\n" + Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path)
+        ? GameTexts.FaultReported + "\n" + PathLines(Path.GetDirectoryName(path) + Path.DirectorySeparatorChar) + "\n" + Path.GetFileName(path)
         : GameTexts.FaultNotReported;
+
+    internal static string PathLines(string folder)
+    {
+        var text = new StringBuilder(folder.Length + 8);
+        var line = 0;
+        var start = 0;
+        for (var i = 0; i < folder.Length; i++)
+        {
+            if (folder[i] is not ('/' or '\\') && i < folder.Length - 1)
+            {
+                continue;
+            }
+
+            // One piece, up to and with its separator; it starts a new line when this one would run too long.
+            var piece = folder.AsSpan(start, i + 1 - start);
+            if (line > 0 && line + piece.Length > PathLineChars)
+            {
+                text.Append('\n');
+                line = 0;
+            }
+
+            text.Append(piece);
+            line += piece.Length;
+            start = i + 1;
+        }
+
+        return text.ToString();
+    }
 
     private void Show(GameEngine engine)
     {

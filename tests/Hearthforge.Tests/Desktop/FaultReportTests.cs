@@ -96,6 +96,19 @@ public sealed class FaultReportTests
         Assert.Equal(PopupState.Shown, game.Engine.Ui.Popups!.Find(FrameFaults.PopupName)!.State);
     }
 
+    [Theory]
+    [InlineData("/home/ann/.local/share/Hearthforge/bug-reports/")]
+    [InlineData(@"C:\Users\Ann\AppData\Roaming\Hearthforge\bug-reports\")]
+    [InlineData("/a-folder-name-much-longer-than-any-line-of-the-popup/x/")]
+    public void The_reports_folder_is_shown_in_lines_broken_after_separators_and_nothing_is_lost(string folder)
+    {
+        var lines = FrameFaults.PathLines(folder).Split('\n');
+
+        Assert.Equal(folder, string.Concat(lines));
+        Assert.True(lines.Length > 1);
+        Assert.All(lines[..^1], l => Assert.True(l.EndsWith('/') || l.EndsWith('\\'), l));
+    }
+
     private sealed class AlwaysFails : Component
     {
         protected override void Update() => throw new InvalidOperationException("fails every frame");
