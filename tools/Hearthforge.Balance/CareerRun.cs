@@ -91,6 +91,38 @@ internal static class CareerRun
         var battles = careers.Select(k => k.Battles.Count).Order().ToList();
         text.AppendLine(c, $"battles a career: median {battles[battles.Count / 2]}, worst {battles[^1]}; losses {careers.Sum(k => k.Battles.Count(b => !b.IsWin))}");
         text.AppendLine(c, $"play minutes a career: median {careers.Select(k => k.GameSeconds / 60).Order().ElementAt(careers.Count / 2):0}; gold spent: median {careers.Select(k => k.GoldSpent).Order().ElementAt(careers.Count / 2)}, steps bought: median {careers.Select(k => k.StepsBought).Order().ElementAt(careers.Count / 2)}");
+        Median(text, "play minutes", careers.Select(k => k.Books.PlaySeconds / 60));
+        Median(text, "minutes away between sessions", careers.Select(k => k.Books.WaitSeconds / 60));
+        Median(text, "sessions", careers.Select(k => (double)k.Books.Sessions));
+        Median(text, "days", careers.Select(k => (double)k.Books.Days));
+        Median(text, "orders shipped", careers.Select(k => (double)k.Books.OrdersShipped));
+        Median(text, "dishes cooked", careers.Select(k => (double)k.Books.DishesCooked));
+        Median(text, "gold earned", careers.Select(k => (double)k.Books.GoldEarned));
+        Median(text, "gold shipped", careers.Select(k => (double)k.Books.GoldShipped));
+        Median(text, "gold from dishes", careers.Select(k => k.Books.GoldFromDishes));
+        Median(text, "gold from the daily reward", careers.Select(k => (double)k.Books.GoldDaily));
+        Median(text, "gold spent", careers.Select(k => (double)k.Books.GoldSpent));
+        Median(text, "gems earned", careers.Select(k => (double)k.Books.GemsEarned));
+        Median(text, "gems spent", careers.Select(k => (double)k.Books.GemsSpent));
+        Median(text, "most food held unsold (units)", careers.Select(k => (double)k.Books.MaxFoodUnsold));
+        Median(text, "food left at the end (units)", careers.Select(k => (double)k.Books.FoodLeft));
+        Median(text, "food left at the end (gold value)", careers.Select(k => (double)k.Books.FoodLeftValue));
+        Median(text, "minutes to the first upgrade", careers.Select(k => (k.Books.FirstUpgradeSeconds ?? double.NaN) / 60));
+        var after = careers.SelectMany(k => k.Battles.Skip(3)).ToList();
+        text.AppendLine(c, $"battles after the tutorial followed by a purchase: {(after.Count == 0 ? 0 : 100.0 * after.Count(b => b.StepsBoughtAfter > 0) / after.Count):0}%");
         return text.ToString();
+    }
+
+    // Median, lowest and highest of one figure over the careers.
+    private static void Median(StringBuilder text, string what, IEnumerable<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToList();
+        if (sorted.Count == 0)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"{what}: none");
+            return;
+        }
+
+        text.AppendLine(CultureInfo.InvariantCulture, $"{what}: median {sorted[sorted.Count / 2]:0.#}, range {sorted[0]:0.#}-{sorted[^1]:0.#}");
     }
 }
