@@ -49,7 +49,7 @@ internal sealed class HomeChores(GameEngine engine)
     /// <summary>Whether there was something to do this frame; while there is, the bot stands back.</summary>
     public bool Frame() => Act(closeOnly: false);
 
-    /// <summary>The chores of a player who never cooks or ships: only what is open is closed.</summary>
+    /// <summary>The chores of a player who never cooks or ships: the daily reward is taken, what is open is closed.</summary>
     public bool CloseOnly() => Act(closeOnly: true);
 
     private bool Act(bool closeOnly)
@@ -92,6 +92,15 @@ internal sealed class HomeChores(GameEngine engine)
 
     private SceneObject? Closer()
     {
+        foreach (var button in engine.Scenes.FindObjectsOfType<UiButton>())
+        {
+            var obj = button.GameObject;
+            if (button.Interactable && obj.Name == DailyPopupBuilder.CollectButton && Reachable(obj))
+            {
+                return obj;
+            }
+        }
+
         foreach (var button in engine.Scenes.FindObjectsOfType<UiButton>())
         {
             var obj = button.GameObject;
