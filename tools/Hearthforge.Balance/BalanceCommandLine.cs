@@ -63,7 +63,7 @@ public static class BalanceCommandLine
         {
             if (parsed.GetValue(balanceSheet))
             {
-                foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder, threads, career, careers, policy, sessionMinutes, sessionsADay, noCooking })
+                foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder, threads, careers, policy, sessionMinutes, sessionsADay })
                 {
                     if (parsed.GetResult(simulateOnly) is not null)
                     {

@@ -302,7 +302,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     continue;
                 }
 
-                if (policy == CareerPolicy.Advice && !ReferenceEquals(step, FirstUnlockedAdvice(upgrades, level)))
+                if (policy == CareerPolicy.Advice && !ReferenceEquals(step, upgrades.GetRecommendedUpgrade(level)))
                 {
                     continue;
                 }
@@ -322,8 +322,4 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
             steps++;
         }
     }
-
-    // The advised step among the items the player has unlocked: the cheapest step not reached.
-    private static WeaponLevelByPrice? FirstUnlockedAdvice(UpgradeManager upgrades, int level) =>
-        upgrades.weaponsLvByPrice.FirstOrDefault(s => s.levelCountFrom0 > upgrades.GetLevel(s.weaponConfigsData.id) && upgrades.IsUnlocked(s.weaponConfigsData.id, level));
 }

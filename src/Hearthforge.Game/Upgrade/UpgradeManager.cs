@@ -163,12 +163,18 @@ public sealed class UpgradeManager : IManager
         return stats;
     }
 
-    /// <summary>The cheapest step not yet reached (equal prices: lower sorting order first); none when all are reached.</summary>
-    public WeaponLevelByPrice? GetRecommendedUpgrade()
+    /// <summary>
+    /// The cheapest step not yet reached of an item the player has unlocked (equal prices: lower sorting order
+    /// first); none when all are reached. A locked item cannot be bought, so it is never advised.
+    /// </summary>
+    public WeaponLevelByPrice? GetRecommendedUpgrade() => GetRecommendedUpgrade(CacheTool.levelNum);
+
+    /// <summary>The advice for a player standing on <paramref name="level"/>.</summary>
+    public WeaponLevelByPrice? GetRecommendedUpgrade(int level)
     {
         foreach (var step in weaponsLvByPrice)
         {
-            if (step.levelCountFrom0 > GetLevel(step.weaponConfigsData.id))
+            if (step.levelCountFrom0 > GetLevel(step.weaponConfigsData.id) && IsUnlocked(step.weaponConfigsData.id, level))
             {
                 return step;
             }

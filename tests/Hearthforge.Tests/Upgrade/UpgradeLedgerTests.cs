@@ -107,14 +107,29 @@ public sealed class UpgradeLedgerTests
         ledger.IncreaseUpgradeLevel(Potion);
         Assert.Equal(Sword, ledger.GetRecommendedUpgrade()!.weaponConfigsData.id);
 
+        // A player on the first level is advised only items unlocked there (items 2 and 3 unlock later); once
+        // everything is unlocked the rest follows, cheapest first, and every step is advised once.
+        var early = new List<(int, int)>();
+        while (ledger.GetRecommendedUpgrade(0) is { } step)
+        {
+            Assert.True(ledger.IsUnlocked(step.weaponConfigsData.id, 0));
+            early.Add((step.weaponConfigsData.id, step.price));
+            Assert.True(ledger.IncreaseUpgradeLevel(step.weaponConfigsData.id));
+        }
+
         var seen = new List<(int, int)>();
-        while (ledger.GetRecommendedUpgrade() is { } step)
+        while (ledger.GetRecommendedUpgrade(GameTables.LastLevel) is { } step)
         {
             seen.Add((step.weaponConfigsData.id, step.price));
             Assert.True(ledger.IncreaseUpgradeLevel(step.weaponConfigsData.id));
         }
 
-        Assert.Equal([(Sword, 100), (Health, 120), (2, 150), (3, 150), (8, 180), (6, 200), (7, 220), (Potion, 250), (Sword, 300), (Health, 350), (IceGripWrap, 400), (6, 500), (8, 600)], seen);
+        Assert.Contains((Health, 120), early);
+        Assert.DoesNotContain(early, s => s.Item1 is 2 or 3);
+        Assert.Contains((2, 150), seen);
+        Assert.Equal(seen.OrderBy(s => s.Item2), seen);
+        List<(int, int)> all = [(Sword, 100), (Health, 120), (2, 150), (3, 150), (8, 180), (6, 200), (7, 220), (Potion, 250), (Sword, 300), (Health, 350), (IceGripWrap, 400), (6, 500), (8, 600)];
+        Assert.Equal(all.Order(), early.Concat(seen).Order());
         Assert.All(ledger.GetWeaponConfigs(), r => Assert.True(ledger.IsItemTouchLevelMax(r.id)));
     }
 

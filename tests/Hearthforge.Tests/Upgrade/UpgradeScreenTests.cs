@@ -251,7 +251,7 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
-    public void The_badge_stays_dark_for_a_locked_advised_step_and_when_everything_is_bought()
+    public void The_advice_passes_over_a_locked_item_and_the_badge_stays_dark_when_everything_is_bought()
     {
         using var game = SceneFlowTests.StartAtHome();
         var badge = game.Engine.Scenes.FindObjectOfType<ShowRecommendIcon>()!;
@@ -260,9 +260,12 @@ public sealed class UpgradeScreenTests
         ledger.IncreaseUpgradeLevel(Potion);
         ledger.IncreaseUpgradeLevel(Health);
 
+        // The fire hand guard's step is the cheapest left but still locked: the advice names one the player can buy.
         SetMoney(game, gold: 1000, gems: 0);
-        Assert.Equal(FireHandguard, ledger.GetRecommendedUpgrade()!.weaponConfigsData.id);
-        Assert.False(badge.IsShown);
+        var advised = ledger.GetRecommendedUpgrade()!;
+        Assert.False(ledger.IsUnlocked(FireHandguard, CacheTool.levelNum));
+        Assert.NotEqual(FireHandguard, advised.weaponConfigsData.id);
+        Assert.True(ledger.IsUnlocked(advised.weaponConfigsData.id, CacheTool.levelNum));
 
         foreach (var row in ledger.GetWeaponConfigs())
         {
