@@ -65,6 +65,12 @@ public sealed class CareerBooks
     public int GoldLeft { get; set; }
 
     public int GemsLeft { get; set; }
+
+    /// <summary>What a first start holds before anything is played.</summary>
+    public (int Gold, int Gems) Starting { get; set; }
+
+    /// <summary>Gold, gems and food that differed between the end of a session and the saves the next one loaded.</summary>
+    public int SaveMismatches { get; set; }
 }
 
 /// <summary>A whole career as played: every battle in order, the gold it spent on upgrades and its books.</summary>
@@ -161,6 +167,15 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 var wasIn = false;
                 var start = (Level: 0, Gold: 0, Gems: 0, Steps: 0, At: 0.0);
                 var purse = (Gold: warehouse.GetItemValue(UserPropertyEnum.Gold), Gems: warehouse.GetItemValue(UserPropertyEnum.Gem));
+                if (books.Sessions == 1)
+                {
+                    books.Starting = purse;
+                }
+                else if (purse.Gold != books.GoldLeft || purse.Gems != books.GemsLeft || FoodUnits(warehouse) != books.FoodLeft)
+                {
+                    books.SaveMismatches++;
+                }
+
                 var sessionStart = books.PlaySeconds;
                 while (books.PlaySeconds < GiveUpSeconds)
                 {
