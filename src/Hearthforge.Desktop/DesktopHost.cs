@@ -196,6 +196,12 @@ internal static class DesktopHost
                 return (exitCode, true);
             }
 
+            // "Quit?" answered: leave the loop as the window's close button does.
+            if (store.QuitRequested)
+            {
+                break;
+            }
+
             if (recorder.WatchRequested is { } wanted)
             {
                 // This world waits, its frames not run, while the recording plays in one of its own.
@@ -454,6 +460,11 @@ internal static class DesktopHost
             var dpi = Raylib.GetRenderWidth() / (float)screenW;
             var mouse = Raylib.GetMousePosition() * dpi;
             engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0)
+            {
+                engine.Input.Scroll(wheel);
+            }
         }
 
         var keys = KeyMap.Keys;
