@@ -61,11 +61,11 @@ public sealed class BalanceSimulatorTests
     public void A_short_career_over_two_sessions_ships_through_the_screens_and_its_books_balance_with_the_saves()
     {
         using var folder = new TempFolder();
-        var career = new CareerPlayer(CareerPolicy.Greedy, folder.Path, lastLevel: 3, habits: new CareerHabits(SessionMinutes: 2, SessionsADay: 3)).Play(1);
+        var career = new CareerPlayer(CareerPolicy.Greedy, folder.Path, lastLevel: 5, habits: new CareerHabits(SessionMinutes: 1, SessionsADay: 3)).Play(1);
         var books = career.Books;
 
         Assert.True(career.Finished, string.Join(" | ", career.Battles));
-        Assert.True(books.Sessions >= 2, $"{books.Sessions} sessions");
+        Assert.True(books.Sessions >= 2, $"{books.Sessions} sessions, {books.PlaySeconds:0} s: {string.Join(" | ", career.Battles)}");
         Assert.Equal(1, books.Days);
         Assert.True(books.OrdersShipped >= 1 && books.DishesCooked >= 1, $"{books.OrdersShipped} orders, {books.DishesCooked} dishes");
 
