@@ -21,6 +21,8 @@ internal static class DesktopHost
 {
     private const int WarmUpFrames = 10;
 
+    private static readonly RaylibGamepad Gamepad = new();
+
     // Frames whose measured time covers start-up work rather than a frame shown.
     private const int StartFrames = 3;
 
@@ -355,20 +357,17 @@ internal static class DesktopHost
             }
         }
 
-        // Full screen and mute go through the settings, so the settings popup shows them and they are kept.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            store.SetFullScreen(!store.Settings.FullScreen);
-        }
-
+        engine.Input.ReadPad(Gamepad);
         if (Hearthforge.Game.DevTools.DevPanel.Enabled)
         {
             FeedDevKeys(engine);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M) || pressM)
+        // Full screen and mute are keys of the game's own (they go through the settings, so they are kept); a
+        // scripted mute presses whichever key mute is on.
+        if (pressM)
         {
-            store.SetMuted(!store.Settings.Muted);
+            engine.Input.PressKey(store.Keys.KeyOf(KeyAction.Mute));
         }
     }
 

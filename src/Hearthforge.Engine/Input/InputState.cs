@@ -29,12 +29,29 @@ public sealed class InputState
     /// <summary>Keys pressed this frame, by name ("Escape", "M", ...).</summary>
     public IReadOnlySet<string> KeysPressed => _keys;
 
+    // How far the stick must lean to count as a push, and how far back it must come to count again.
+    private const float StickPush = 0.6f;
+    private const float StickRelease = 0.3f;
+
+    private static readonly int PadButtons = Enum.GetValues<PadButton>().Length;
+
+    private readonly bool[] _pad = new bool[PadButtons];
+    private readonly bool[] _nextPad = new bool[PadButtons];
+    private readonly bool[] _padHeld = new bool[PadButtons];
+    private PadButton? _stickHeld;
+    private bool _nextPadInUse;
+
     private readonly HashSet<string> _keys = [];
     private readonly HashSet<string> _nextKeys = [];
 
     /// <summary>Reports the pointer to the next frame; a press and release between frames still counts as both.</summary>
     public void SetPointer(Vector2 worldPosition, bool down)
     {
+        if (down || worldPosition != _nextPosition)
+        {
+            _nextPadInUse = false;
+        }
+
         _nextPresent = true;
         _nextPosition = worldPosition;
         if (down && !_nextDown)
@@ -65,7 +82,66 @@ public sealed class InputState
         _nextPresent = false;
     }
 
-    public void PressKey(string name) => _nextKeys.Add(name);
+    public void PressKey(string name)
+    {
+        _nextKeys.Add(name);
+        _nextPadInUse = false;
+    }
+
+    /// <summary>Whether <paramref name="button"/> of the gamepad went down this frame (a stick pushed past its dead zone counts as the D-pad).</summary>
+    public bool PadPressed(PadButton button) => _pad[(int)button];
+
+    /// <summary>Whether the gamepad was the last thing the player touched: hints then show its buttons, not keys.</summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>
+    /// Reads the gamepad for the next frame: a button counts once when it goes down, and the stick once as it is
+    /// pushed past the dead zone in one direction (it must come back to the middle before it counts again).
+    /// </summary>
+    public void ReadPad(IGamepad pad)
+    {
+        ArgumentNullException.ThrowIfNull(pad);
+        if (!pad.IsConnected)
+        {
+            Array.Clear(_padHeld);
+            _stickHeld = null;
+            return;
+        }
+
+        for (var i = 0; i < _padHeld.Length; i++)
+        {
+            var down = pad.IsDown((PadButton)i);
+            if (down && !_padHeld[i])
+            {
+                _nextPad[i] = true;
+                _nextPadInUse = true;
+            }
+
+            _padHeld[i] = down;
+        }
+
+        var stick = pad.LeftStick;
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y) || stick.Length() < StickRelease)
+        {
+            _stickHeld = null;
+            return;
+        }
+
+        if (stick.Length() < StickPush)
+        {
+            return;
+        }
+
+        var direction = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
+            ? (stick.X > 0 ? PadButton.Right : PadButton.Left)
+            : (stick.Y > 0 ? PadButton.Down : PadButton.Up);
+        if (_stickHeld != direction)
+        {
+            _stickHeld = direction;
+            _nextPad[(int)direction] = true;
+            _nextPadInUse = true;
+        }
+    }
 
     internal void BeginFrame()
     {
@@ -83,5 +159,8 @@ public sealed class InputState
         }
 
         _nextKeys.Clear();
+        Array.Copy(_nextPad, _pad, _pad.Length);
+        Array.Clear(_nextPad);
+        PadInUse = _nextPadInUse;
     }
 }

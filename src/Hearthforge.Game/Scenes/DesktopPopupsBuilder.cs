@@ -11,7 +11,8 @@ namespace Hearthforge.Game.Scenes;
 /// <summary>Lays out the desktop's popups: the key overlay, the pause panel, the settings and the reset confirmation.</summary>
 public static class DesktopPopupsBuilder
 {
-    private const float RowHeight = 96f;
+    private const float RowHeight = 84f;
+    private const float KeyRowHeight = 36f;
 
     public static void Register(PopupLayer layer)
     {
@@ -20,6 +21,7 @@ public static class DesktopPopupsBuilder
         layer.Register(PauseController.PopupName, BuildPausePanel);
         layer.Register(SettingsPopup.PopupName, BuildSettings);
         layer.Register(SettingsPopup.ConfirmResetPopupName, BuildConfirmReset);
+        layer.Register(KeysPage.PopupName, BuildKeysPage);
     }
 
     private static (Popup Popup, Transform Body) Frame(Transform parent, string name, Vector2 size, string title)
@@ -71,26 +73,77 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildKeyOverlay(Transform parent)
     {
-        var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count;
-        var size = new Vector2(680, 170 + (rows * 44f));
+        var padRows = KeyOverlay.PadRows().Count;
+        var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count + 1;
+        var size = new Vector2(680, 190 + (rows * 38f) + (padRows * 34f));
         var (popup, body) = Frame(parent, KeyOverlay.PopupName, size, GameTexts.KeysTitle);
+        var view = popup.GameObject.AddComponent<KeyOverlay>();
+        popup.Showing += _ => view.Refresh();
         CloseCross(popup, body, size);
-        var y = (size.Y / 2) - 140;
-        foreach (var list in new[] { KeyboardControls.Workshop, KeyboardControls.General })
+        var y = (size.Y / 2) - 135;
+        for (var i = 0; i < rows; i++)
         {
-            foreach (var binding in list)
-            {
-                var key = UiFactory.Panel(body, "Key" + binding.Key, new Vector2(-250, y), new Vector2(110, 38), Palette.Parchment, 8);
-                var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(104, 36), binding.Label, 0, Color.White);
-                TextStyles.Dark.Apply(keyText);
-                keyText.FontSize = 24;
-                var action = UiFactory.Label(body, "Action" + binding.Key, new Vector2(60, y), new Vector2(500, 40), binding.Action, 0, Color.White, TextAlign.Left);
-                TextStyles.Caption.Apply(action);
-                action.FontSize = 22;
-                y -= 44f;
-            }
+            var (cap, action) = OverlayRow(body, "Key" + i, y, 38f);
+            view.keyTexts.Add(cap);
+            view.actionTexts.Add(action);
+            y -= 38f;
         }
 
+        y -= 6f;
+        for (var i = 0; i < padRows; i++)
+        {
+            var (cap, action) = OverlayRow(body, "Pad" + i, y, 34f);
+            view.padTexts.Add(cap);
+            view.padActionTexts.Add(action);
+            y -= 34f;
+        }
+
+        view.Refresh();
+        return popup;
+    }
+
+    private static (UiLabel Cap, UiLabel Action) OverlayRow(Transform body, string name, float y, float height)
+    {
+        var key = UiFactory.Panel(body, name, new Vector2(-240, y), new Vector2(150, height - 6), Palette.Parchment, 8);
+        var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(144, height - 8), string.Empty, 0, Color.White);
+        TextStyles.Dark.Apply(keyText);
+        keyText.FontSize = 22;
+        var action = UiFactory.Label(body, name + "Action", new Vector2(75, y), new Vector2(460, height), string.Empty, 0, Color.White, TextAlign.Left);
+        TextStyles.Caption.Apply(action);
+        action.FontSize = 21;
+        return (keyText, action);
+    }
+
+    private static Popup BuildKeysPage(Transform parent)
+    {
+        var actions = KeyBindings.All;
+        var size = new Vector2(680, 1220);
+        var (popup, body) = Frame(parent, KeysPage.PopupName, size, GameTexts.KeysTitle);
+        var page = popup.GameObject.AddComponent<KeysPage>();
+        popup.Showing += _ => page.Opening();
+        CloseCross(popup, body, size);
+        var y = (size.Y / 2) - 135;
+        foreach (var action in actions)
+        {
+            var caption = UiFactory.Label(body, "Action" + action, new Vector2(-85, y), new Vector2(450, KeyRowHeight), KeyboardControls.ActionText(action), 0, Color.White, TextAlign.Left);
+            TextStyles.Caption.Apply(caption);
+            caption.FontSize = 21;
+            var chosen = action;
+            var cap = Plain(body, KeysPage.RowPrefix + action, string.Empty, new Vector2(235, y), new Vector2(150, KeyRowHeight - 4), Palette.Parchment, () => page.Listen(chosen));
+            var capText = cap.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+            TextStyles.Dark.Apply(capText);
+            capText.FontSize = 21;
+            page.keyTexts.Add(capText);
+            y -= KeyRowHeight;
+        }
+
+        page.message = UiFactory.Label(body, "Message", new Vector2(0, y - 28), new Vector2(600, 64), GameTexts.KeysHint, 0, Color.White);
+        TextStyles.Caption.Apply(page.message);
+        page.message.FontSize = 24;
+        Plain(body, KeysPage.DefaultsButton, GameTexts.KeysDefaults, new Vector2(-150, -(size.Y / 2) + 75), new Vector2(270, 84), Palette.SteelDark, page.Defaults);
+        var done = Button(popup, body, KeysPage.DoneButton, GameTexts.Done, new Vector2(150, -(size.Y / 2) + 75), new Vector2(270, 84), Palette.Leaf);
+        popup.MainButtons.Add(done);
+        page.Refresh();
         return popup;
     }
 
@@ -105,14 +158,22 @@ public static class DesktopPopupsBuilder
         Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
         Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
         popup.MainButtons.Add(resume);
-        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), GameTexts.PauseHint, 0, Color.White);
+        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), string.Empty, 0, Color.White);
         TextStyles.Caption.Apply(hint);
+        void ShowKeys()
+        {
+            var keys = KeyboardControls.Keys;
+            hint.Text = GameTexts.Format(GameTexts.PauseHint, KeyNames.Label(keys.KeyOf(KeyAction.Back)), KeyNames.Label(keys.KeyOf(KeyAction.Overlay)));
+        }
+
+        ShowKeys();
+        popup.Showing += _ => ShowKeys();
         return popup;
     }
 
     private static Popup BuildSettings(Transform parent)
     {
-        var size = new Vector2(640, 1000);
+        var size = new Vector2(640, 1200);
         var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, GameTexts.Settings);
         var controller = popup.GameObject.AddComponent<SettingsPopup>();
         popup.Showing += _ => controller.Refresh();
@@ -130,6 +191,12 @@ public static class DesktopPopupsBuilder
         controller.analyticsText = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
         y -= RowHeight;
         controller.languageText = SwitchRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
+        y -= RowHeight;
+        controller.textSizeText = SwitchRow(body, GameTexts.TextSize, y, SettingsPopup.TextSizeButton, controller.NextTextSize);
+        y -= RowHeight;
+        controller.motionText = SwitchRow(body, GameTexts.ReducedMotion, y, SettingsPopup.MotionButton, controller.ToggleReducedMotion);
+        y -= RowHeight;
+        SwitchRow(body, GameTexts.KeysTitle, y, SettingsPopup.KeysButton, SettingsPopup.OpenKeys).Text = GameTexts.KeysChange;
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 

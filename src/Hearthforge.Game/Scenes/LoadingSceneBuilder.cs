@@ -81,6 +81,9 @@ public static class LoadingSceneBuilder
         GameEngine.Current.Scenes.DontDestroyOnLoad(canvas);
         var layer = canvas.AddComponent<PopupLayer>();
         canvas.AddComponent<KeyboardControls>();
+        var ring = new SceneObject("FocusRing");
+        ring.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        canvas.AddComponent<FocusNavigator>().ring = ring.AddComponent<FocusRing>();
         PopupCatalogue.RegisterAll(layer);
         return layer;
     }
