@@ -59,9 +59,10 @@ public sealed class FocusNavigator : Component
         var top = engine.Ui.Popups?.TopPopup();
         if (!ReferenceEquals(top, _context))
         {
-            // A popup opened or closed: the focus starts again on its main button, or where the screen begins.
+            // A popup opened or closed: the focus starts again on its main button, or where the screen begins (shown
+            // at once to a player on the pad, who has nothing else to point with).
             _context = top;
-            if (_focus.Shown)
+            if (_focus.Shown || input.PadInUse)
             {
                 _focus.Target = null;
                 FocusDefault(engine);
