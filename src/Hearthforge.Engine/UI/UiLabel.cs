@@ -55,6 +55,9 @@ public sealed class UiLabel : UiGraphic
 
     public float FontSize { get; set; } = 36f;
 
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/> times the player's text size setting.</summary>
+    public float ShownSize => FontSize * (GameEngine.CurrentOrNull?.Ui.TextScale ?? 1f);
+
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
     public Color? OutlineColor { get; set; }
@@ -142,7 +145,7 @@ public sealed class UiLabel : UiGraphic
             for (; runIndex < runCount && RunLine(runIndex) == l; runIndex++)
             {
                 var scale = _plain ? 1f : _runs[runIndex].Scale;
-                var size = FontSize * scale;
+                var size = ShownSize * scale;
 
                 // Runs of one line share a baseline: smaller runs sit lower in the line.
                 var top = y + ((lineHeight / LineSpacing) - size) * 0.8f + ((lineHeight - (lineHeight / LineSpacing)) / 2);
@@ -210,12 +213,12 @@ public sealed class UiLabel : UiGraphic
 
     private void Measure(ICanvas canvas)
     {
-        if (_measuredSize == FontSize && ReferenceEquals(_measuredWith, canvas))
+        if (_measuredSize == ShownSize && ReferenceEquals(_measuredWith, canvas))
         {
             return;
         }
 
-        _measuredSize = FontSize;
+        _measuredSize = ShownSize;
         _measuredWith = canvas;
         var runCount = _plain ? (_charCount > 0 ? 1 : 0) : _runs.Count;
         _lineCount = runCount == 0 ? 0 : RunLine(runCount - 1) + 1;
@@ -226,7 +229,7 @@ public sealed class UiLabel : UiGraphic
         {
             var scale = _plain ? 1f : _runs[i].Scale;
             var line = RunLine(i);
-            var size = FontSize * scale;
+            var size = ShownSize * scale;
             _runWidths[i] = !_plain && _runs[i].IsSprite
                 ? size * (1.1f + SpriteGap)
                 : canvas.MeasureText(_plain ? PlainChars : _runs[i].Text.AsSpan(), size).X;
@@ -239,7 +242,7 @@ public sealed class UiLabel : UiGraphic
         {
             if (_lineHeights[l] == 0)
             {
-                _lineHeights[l] = FontSize * LineSpacing;
+                _lineHeights[l] = ShownSize * LineSpacing;
             }
         }
     }
