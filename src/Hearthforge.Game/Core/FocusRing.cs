@@ -10,8 +10,8 @@ namespace Hearthforge.Game.Core;
 /// <summary>The ring round the focused button or station, drawn above everything else on the popup canvas.</summary>
 public sealed class FocusRing : Renderer
 {
-    private const float Margin = 6f;
-    private const float Thickness = 5f;
+    private const float Margin = 3f;
+    private const float Thickness = 4f;
 
     /// <summary>The focused thing's rectangle on the reference canvas, or null when there is none to show.</summary>
     public static RectF? CanvasRectOf(SceneObject? target)

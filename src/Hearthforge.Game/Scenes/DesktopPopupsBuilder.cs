@@ -73,29 +73,35 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildKeyOverlay(Transform parent)
     {
+        const float KeyRow = 33f;
+        const float PadRow = 32f;
+        const float PadHeading = 42f;
         var padRows = KeyOverlay.PadRows().Count;
         var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count + 1;
-        var size = new Vector2(680, 190 + (rows * 38f) + (padRows * 34f));
+        var size = new Vector2(690, 170 + (rows * KeyRow) + PadHeading + (padRows * PadRow));
         var (popup, body) = Frame(parent, KeyOverlay.PopupName, size, GameTexts.KeysTitle);
         var view = popup.GameObject.AddComponent<KeyOverlay>();
         popup.Showing += _ => view.Refresh();
         CloseCross(popup, body, size);
-        var y = (size.Y / 2) - 135;
+        var y = (size.Y / 2) - 130;
         for (var i = 0; i < rows; i++)
         {
-            var (cap, action) = OverlayRow(body, "Key" + i, y, 38f);
+            var (cap, action) = OverlayRow(body, "Key" + i, y, KeyRow);
             view.keyTexts.Add(cap);
             view.actionTexts.Add(action);
-            y -= 38f;
+            y -= KeyRow;
         }
 
-        y -= 6f;
+        var heading = UiFactory.Label(body, "PadHeading", new Vector2(0, y - 6), new Vector2(600, PadHeading), GameTexts.PadTitle, 0, Color.White);
+        TextStyles.Body.Apply(heading);
+        heading.FontSize = 26;
+        y -= PadHeading;
         for (var i = 0; i < padRows; i++)
         {
-            var (cap, action) = OverlayRow(body, "Pad" + i, y, 34f);
+            var (cap, action) = OverlayRow(body, "Pad" + i, y, PadRow);
             view.padTexts.Add(cap);
             view.padActionTexts.Add(action);
-            y -= 34f;
+            y -= PadRow;
         }
 
         view.Refresh();
@@ -104,13 +110,13 @@ public static class DesktopPopupsBuilder
 
     private static (UiLabel Cap, UiLabel Action) OverlayRow(Transform body, string name, float y, float height)
     {
-        var key = UiFactory.Panel(body, name, new Vector2(-240, y), new Vector2(150, height - 6), Palette.Parchment, 8);
-        var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(144, height - 8), string.Empty, 0, Color.White);
+        var key = UiFactory.Panel(body, name, new Vector2(-245, y), new Vector2(150, height - 5), Palette.Parchment, 8);
+        var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(144, height - 6), string.Empty, 0, Color.White);
         TextStyles.Dark.Apply(keyText);
-        keyText.FontSize = 22;
-        var action = UiFactory.Label(body, name + "Action", new Vector2(75, y), new Vector2(460, height), string.Empty, 0, Color.White, TextAlign.Left);
+        keyText.FontSize = 20;
+        var action = UiFactory.Label(body, name + "Action", new Vector2(80, y), new Vector2(480, height), string.Empty, 0, Color.White, TextAlign.Left);
         TextStyles.Caption.Apply(action);
-        action.FontSize = 21;
+        action.FontSize = 20;
         return (keyText, action);
     }
 
@@ -125,11 +131,11 @@ public static class DesktopPopupsBuilder
         var y = (size.Y / 2) - 135;
         foreach (var action in actions)
         {
-            var caption = UiFactory.Label(body, "Action" + action, new Vector2(-85, y), new Vector2(450, KeyRowHeight), KeyboardControls.ActionText(action), 0, Color.White, TextAlign.Left);
+            var caption = UiFactory.Label(body, "Action" + action, new Vector2(-65, y), new Vector2(490, KeyRowHeight), KeyboardControls.ActionText(action), 0, Color.White, TextAlign.Left);
             TextStyles.Caption.Apply(caption);
-            caption.FontSize = 21;
+            caption.FontSize = 20;
             var chosen = action;
-            var cap = Plain(body, KeysPage.RowPrefix + action, string.Empty, new Vector2(235, y), new Vector2(150, KeyRowHeight - 4), Palette.Parchment, () => page.Listen(chosen));
+            var cap = Plain(body, KeysPage.RowPrefix + action, string.Empty, new Vector2(255, y), new Vector2(124, KeyRowHeight - 4), Palette.Parchment, () => page.Listen(chosen));
             var capText = cap.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
             TextStyles.Dark.Apply(capText);
             capText.FontSize = 21;

@@ -89,6 +89,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(DesktopStager.PauseSceneName, DesktopStager.BuildPause);
         engine.Scenes.Register(DesktopStager.SettingsSceneName, DesktopStager.BuildSettings);
         engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
+        engine.Scenes.Register(DesktopStager.OverlaySceneName, DesktopStager.BuildOverlay);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
         engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
