@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--bug-report [FILE]] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -48,6 +48,8 @@ public static class CommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var bugReport = new Option<string?>("--bug-report") { Description = "Pack a zip for a bug report (FILE, else hearthforge-bug-report-<time>.zip here): the version, OS and GPU, the settings, the last replays and logs, and each save's checksum (not its contents), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
         var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
         var soundLog = new Option<string?>("--sound-log") { Hidden = true };
@@ -85,6 +87,8 @@ public static class CommandLine
             soundLog,
             muteAt,
             stats,
+            replay,
+            bugReport,
         })
         {
             root.Add(option);
@@ -124,6 +128,11 @@ public static class CommandLine
             if (parsed.GetValue(writeIcons) is { } iconFolder)
             {
                 return IconExport.Write(iconFolder);
+            }
+
+            if (parsed.GetResult(bugReport) is not null)
+            {
+                return BugReport.Run(parsed.GetValue(bugReport), parsed.GetValue(dataDir) ?? DataFolder.Default(), TimeProvider.System);
             }
 
             if (parsed.GetResult(analyticsReport) is not null)
@@ -224,6 +233,11 @@ public static class CommandLine
             }
 
             var isHeadless = parsed.GetValue(headless);
+            if (parsed.GetValue(replay) is { } replayPath && isHeadless)
+            {
+                return ReplayRun.Verify(replayPath, parsed.GetValue(stats));
+            }
+
             string? shotPath = null;
             if (parsed.GetValue(screenshot) is { } shot)
             {
@@ -264,8 +278,20 @@ public static class CommandLine
                 return RunHeadless(options, gameFlags, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
+            Hearthforge.Game.Replays.BattleReplay? watch = null;
+            if (parsed.GetValue(replay) is { } watchPath)
+            {
+                if (ReplayRun.Load(watchPath) is not { } loaded)
+                {
+                    return 1;
+                }
+
+                watch = loaded;
+            }
+
             return RunWindow(new RunSettings
             {
+                Replay = watch,
                 DataFolder = folder,
                 Frames = framesValue,
                 Seed = seedValue,
@@ -384,6 +410,7 @@ public static class CommandLine
 
         try
         {
+            using var log = RunLog.Start(settings.DataFolder);
             return DesktopHost.Run(settings);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

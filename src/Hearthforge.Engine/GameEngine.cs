@@ -148,9 +148,16 @@ public sealed class GameEngine : IDisposable
     /// <summary>Raised after the engine told every component that the application paused or resumed.</summary>
     public event Action<bool>? ApplicationPaused;
 
+    /// <summary>
+    /// Raised at the start of every <see cref="Tick"/>, after the host fed the frame's input and before anything moves:
+    /// where a replay feeds its recorded events and looks at the world.
+    /// </summary>
+    public event Action? FrameStarting;
+
     /// <summary>Advances one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(float deltaSeconds)
     {
+        FrameStarting?.Invoke();
         TimeState.Advance(Math.Max(0, deltaSeconds));
         Delays.BeginFrame(TimeState.DeltaTime);
         Input.BeginFrame();
@@ -297,6 +304,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The host reports that the application lost (true) or regained (false) the foreground.</summary>
     public void SetApplicationPause(bool pauseStatus)
     {
+        Input.Recorder?.PauseChanged(pauseStatus);
         var snapshot = Live().All.ToArray();
         foreach (var c in snapshot)
         {

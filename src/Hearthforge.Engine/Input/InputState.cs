@@ -33,7 +33,8 @@ public sealed class InputState
     private const float StickPush = 0.6f;
     private const float StickRelease = 0.3f;
 
-    private static readonly int PadButtons = Enum.GetValues<PadButton>().Length;
+    private static readonly string[] PadKeyNames = [.. Enum.GetValues<PadButton>().Select(b => "Pad." + b)];
+    private static readonly int PadButtons = PadKeyNames.Length;
 
     private readonly bool[] _pad = new bool[PadButtons];
     private readonly bool[] _nextPad = new bool[PadButtons];
@@ -47,6 +48,7 @@ public sealed class InputState
     /// <summary>Reports the pointer to the next frame; a press and release between frames still counts as both.</summary>
     public void SetPointer(Vector2 worldPosition, bool down)
     {
+        Recorder?.PointerSet(worldPosition, down);
         if (down || worldPosition != _nextPosition)
         {
             _nextPadInUse = false;
@@ -73,6 +75,7 @@ public sealed class InputState
     /// </summary>
     public void LiftPointer()
     {
+        Recorder?.PointerLifted();
         if (_nextDown)
         {
             _releasedSinceFrame = true;
@@ -84,9 +87,24 @@ public sealed class InputState
 
     public void PressKey(string name)
     {
+        Recorder?.KeyPressed(name);
+        if (PadButtonNamed(name) is { } button)
+        {
+            // A pad press fed back by a replay, under the name it was recorded by.
+            _nextPad[(int)button] = true;
+            _nextPadInUse = true;
+            return;
+        }
+
         _nextKeys.Add(name);
         _nextPadInUse = false;
     }
+
+    /// <summary>Hears every event fed from here on (a battle's replay); null hears nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>The name a pad press is recorded by, as a key: "Pad.A", "Pad.Up" (the stick is recorded as the D-pad it counted as).</summary>
+    public static string PadKeyName(PadButton button) => PadKeyNames[(int)button];
 
     /// <summary>Whether <paramref name="button"/> of the gamepad went down this frame (a stick pushed past its dead zone counts as the D-pad).</summary>
     public bool PadPressed(PadButton button) => _pad[(int)button];
@@ -113,8 +131,7 @@ public sealed class InputState
             var down = pad.IsDown((PadButton)i);
             if (down && !_padHeld[i])
             {
-                _nextPad[i] = true;
-                _nextPadInUse = true;
+                PressPad((PadButton)i);
             }
 
             _padHeld[i] = down;
@@ -138,9 +155,26 @@ public sealed class InputState
         if (_stickHeld != direction)
         {
             _stickHeld = direction;
-            _nextPad[(int)direction] = true;
-            _nextPadInUse = true;
+            PressPad(direction);
         }
+    }
+
+    private void PressPad(PadButton button)
+    {
+        Recorder?.KeyPressed(PadKeyNames[(int)button]);
+        _nextPad[(int)button] = true;
+        _nextPadInUse = true;
+    }
+
+    private static PadButton? PadButtonNamed(string name)
+    {
+        if (!name.StartsWith("Pad.", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var at = Array.IndexOf(PadKeyNames, name);
+        return at < 0 ? null : (PadButton)at;
     }
 
     internal void BeginFrame()

@@ -55,6 +55,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     public UiButton? buttonNext;
     public UiButton? buttonHome;
     public UiButton? buttonUpgrade;
+    public UiButton? buttonWatchReplay;
     public ClipAnimator? figure;
     public Transform? recommenedUpgradeGroup;
     public UiLabel? recommendedUpgradeDesc;
@@ -140,6 +141,9 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         MessageBus.Publish(new OnFinishBattleEvent(isWin ? "Win" : "Lose", levelNum));
     }
 
+    /// <summary>Watch replay: the window shows the battle just played; the popup waits for the choice meanwhile.</summary>
+    public void OnWatchReplayButtonClick() => Replays.ReplayRecorder.Of(GameEngine.Current).RequestWatch();
+
     /// <summary>Home: once the popup has closed, back to the home scene.</summary>
     public void OnReturnHomeButtonClick() =>
         Choose(() => MessageBus.Publish(new LoadSceneEvent(SceneNames.HomeScene)), waitForHide: true);
@@ -194,6 +198,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         buttonHome?.AddListener(OnReturnHomeButtonClick);
         buttonRetry?.AddListener(OnRetryButtonClick);
         buttonNext?.AddListener(OnNextButtonClick);
+        buttonWatchReplay?.AddListener(OnWatchReplayButtonClick);
         buttonUpgrade?.AddListener(OnRecommnedUpgradeClicked);
         if (Popup is { } popup)
         {

@@ -39,6 +39,7 @@ public static partial class GameTexts
         new("RecommendedUpgrade", "Recommended upgrade", "Empfohlene Verbesserung", "Mejora recomendada"),
         new("Home", "Home", "Hauptmenü", "Inicio"),
         new("Retry", "Retry", "Nochmal", "Reintentar"),
+        new("WatchReplay", "Watch replay", "Wiederholung ansehen", "Ver repetición"),
         new("NextLevel", "Next level", "Nächste Stufe", "Siguiente nivel"),
         new("WorkshopTitle", "The workshop", "Die Werkstatt", "El taller"),
         new("GalleryTitle", "Hearthforge kit", "Hearthforge-Baukasten", "Kit de Hearthforge"),

@@ -47,6 +47,7 @@ public static partial class GameTexts
     public static string RecommendedUpgrade => Text(nameof(RecommendedUpgrade));
     public static string Home => Text(nameof(Home));
     public static string Retry => Text(nameof(Retry));
+    public static string WatchReplay => Text(nameof(WatchReplay));
     public static string NextLevel => Text(nameof(NextLevel));
     public static string WorkshopTitle => Text(nameof(WorkshopTitle));
 

@@ -89,6 +89,9 @@ public sealed class BattleBot
     /// <summary>Taps nothing (it still watches, so a lost battle still has a result).</summary>
     public bool Idle { get; set; }
 
+    /// <summary>Only watches: feeds no pointer at all, so it can keep the score of a battle someone else plays (a replay).</summary>
+    public bool HandsOff { get; set; }
+
     /// <summary>The last battle that ended while the bot watched.</summary>
     public BattleBotResult? LastResult { get; private set; }
 
@@ -145,6 +148,13 @@ public sealed class BattleBot
     {
         // The bot owns the pointer: in a window the mouse is not fed while it plays. It taps as a finger does: a
         // press lasts one frame, the release comes where it pressed, and then the finger is off the screen.
+        if (HandsOff)
+        {
+            Bind();
+            Watch();
+            return;
+        }
+
         if (_pressed)
         {
             _engine.Input.SetPointer(_at, down: false);

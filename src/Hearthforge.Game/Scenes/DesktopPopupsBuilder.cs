@@ -1,3 +1,4 @@
+using Hearthforge.Engine;
 using System.Numerics;
 using Hearthforge.Engine.Popups;
 using Hearthforge.Engine.Rendering;
@@ -5,6 +6,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Replays;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -155,14 +157,17 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildPausePanel(Transform parent)
     {
-        var size = new Vector2(520, 760);
+        var size = new Vector2(520, 864);
         var (popup, body) = Frame(parent, PauseController.PopupName, size, GameTexts.PausedTitle);
-        UiFactory.Image(body, "PauseSign", new Vector2(0, 170), new Vector2(96, 96), DesktopArt.PauseSprite);
+        UiFactory.Image(body, "PauseSign", new Vector2(0, 222), new Vector2(96, 96), DesktopArt.PauseSprite);
         var buttonSize = new Vector2(340, 88);
-        var resume = Button(popup, body, PauseController.ResumeButton, GameTexts.Resume, new Vector2(0, 40), buttonSize, Palette.Leaf);
-        Button(popup, body, PauseController.RetryButton, GameTexts.Retry, new Vector2(0, -64), buttonSize, Palette.Ember);
-        Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
-        Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
+        var resume = Button(popup, body, PauseController.ResumeButton, GameTexts.Resume, new Vector2(0, 92), buttonSize, Palette.Leaf);
+        Button(popup, body, PauseController.RetryButton, GameTexts.Retry, new Vector2(0, -12), buttonSize, Palette.Ember);
+        Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -116), buttonSize, Palette.SteelDark, closes: false);
+        Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -220), buttonSize, Palette.KitchenBlue);
+
+        // The battle so far, shown by the window in a world of its own; this one stays paused meanwhile.
+        Plain(body, PauseController.WatchReplayButton, GameTexts.WatchReplay, new Vector2(0, -324), buttonSize, Palette.Wine, () => ReplayRecorder.Of(GameEngine.Current).RequestWatch());
         popup.MainButtons.Add(resume);
         var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), string.Empty, 0, Color.White);
         TextStyles.Caption.Apply(hint);

@@ -111,6 +111,9 @@ public sealed class GameApp : IDisposable
         app._finish = () =>
         {
             LoadingSceneBuilder.BuildServices(analyticsBackend, notifications);
+
+            // Every battle of this world is recorded from here on.
+            Replays.ReplayRecorder.Of(engine).Arm();
             if (DevPanel.Enabled)
             {
                 DevPanelBuilder.Install(engine);

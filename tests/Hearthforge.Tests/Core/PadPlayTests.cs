@@ -5,9 +5,11 @@ using Hearthforge.Engine.Popups;
 using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Replays;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Tests.Battle;
 using Hearthforge.Tests.Harness;
+using Hearthforge.Tests.Replays;
 
 namespace Hearthforge.Tests.Core;
 
@@ -126,6 +128,48 @@ public sealed class PadPlayTests
         pad.Press(game.Engine, PadButton.B, () => game.Step());
         game.RunSeconds(0.4f);
         Assert.False(settings.IsVisible);
+    }
+
+    [Fact]
+    public void A_battle_played_on_the_pad_is_recorded_and_plays_back_to_the_same_end()
+    {
+        using var folder = new TempFolder();
+        string? line;
+        using (var app = GameApp.Start(new EngineOptions { DataFolder = folder.Path, RandomSeed = 11 }, firstScene: BattleSceneBuilder.SceneName, startLevel: 1))
+        {
+            var recorder = ReplayRecorder.Of(app.Engine);
+            var watcher = new Hearthforge.Game.DevTools.BattleBot(app.Engine, 1) { HandsOff = true, Idle = true };
+            var pad = new FakePad();
+
+            // Walk the highlight and press, fit gems on the shoulders, lean the stick now and then.
+            PadButton[] presses = [PadButton.A, PadButton.Right, PadButton.A, PadButton.Down, PadButton.A, PadButton.LeftShoulder, PadButton.Up, PadButton.A, PadButton.X];
+            for (var i = 0; i < 60 * 60 * 10 && recorder.LastReplay is null; i++)
+            {
+                var button = presses[i / 20 % presses.Length];
+                if (i % 20 == 0)
+                {
+                    pad.Hold(button);
+                }
+                else if (i % 20 == 2)
+                {
+                    pad.Release(button);
+                }
+
+                pad.LeftStick = i % 200 < 10 ? new Vector2(0, 1) : Vector2.Zero;
+                app.Engine.Input.ReadPad(pad);
+                watcher.BeforeFrame();
+                app.Engine.Tick(ReplayBattles.Dt);
+            }
+
+            var recorded = Assert.IsType<BattleReplay>(recorder.LastReplay);
+            line = recorded.Result?.Format();
+            Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.Key && e.Key == InputState.PadKeyName(PadButton.A));
+        }
+
+        var played = ReplayBattles.Verify(ReplayFormat.ReadFile(new ReplayLibrary(folder.Path).Battles()[^1]));
+        Assert.Null(played.Mismatch);
+        Assert.Equal(line, played.Result?.Format());
+        Assert.True(played.HashesMatched > 5);
     }
 
     [Fact]
