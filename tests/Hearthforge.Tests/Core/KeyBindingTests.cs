@@ -10,6 +10,7 @@ using Hearthforge.Game.Forge;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Tests.Battle;
 using Hearthforge.Tests.Harness;
+using Hearthforge.Tests.Replays;
 
 namespace Hearthforge.Tests.Core;
 
@@ -65,6 +66,41 @@ public sealed class KeyBindingTests
         Assert.Equal(("K", "L", "W"), (KeyboardControls.Keys.KeyOf(KeyAction.Forge1), KeyboardControls.Keys.KeyOf(KeyAction.Shelf1), KeyboardControls.Keys.KeyOf(KeyAction.Shelf2)));
         KeyboardPlayTests.Press(world, "K");
         Assert.Equal(PhoiKiemState.Forging, world.Engine.Scenes.FindObjectOfType<ForgeManager>()!.Slot(0).PhoiKiemState);
+    }
+
+    [Fact]
+    public void A_battle_played_on_changed_keys_plays_back_in_a_world_with_the_default_keys()
+    {
+        using var folder = new TempFolder();
+        string? line;
+        using (var app = GameApp.Start(new EngineOptions { DataFolder = folder.Path, RandomSeed = 11 }, firstScene: BattleSceneBuilder.SceneName, startLevel: 1))
+        {
+            var store = GameSettingsStore.Current;
+            store.TrySetKey(KeyAction.Forge1, "K", out _);
+            store.TrySetKey(KeyAction.Shelf1, "1", out _);
+            var recorder = Hearthforge.Game.Replays.ReplayRecorder.Of(app.Engine);
+            var watcher = new Hearthforge.Game.DevTools.BattleBot(app.Engine, 1) { HandsOff = true, Idle = true };
+
+            // "Q" is no key of the player's any more: it must not reach the shelf on playback either.
+            string[] keys = ["K", "2", "1", "Q", "Space", "A", "1"];
+            for (var i = 0; i < 60 * 60 * 10 && recorder.LastReplay is null; i++)
+            {
+                if (i % 20 == 0)
+                {
+                    app.Engine.Input.PressKey(keys[i / 20 % keys.Length]);
+                }
+
+                watcher.BeforeFrame();
+                app.Engine.Tick(ReplayBattles.Dt);
+            }
+
+            line = recorder.LastReplay?.Result?.Format();
+        }
+
+        var played = ReplayBattles.Verify(Hearthforge.Game.Replays.ReplayFormat.ReadFile(new Hearthforge.Game.Replays.ReplayLibrary(folder.Path).Battles()[^1]));
+        Assert.Null(played.Mismatch);
+        Assert.NotNull(line);
+        Assert.Equal(line, played.Result?.Format());
     }
 
     [Fact]
