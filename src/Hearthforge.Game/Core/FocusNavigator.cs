@@ -179,12 +179,16 @@ public sealed class FocusNavigator : Component
         _focus.Target = main is not null && _candidates.Contains(main) ? main : _candidates.Count > 0 ? _candidates[0] : null;
     }
 
-    /// <summary>The candidate nearest in <paramref name="direction"/> (canvas, y down), straight ahead counting more than sideways.</summary>
+    /// <summary>
+    /// The candidate nearest in <paramref name="direction"/> (canvas, y down): the closest one within a cone of 60° either
+    /// side, a step sideways costing as much again as its distance; failing that, the closest one on that side at all.
+    /// </summary>
     private SceneObject? Nearest(SceneObject from, Vector2 direction)
     {
         var origin = Centre(from);
         SceneObject? best = null;
         var bestScore = float.MaxValue;
+        var bestInCone = false;
         foreach (var c in _candidates)
         {
             if (ReferenceEquals(c, from))
@@ -200,11 +204,13 @@ public sealed class FocusNavigator : Component
             }
 
             var aside = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-            var score = ahead + (2.5f * aside);
-            if (score < bestScore)
+            var inCone = aside <= ahead * 1.732f;
+            var score = d.Length() + aside;
+            if ((inCone && !bestInCone) || (inCone == bestInCone && score < bestScore))
             {
                 bestScore = score;
                 best = c;
+                bestInCone = inCone;
             }
         }
 

@@ -5,6 +5,8 @@ using Hearthforge.Engine.Popups;
 using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
+using Hearthforge.Game.Data;
+using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Replays;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Tests.Battle;
@@ -173,6 +175,32 @@ public sealed class PadPlayTests
     }
 
     [Fact]
+    public void A_kitchen_visit_is_made_on_the_gamepad_from_the_home_screen_and_back()
+    {
+        using var screen = new Restaurant.KitchenScreen();
+        var game = screen.Game;
+        var firstDish = (FoodEnum)screen.Kitchen.FoodRecipes[0].itemid;
+        screen.Stock(10, (FoodEnum.Beef, 5), (FoodEnum.Herb, 5), (FoodEnum.DragonMeat, 5));
+        var pad = new FakePad();
+        void Step() => game.Step();
+
+        WalkTo(game.Engine, pad, HomeSceneBuilder.KitchenButton, Step);
+        pad.Press(game.Engine, PadButton.A, Step);
+        game.RunSeconds(0.5f);
+        Assert.True(screen.IsShown(RestaurantUiManager.PopupName));
+
+        WalkTo(game.Engine, pad, KitchenPopupsBuilder.CookButtonPrefix + 0, Step);
+        pad.Press(game.Engine, PadButton.A, Step);
+        game.RunSeconds(0.5f);
+        Assert.Equal((int)firstDish, Assert.Single(screen.SavedQueue()).ItemId);
+
+        // B leaves the kitchen for the home screen.
+        pad.Press(game.Engine, PadButton.B, Step);
+        game.RunSeconds(0.5f);
+        Assert.False(screen.IsShown(RestaurantUiManager.PopupName));
+    }
+
+    [Fact]
     public void The_stick_counts_once_per_push_past_its_dead_zone()
     {
         var input = new InputState();
@@ -199,6 +227,25 @@ public sealed class PadPlayTests
     }
 
     private static FocusState Focus(GameEngine engine) => engine.Local<FocusState>();
+
+    /// <summary>Walks the highlight to the button or station called <paramref name="target"/> with the D-pad, the way a player looks for it.</summary>
+    private static void WalkTo(GameEngine engine, FakePad pad, string target, Action step)
+    {
+        var focus = Focus(engine);
+        if (!focus.Shown)
+        {
+            pad.Press(engine, PadButton.Down, step);
+        }
+
+        for (var i = 0; i < 16 && focus.Target?.Name != target; i++)
+        {
+            var d = Centre(Pointer.Find(engine, target)) - Centre(focus.Target!);
+            pad.Press(engine, MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? PadButton.Right : PadButton.Left) : (d.Y > 0 ? PadButton.Down : PadButton.Up), step);
+        }
+
+        var all = string.Join(", ", engine.Scenes.FindObjectOfType<FocusNavigator>()!.Candidates().Select(c => $"{c.Name}@{Centre(c)}"));
+        Assert.True(focus.Target?.Name == target, $"The highlight did not reach {target}; it stays on {focus.Target?.Name}. {all} target at {Centre(Pointer.Find(engine, target))}");
+    }
 
     private static Vector2 Centre(Hearthforge.Engine.Scene.SceneObject obj)
     {
@@ -243,27 +290,9 @@ public sealed class PadPlayTests
 
         private void WalkTo(string target)
         {
-            var focus = Focus(world.Engine);
-            if (!focus.Shown)
-            {
-                Press(PadButton.A);
-            }
-
-            for (var i = 0; i < 16; i++)
-            {
-                if (focus.Target?.Name == target)
-                {
-                    Pressed.Add(target);
-                    Press(PadButton.A);
-                    return;
-                }
-
-                var goal = Pointer.Find(world.Engine, target);
-                var d = Centre(goal) - Centre(focus.Target!);
-                Press(MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? PadButton.Right : PadButton.Left) : (d.Y > 0 ? PadButton.Down : PadButton.Up));
-            }
-
-            Assert.Fail($"The highlight did not reach {target}; it stays on {focus.Target?.Name}.");
+            PadPlayTests.WalkTo(world.Engine, pad, target, () => world.Step());
+            Pressed.Add(target);
+            Press(PadButton.A);
         }
 
         private void Press(PadButton button)
