@@ -111,9 +111,11 @@ public sealed class PadPlayTests
         pad.Press(game.Engine, PadButton.Up, () => game.Step());
         Assert.True(Centre(focus.Target).Y < before.Y, $"{focus.Target.Name} is not above");
 
-        // A tap hides the ring; the focus comes back where it was on the next move.
+        // The ring is drawn round the focused button, above everything; a tap hides it.
+        Assert.Contains(RingStrokes(game), r => r.Contains(Centre(focus.Target)) && r.Width >= FocusRing.CanvasRectOf(focus.Target)!.Value.Width);
         game.TapAt(new Vector2(-340, -620));
         Assert.False(focus.Shown);
+        Assert.Empty(RingStrokes(game));
 
         // A popup takes the focus to its main button: Enter presses it, and B closes a popup as Esc does.
         var layer = game.Engine.Ui.Popups!;
@@ -227,6 +229,15 @@ public sealed class PadPlayTests
     }
 
     private static FocusState Focus(GameEngine engine) => engine.Local<FocusState>();
+
+    private static List<Hearthforge.Engine.Rendering.RectF> RingStrokes(GameHarness game)
+    {
+        var canvas = new DiscardingCanvas { Strokes = [] };
+        game.Engine.Draw(canvas);
+        var drawn = game.Engine.RenderersInDrawOrder();
+        Assert.IsType<FocusRing>(drawn[^1]);
+        return [.. canvas.Strokes.Where(s => s.Color == Hearthforge.Game.Art.Palette.Gold).Select(s => s.Rect)];
+    }
 
     /// <summary>Walks the highlight to the button or station called <paramref name="target"/> with the D-pad, the way a player looks for it.</summary>
     private static void WalkTo(GameEngine engine, FakePad pad, string target, Action step)
