@@ -203,11 +203,11 @@ public static class DesktopPopupsBuilder
         y -= RowHeight;
         controller.languageText = SwitchRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
         y -= RowHeight;
-        controller.textSizeText = SwitchRow(body, GameTexts.TextSize, y, SettingsPopup.TextSizeButton, controller.NextTextSize);
+        controller.textSizeText = ChoiceRow(body, GameTexts.TextSize, y, SettingsPopup.TextSizeButton, controller.NextTextSize);
         y -= RowHeight;
         controller.motionText = SwitchRow(body, GameTexts.ReducedMotion, y, SettingsPopup.MotionButton, controller.ToggleReducedMotion);
         y -= RowHeight;
-        SwitchRow(body, GameTexts.KeysTitle, y, SettingsPopup.KeysButton, SettingsPopup.OpenKeys).Text = GameTexts.KeysChange;
+        ChoiceRow(body, GameTexts.KeysTitle, y, SettingsPopup.KeysButton, SettingsPopup.OpenKeys).Text = GameTexts.KeysChange;
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
@@ -237,6 +237,14 @@ public static class DesktopPopupsBuilder
     {
         RowCaption(body, caption, y);
         var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Ember, onTap);
+        return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+    }
+
+    // A row whose button names its value or opens a page: no on or off about it.
+    private static UiLabel ChoiceRow(Transform body, string caption, float y, string name, Action onTap)
+    {
+        RowCaption(body, caption, y);
+        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Oak, onTap);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
     }
 

@@ -88,4 +88,24 @@ public sealed class ComfortSettingsTests
 
         Assert.True(moved, "the punch came back with motion on");
     }
+
+    [Fact]
+    public void With_less_motion_a_hero_blow_neither_shakes_the_workshop_nor_flashes_the_screen()
+    {
+        using var world = Forge.WorkshopWorld.Start();
+        GameSettingsStore.Current.SetReducedMotion(true);
+        var shake = world.Workshop.Root.GetComponentInChildren<Hearthforge.Game.Forge.ShakeForgeUi>()!;
+        var fx = world.Workshop.Effects;
+
+        Hearthforge.Engine.Messaging.MessageBus.Publish(new Hearthforge.Game.Core.Messages.EnemyAttackFxEvent(2));
+        var still = true;
+        for (var i = 0; i < 30; i++)
+        {
+            world.Step();
+            still &= shake.RectTransform!.AnchoredPosition == Vector2.Zero && !fx._hitFxTransform!.ActiveSelf;
+        }
+
+        Assert.Equal(1, shake.ShakeCount);
+        Assert.True(still, "the workshop moved or the screen flashed");
+    }
 }
