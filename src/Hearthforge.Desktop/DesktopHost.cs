@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
@@ -39,12 +40,15 @@ internal static class DesktopHost
         // Opening the window is mostly waiting on the display; the fonts (baked, or read from the last run's bake)
         // and the game's start as far as the loading screen need no window, so they run on workers meanwhile and
         // the first frame comes as soon as the window is up.
+        // The folder is this copy's for the whole run (resets included) before anything opens or writes: a second
+        // copy on it is refused in one line, without a window.
+        using var folderLock = DataFolderLock.Acquire(settings.DataFolder);
         var sound = new RaylibSoundPlayer(settings.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
 
         // The sound server can take most of a second to ask for its first samples, longer than the loading screen
         // shows: the device opens on its worker now, beside the window, so the loading scene's tune is heard.
         sound.StartOpening();
-        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog };
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog, FolderLock = folderLock };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var fontCache = FontCache.DefaultFile();

@@ -69,6 +69,22 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void A_win_at_the_largest_battle_count_keeps_it_rather_than_wrapping_round()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), $$"""{"KEY_LEVEL_CURRENT":3,"KEY_LEVEL_FAKE":{{int.MaxValue}}}""");
+        using (var game = SceneFlowTests.StartAtHome(folder))
+        {
+            game.Tap(HomeSceneBuilder.BattleButton);
+            game.RunUntil("the battle scene", () => game.ActiveScene == BattleSceneName);
+            BattleEnd.Win(game);
+            Assert.Equal(int.MaxValue, CacheTool.levelNumFake);
+        }
+
+        Assert.Contains($"\"KEY_LEVEL_FAKE\":{int.MaxValue}", File.ReadAllText(folder.File("prefs.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_win_bursts_one_picture_per_unit_then_shows_the_popup_counting_each_reward_and_returns_the_pictures_on_leaving()
     {
         using var game = BattleEnd.StartInBattle();
