@@ -473,11 +473,20 @@ internal static class DesktopHost
             FeedDevKeys(engine);
         }
 
-        // Full screen and mute are keys of the game's own (they go through the settings, so they are kept); a
-        // scripted mute presses whichever key mute is on.
-        if (pressM)
+        // Full screen and mute go through the settings, so the settings popup shows them and they are kept; on the
+        // player's keys, and not while the Keys page listens for a key to bind. Before the frame, so a sound of this
+        // frame is muted whole.
+        if (!engine.Ui.KeysCaptured)
         {
-            engine.Input.PressKey(store.Keys.KeyOf(KeyAction.Mute));
+            if (Raylib.IsKeyPressed(KeyMap.ToRaylib(store.Keys.KeyOf(KeyAction.FullScreen))))
+            {
+                store.SetFullScreen(!store.Settings.FullScreen);
+            }
+
+            if (Raylib.IsKeyPressed(KeyMap.ToRaylib(store.Keys.KeyOf(KeyAction.Mute))) || pressM)
+            {
+                store.SetMuted(!store.Settings.Muted);
+            }
         }
     }
 

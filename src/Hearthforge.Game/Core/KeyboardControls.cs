@@ -13,6 +13,7 @@ namespace Hearthforge.Game.Core;
 /// popup in front stops the key as it stops the pointer and the rules stay with the buttons. The confirm key presses
 /// the focused button or else the top popup's main button; the back key, when no popup took it, pauses a battle;
 /// the overlay key shows and hides the key overlay. Which key does what is the player's (<see cref="KeyBindings"/>).
+/// Full screen and mute are the window's: it applies them before the frame runs, so a sound of that frame is muted whole.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -95,18 +96,6 @@ public sealed class KeyboardControls : Component
         if (keys.Contains(bound.KeyOf(KeyAction.Back)) && !engine.Ui.EscapeTaken)
         {
             engine.Scenes.FindObjectOfType<PauseController>()?.Pause();
-        }
-
-        // Full screen and mute go through the settings, so the settings popup shows them and they are kept.
-        var store = GameSettingsStore.Current;
-        if (keys.Contains(bound.KeyOf(KeyAction.FullScreen)))
-        {
-            store.SetFullScreen(!store.Settings.FullScreen);
-        }
-
-        if (keys.Contains(bound.KeyOf(KeyAction.Mute)))
-        {
-            store.SetMuted(!store.Settings.Muted);
         }
 
         if (keys.Contains(bound.KeyOf(KeyAction.Confirm)) && Confirm(engine))
