@@ -14,6 +14,7 @@ public sealed class InputState
     private Vector2 _nextPosition;
     private bool _pressedSinceFrame;
     private bool _releasedSinceFrame;
+    private float _nextWheel;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -177,6 +178,12 @@ public sealed class InputState
         return at < 0 ? null : (PadButton)at;
     }
 
+    /// <summary>The mouse wheel's notches this frame: positive rolled away from the player.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Reports wheel notches to the next frame; several reports before it add up.</summary>
+    public void Scroll(float notches) => _nextWheel += notches;
+
     internal void BeginFrame()
     {
         PointerPosition = _nextPosition;
@@ -186,6 +193,8 @@ public sealed class InputState
         ReleasedThisFrame = _releasedSinceFrame;
         _pressedSinceFrame = false;
         _releasedSinceFrame = false;
+        WheelDelta = _nextWheel;
+        _nextWheel = 0;
         _keys.Clear();
         foreach (var k in _nextKeys)
         {

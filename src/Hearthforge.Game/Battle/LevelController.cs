@@ -46,6 +46,9 @@ public sealed class LevelController : Component
     public LevelData levelDataConfig = new();
     public bool isEndGame;
 
+    /// <summary>The level number this battle shows the player (0 before it starts); a win moves the count on, not this.</summary>
+    public int ShownLevel { get; private set; }
+
     private static CompositeFormat LevelFormat => CompositeFormat.Parse(GameTexts.BattleLevel);
 
     private readonly int[] _gemDamage = new int[4];
@@ -108,10 +111,11 @@ public sealed class LevelController : Component
 
         MessageBus.Publish(new StartBattleEvent(CacheTool.levelNum));
         SetUpPlayerHealth();
+        ShownLevel = CacheTool.levelNumFake + 1;
         if (_levelText is not null)
         {
             // The player's count of levels, as the home button and the end popup show it; the design level stops at 20.
-            _levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, CacheTool.levelNumFake + 1);
+            _levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, ShownLevel);
         }
     }
 

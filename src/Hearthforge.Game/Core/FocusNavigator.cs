@@ -103,11 +103,12 @@ public sealed class FocusNavigator : Component
             }
         }
 
-        var pause = engine.Scenes.FindObjectOfType<PauseController>();
         if (input.PadPressed(PadButton.B) && !engine.Ui.EscapeTaken)
         {
-            pause?.Pause();
+            KeyboardControls.Back(engine);
         }
+
+        var pause = engine.Scenes.FindObjectOfType<PauseController>();
 
         if (input.PadPressed(PadButton.Start) && pause is not null)
         {

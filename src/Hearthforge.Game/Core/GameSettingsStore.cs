@@ -121,6 +121,11 @@ public sealed class GameSettingsStore
         Changed?.Invoke(Settings);
     }
 
+    /// <summary>The player asked to quit (the home screen's "Quit?"): the window host closes as its close button would.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Asks for the progress to be reset; see <see cref="ProgressReset"/>.</summary>
     public void RequestReset() => ResetRequested = true;
 

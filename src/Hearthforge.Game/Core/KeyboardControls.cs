@@ -19,6 +19,9 @@ public sealed class KeyboardControls : Component
 {
     public const string EnterKey = "Enter";
     public const string EscapeKey = "Escape";
+    public const string QuitPopupName = "QuitPopup";
+    public const string QuitConfirmButton = "QuitConfirmButton";
+    public const string QuitCancelButton = "QuitCancelButton";
     public const string OverlayKey = "F1";
 
     /// <summary>The workshop's keys in force: the forge row, the shelf and its bins, the gems and the furnace.</summary>
@@ -95,7 +98,7 @@ public sealed class KeyboardControls : Component
 
         if (keys.Contains(bound.KeyOf(KeyAction.Back)) && !engine.Ui.EscapeTaken)
         {
-            engine.Scenes.FindObjectOfType<PauseController>()?.Pause();
+            Back(engine);
         }
 
         if (keys.Contains(bound.KeyOf(KeyAction.Confirm)) && Confirm(engine))
@@ -111,6 +114,20 @@ public sealed class KeyboardControls : Component
             {
                 Presses++;
             }
+        }
+    }
+
+    /// <summary>The back key and the pad's B when no popup took them: a battle pauses; the home screen asks whether to quit.</summary>
+    internal static void Back(GameEngine engine)
+    {
+        if (engine.Scenes.FindObjectOfType<PauseController>() is { } pause)
+        {
+            pause.Pause();
+        }
+        else if (engine.Scenes.ActiveScene.Name == nameof(SceneNames.HomeScene))
+        {
+            // Back on the home screen, with nothing open: the way out, behind a question.
+            engine.Ui.Popups?.Show(QuitPopupName, addToQueue: false, instant: false);
         }
     }
 

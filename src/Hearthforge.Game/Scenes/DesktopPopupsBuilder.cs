@@ -24,6 +24,7 @@ public static class DesktopPopupsBuilder
         layer.Register(SettingsPopup.PopupName, BuildSettings);
         layer.Register(SettingsPopup.ConfirmResetPopupName, BuildConfirmReset);
         layer.Register(KeysPage.PopupName, BuildKeysPage);
+        layer.Register(KeyboardControls.QuitPopupName, BuildQuit);
     }
 
     private static (Popup Popup, Transform Body) Frame(Transform parent, string name, Vector2 size, string title)
@@ -195,17 +196,17 @@ public static class DesktopPopupsBuilder
         y -= RowHeight;
         controller.effectsText = VolumeRow(body, GameTexts.Effects, y, SettingsPopup.EffectsDownButton, SettingsPopup.EffectsUpButton, controller.EffectsDown, controller.EffectsUp);
         y -= RowHeight;
-        controller.soundText = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
+        controller.soundSwitch = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
         y -= RowHeight;
-        controller.fullScreenText = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
+        controller.fullScreenSwitch = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
         y -= RowHeight;
-        controller.analyticsText = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        controller.analyticsSwitch = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
         y -= RowHeight;
-        controller.languageText = SwitchRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
+        controller.languageText = ChoiceRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
         y -= RowHeight;
         controller.textSizeText = ChoiceRow(body, GameTexts.TextSize, y, SettingsPopup.TextSizeButton, controller.NextTextSize);
         y -= RowHeight;
-        controller.motionText = SwitchRow(body, GameTexts.ReducedMotion, y, SettingsPopup.MotionButton, controller.ToggleReducedMotion);
+        controller.motionSwitch = SwitchRow(body, GameTexts.ReducedMotion, y, SettingsPopup.MotionButton, controller.ToggleReducedMotion);
         y -= RowHeight;
         ChoiceRow(body, GameTexts.KeysTitle, y, SettingsPopup.KeysButton, SettingsPopup.OpenKeys).Text = GameTexts.KeysChange;
         y -= RowHeight + 20;
@@ -233,19 +234,44 @@ public static class DesktopPopupsBuilder
         return value;
     }
 
-    private static UiLabel SwitchRow(Transform body, string caption, float y, string name, Action onTap)
+    /// <summary>A row whose button steps through choices (the language, the text size) or opens a page, its label the current one.</summary>
+    private static UiLabel ChoiceRow(Transform body, string caption, float y, string name, Action onTap)
     {
         RowCaption(body, caption, y);
         var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Ember, onTap);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
     }
 
-    // A row whose button names its value or opens a page: no on or off about it.
-    private static UiLabel ChoiceRow(Transform body, string caption, float y, string name, Action onTap)
+    private static SettingsSwitch SwitchRow(Transform body, string caption, float y, string name, Action onTap)
     {
         RowCaption(body, caption, y);
-        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Oak, onTap);
-        return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.SteelDark, onTap);
+        var look = button.GameObject.AddComponent<SettingsSwitch>();
+        look.face = button.GameObject.GetComponent<UiImage>();
+        look.label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>();
+        if (look.label?.RectTransform is { } text)
+        {
+            text.SizeDelta = new Vector2(110, 56);
+        }
+
+        var knob = UiFactory.Panel(button.Transform, "Knob", Vector2.Zero, new Vector2(52, 52), Palette.Parchment, 26);
+        UiFactory.Panel(knob.Transform, "Rim", Vector2.Zero, new Vector2(40, 40), Color.White, 20);
+        look.knob = knob.RectTransform;
+        return look;
+    }
+
+    /// <summary>"Quit?": Enter quits (the question was asked by Esc, so the answer is one more key); Esc or Stay keeps playing.</summary>
+    private static Popup BuildQuit(Transform parent)
+    {
+        var size = new Vector2(560, 400);
+        var (popup, body) = Frame(parent, KeyboardControls.QuitPopupName, size, GameTexts.QuitTitle);
+        var text = UiFactory.Label(body, "Message", new Vector2(0, 20), new Vector2(480, 100), GameTexts.QuitMessage, 0, Color.White);
+        TextStyles.Body.Apply(text);
+        Button(popup, body, KeyboardControls.QuitCancelButton, GameTexts.Stay, new Vector2(-130, -110), new Vector2(220, 84), Palette.SteelDark);
+        var quit = Button(popup, body, KeyboardControls.QuitConfirmButton, GameTexts.Quit, new Vector2(130, -110), new Vector2(220, 84), Palette.Wine);
+        popup.SetButtonCallbacks(null, () => GameSettingsStore.Current.RequestQuit());
+        popup.MainButtons.Add(quit);
+        return popup;
     }
 
     private static Popup BuildConfirmReset(Transform parent)

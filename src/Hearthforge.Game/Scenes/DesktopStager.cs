@@ -6,7 +6,7 @@ namespace Hearthforge.Game.Scenes;
 
 /// <summary>
 /// The developer's look at the desktop's popups: a battle under way with the pause panel open, the home
-/// screen with the settings open, the Keys page over them, and a battle with the key overlay. For screenshots; they change no saves.
+/// screen with the settings (and the Keys page over them) or the best battles open, and a battle with the key overlay. For screenshots; they change no saves.
 /// </summary>
 public sealed class DesktopStager : Component
 {
@@ -14,11 +14,15 @@ public sealed class DesktopStager : Component
     public const string SettingsSceneName = "settings-staged";
     public const string KeysSceneName = "keys-staged";
     public const string OverlaySceneName = "overlay-staged";
+    public const string BestReplaysSceneName = "best-replays-staged";
 
     private const float BattleSecondsBeforePause = 4f;
 
     public string[] popupNames = [SettingsPopup.PopupName];
     public bool pauseBattle;
+
+    // The home screen of a played data folder opens the daily reward by itself: it goes first.
+    public bool clearFirst;
 
     /// <summary>Keys pressed one a frame once the popups are up, to show the focus ring somewhere.</summary>
     public string[] thenPress = [];
@@ -37,6 +41,14 @@ public sealed class DesktopStager : Component
     {
         HomeSceneBuilder.Build(scene);
         new SceneObject(nameof(DesktopStager)).AddComponent<DesktopStager>();
+    }
+
+    public static void BuildBestReplays(GameScene scene)
+    {
+        HomeSceneBuilder.Build(scene);
+        var stager = new SceneObject(nameof(DesktopStager)).AddComponent<DesktopStager>();
+        stager.popupNames = [Replays.BestReplaysPopup.PopupName];
+        stager.clearFirst = true;
     }
 
     /// <summary>The home screen with the settings open and the Keys page over them.</summary>
@@ -77,9 +89,15 @@ public sealed class DesktopStager : Component
         }
         else
         {
+            var layer = GameEngine.Current.Ui.Popups;
+            for (var i = 0; clearFirst && i < 8 && layer?.TopPopup() is { } top; i++)
+            {
+                layer.Hide(top, instant: true);
+            }
+
             foreach (var name in popupNames)
             {
-                GameEngine.Current.Ui.Popups?.Show(name, addToQueue: false, instant: true);
+                layer?.Show(name, addToQueue: false, instant: true);
             }
         }
     }

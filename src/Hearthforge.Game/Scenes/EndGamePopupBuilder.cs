@@ -76,6 +76,9 @@ public static class EndGamePopupBuilder
         controller.buttonNext = Button(body.Transform, NextLevelButton, GameTexts.NextLevel, new Vector2(150, -410), Palette.Leaf);
         popup.MainButtons.AddRange([controller.buttonNext, controller.buttonRetry]);
 
+        // One of the two shares the place at a time; the popup's content picks it when it opens.
+        controller.buttonRetry.GameObject.SetActive(false);
+
         // Under the card, on the backdrop: the battle just played, shown again by the window.
         var watchSize = new Vector2(300, 72);
         var watch = UiFactory.Panel(popup.Transform, WatchReplayButton, new Vector2(0, -572), watchSize, Palette.Wine, 24);

@@ -96,10 +96,13 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
         engine.Scenes.Register(DesktopStager.PauseSceneName, DesktopStager.BuildPause);
         engine.Scenes.Register(DesktopStager.SettingsSceneName, DesktopStager.BuildSettings);
+        engine.Scenes.Register(DesktopStager.BestReplaysSceneName, DesktopStager.BuildBestReplays);
+        engine.Scenes.Register(FaultStager.SceneName, FaultStager.Build);
         engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
         engine.Scenes.Register(DesktopStager.OverlaySceneName, DesktopStager.BuildOverlay);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
+        engine.Scenes.Register(KitchenStager.OrdersSceneName, KitchenStager.BuildOrders);
         engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
         engine.Scenes.Register(DevPanelStagedSceneName, scene =>
         {

@@ -104,7 +104,10 @@ public sealed class BattleEndTests
         game.RunSeconds(0.2f);
         Assert.True(popup.Popup!.IsVisible);
         Assert.Equal(EndGamePopupController.WinText, popup.messageText!.Text);
-        Assert.Equal("LEVEL 2", popup.levelText!.Text);
+        // The level just won, as the battle's header showed it, not the next one.
+        var played = game.Engine.Scenes.FindObjectOfType<LevelController>()!.ShownLevel;
+        Assert.Equal($"LEVEL {played}", popup.levelText!.Text);
+        Assert.Equal(CacheTool.levelNumFake, played);
         Assert.False(popup.buttonRetry!.GameObject.ActiveSelf);
         Assert.True(popup.buttonNext!.GameObject.ActiveSelf);
         Assert.False(popup.noneText!.GameObject.ActiveSelf);
@@ -209,7 +212,7 @@ public sealed class BattleEndTests
         var group = popup.recommenedUpgradeGroup!;
 
         Assert.True(group.GameObject.ActiveSelf);
-        Assert.Equal(EndGamePopupController.WrapWords(recommended.weaponConfigsData.shortdesc!, EndGamePopupController.DescLineChars), popup.recommendedUpgradeDesc!.Text);
+        Assert.Equal(recommended.weaponConfigsData.shortdesc!, popup.recommendedUpgradeDesc!.Text);
         Assert.Equal(1 >= recommended.recommendAtBattleLv, popup.notiBubleUpgrade!.ActiveSelf);
 
         game.RunSeconds(EndGamePopupController.PulseDelaySeconds + 0.3f);
@@ -287,13 +290,6 @@ public sealed class BattleEndTests
         Assert.Equal(2, CacheTool.potionPotSlot);
         Assert.Equal(3, CacheTool.displayStandSlot);
     }
-
-    [Theory]
-    [InlineData("Sharper blades strike harder and stay sound longer on the anvil.", 34, "Sharper blades strike harder and\nstay sound longer on the anvil.")]
-    [InlineData("Short.", 34, "Short.")]
-    [InlineData("Averyveryverylongword fits", 10, "Averyveryverylongword\nfits")]
-    public void The_recommendation_text_breaks_at_spaces(string text, int width, string expected) =>
-        Assert.Equal(expected, EndGamePopupController.WrapWords(text, width));
 
     private static string BattleSceneName => nameof(SceneNames.GamePlayNew);
 

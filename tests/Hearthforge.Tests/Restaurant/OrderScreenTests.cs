@@ -46,6 +46,14 @@ public sealed class OrderScreenTests : IDisposable
         Game.RunSeconds(0.3f);
         Assert.Equal("Ship in 0h 9m", Card(0)._countdownText!.Text);
 
+        // On the road the stock no longer matters to the order: only the count it took.
+        Assert.Equal("x2", RowText(0));
+
+        // The greyed Ship of the other card says why it waits.
+        Game.TapAt(UiSystem.TapPointOf(ShipButton(1).GameObject));
+        Game.RunSeconds(0.3f);
+        Assert.Contains(GameTexts.ShipWaitsForRoad, ShortToastTexts());
+
         Restart();
         OpenOrders();
         Assert.True(Card(0)._shippingGroup!.ActiveSelf);
@@ -73,6 +81,7 @@ public sealed class OrderScreenTests : IDisposable
         Assert.Equal(1, Game.Service<WarehouseManager>().GetItemValue(FoodEnum.Beef));
         Assert.False(Game.Service<OrderManager>().GetListOrderData().Single(o => o.orderID == 1).isShiping);
         Assert.Equal(before, File.ReadAllText(_folder.File(FileHelper.OrderDataFileName)));
+        Assert.Contains($"Not enough food yet. Missing: <sprite={KitchenTexts.FoodIconSpriteBase + BeefId}> 1 Beef", ShortToastTexts());
     }
 
     [Fact]
@@ -245,6 +254,9 @@ public sealed class OrderScreenTests : IDisposable
     private UiButton ClaimButton(int index) => Card(index)._claimButton!;
 
     private string ShipLabel(int index) => Card(index)._shipButtonText!.Text;
+
+    private List<string> ShortToastTexts() =>
+        [.. Game.Engine.Scenes.FindObjectsOfType<ShortToast>().Where(t => t.popup is { IsVisible: true }).Select(t => t.toastText!.Text)];
 
     private string RowText(int card) => Card(card)._resourceItems[0]._quantityText!.Text;
 }

@@ -324,6 +324,36 @@ public sealed class UpgradeScreenTests
         Assert.Equal(2, again.Engine.Scenes.FindObjectOfType<ForgeManager>()!.SlotUnlocked);
     }
 
+    [Fact]
+    public void The_mouse_wheel_over_the_list_scrolls_it_and_stops_at_its_ends_while_the_wheel_elsewhere_leaves_it()
+    {
+        using var folder = new TempFolder();
+        using var game = SceneFlowTests.StartAtHome(folder);
+        var screen = Open(game);
+        var list = screen.scrollList!;
+        var over = UiSystem.TapPointOf(Row(screen, Sword).GameObject);
+        Assert.Equal(0, list.ScrollOffset);
+
+        game.Engine.Input.SetPointer(over, down: false);
+        game.Engine.Input.Scroll(-1);
+        game.Step();
+        Assert.Equal(list.WheelStep, list.ScrollOffset, 1);
+
+        game.Engine.Input.Scroll(-50);
+        game.Step();
+        Assert.Equal(list.MaxOffset, list.ScrollOffset, 1);
+
+        game.Engine.Input.Scroll(50);
+        game.Step();
+        Assert.Equal(0, list.ScrollOffset, 1);
+
+        // Over the detail panel at the top, the wheel has nothing to move.
+        game.Engine.Input.SetPointer(new Vector2(0, 400), down: false);
+        game.Engine.Input.Scroll(-1);
+        game.Step();
+        Assert.Equal(0, list.ScrollOffset, 1);
+    }
+
     private static UpgradeItemPopup Open(GameHarness game)
     {
         game.Tap(HomeSceneBuilder.UpgradesButton);
