@@ -1,17 +1,21 @@
 namespace Hearthforge.Game.Core;
 
-/// <summary>The player's settings, as kept in the data folder's settings file.</summary>
+/// <summary>
+/// The player's settings, as kept in the data folder's settings file. The members with a default other than zero
+/// have setters, not init: the generated reader sets every init member it is given and zeroes the ones a file leaves
+/// out, so an older or hand-written file would have turned the sound off.
+/// </summary>
 public sealed record GameSettings
 {
     public const int FormatVersion = 1;
 
-    public int Version { get; init; } = FormatVersion;
+    public int Version { get; set; } = FormatVersion;
 
     /// <summary>Music loudness, 0 to 1.</summary>
-    public float MusicVolume { get; init; } = 0.8f;
+    public float MusicVolume { get; set; } = 0.8f;
 
     /// <summary>Effects loudness, 0 to 1.</summary>
-    public float EffectsVolume { get; init; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
 
     public bool Muted { get; init; }
 
@@ -24,7 +28,7 @@ public sealed record GameSettings
     public Dictionary<string, string>? Keys { get; init; }
 
     /// <summary>How large text is drawn, in percent of its designed size: one of <see cref="TextSizes"/>.</summary>
-    public int TextSize { get; init; } = 100;
+    public int TextSize { get; set; } = 100;
 
     /// <summary>No screen shake, punch or flash, and shorter moves: for players whom motion troubles.</summary>
     public bool ReducedMotion { get; init; }

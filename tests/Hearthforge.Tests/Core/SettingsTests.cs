@@ -110,6 +110,18 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_file_that_leaves_settings_out_keeps_their_defaults()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(GameSettingsStore.FileName), "{\"Muted\": true}");
+
+        var settings = GameSettingsStore.Read(folder.File(GameSettingsStore.FileName));
+
+        Assert.Equal(new GameSettings { Muted = true }, settings);
+        Assert.Equal((0.8f, 1f, 100), (settings.MusicVolume, settings.EffectsVolume, settings.TextSize));
+    }
+
+    [Fact]
     public void Reset_asks_first_and_then_the_game_starts_anew_with_the_old_saves_in_a_backup()
     {
         using var folder = new TempFolder();
