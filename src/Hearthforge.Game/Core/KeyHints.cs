@@ -38,11 +38,13 @@ public sealed class KeyHints : Component
 
     private static void AddCap(RectTransform target, string label)
     {
+        // A long key name ("Leertaste") widens the cap to the right, into its own target, and the text has the cap's width.
         var (min, _) = target.LocalRect;
-        var at = new Vector2(min.X + (CapSize.X / 2) + 2, min.Y + (CapSize.Y / 2) + 2);
-        var cap = UiFactory.Panel(target, CapName, at, new Vector2(MathF.Max(CapSize.X, (14 * label.Length) + 12), CapSize.Y), Palette.Parchment.WithAlpha(0.85f), 6);
+        var width = MathF.Max(CapSize.X, (14 * label.Length) + 12);
+        var at = new Vector2(min.X + (width / 2) + 2, min.Y + (CapSize.Y / 2) + 2);
+        var cap = UiFactory.Panel(target, CapName, at, new Vector2(width, CapSize.Y), Palette.Parchment.WithAlpha(0.85f), 6);
         cap.RaycastTarget = false;
-        var text = UiFactory.Label(cap.Transform, "Label", Vector2.Zero, new Vector2(80, CapSize.Y), label, 0, Color.White);
+        var text = UiFactory.Label(cap.Transform, "Label", Vector2.Zero, new Vector2(width - 6, CapSize.Y), label, 0, Color.White);
         TextStyles.Dark.Apply(text);
         text.FontSize = 20;
     }

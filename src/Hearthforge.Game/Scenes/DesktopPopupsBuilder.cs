@@ -87,9 +87,11 @@ public static class DesktopPopupsBuilder
                 var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(104, 36), binding.Label, 0, Color.White);
                 TextStyles.Dark.Apply(keyText);
                 keyText.FontSize = 24;
-                var action = UiFactory.Label(body, "Action" + binding.Key, new Vector2(60, y), new Vector2(500, 40), binding.Action, 0, Color.White, TextAlign.Left);
+                // A long action takes two lines of a smaller size within its row.
+                var action = UiFactory.Label(body, "Action" + binding.Key, new Vector2(70, y), new Vector2(520, 42), binding.Action, 0, Color.White, TextAlign.Left);
                 TextStyles.Caption.Apply(action);
                 action.FontSize = 22;
+                action.MinFontSize = 15;
                 y -= 44f;
             }
         }
