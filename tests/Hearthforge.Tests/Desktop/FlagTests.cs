@@ -48,7 +48,7 @@ public sealed class FlagTests
     public void A_headless_run_can_open_the_battle_at_a_chosen_level()
     {
         using var folder = new TempFolder();
-        var (code, output, err) = RunInProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path]);
+        var (code, output, err) = RunInProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path, "--debug-log"]);
 
         Assert.True(code == 0, err);
         Assert.Contains("Ran 60 frames headless", output, StringComparison.Ordinal);
