@@ -11,9 +11,10 @@ namespace Hearthforge.Desktop;
 
 /// <summary>
 /// <c>--bug-report [FILE]</c>: one zip for a bug report. It holds the version and the machine (OS, GPU), the settings,
-/// the last replays, the last runs' logs and each save's size and checksum, never a save's contents. Every path inside
-/// the zip is a fixed name made here; nothing read from the data folder names an entry. Only regular files are read
-/// (links are passed over), each up to a size cap.
+/// the last replays, the last runs' logs and each save's size and checksum; a save's contents only when asked
+/// (<c>--with-saves</c>). Every path inside the zip is a fixed name made here, or a save's own name once it is checked to
+/// be a plain file name; nothing else read from the data folder names an entry. Only regular files are read (links are
+/// passed over), each up to a size cap.
 /// </summary>
 internal static class BugReport
 {
@@ -21,13 +22,13 @@ internal static class BugReport
 
     private const long MaxFileBytes = 4L * 1024 * 1024;
 
-    public static int Run(string? target, string dataFolder, TimeProvider clock)
+    public static int Run(string? target, string dataFolder, TimeProvider clock, bool withSaves = false)
     {
         var now = clock.GetUtcNow();
         var path = Path.GetFullPath(target ?? $"hearthforge-bug-report-{now:yyyyMMdd-HHmmss}.zip");
         try
         {
-            Write(path, dataFolder, now);
+            Write(path, dataFolder, now, withSaves);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -35,11 +36,12 @@ internal static class BugReport
             return 1;
         }
 
-        Console.WriteLine($"Bug report written: {path}");
+        Console.WriteLine(withSaves ? $"Bug report written, with the saves' contents: {path}" : $"Bug report written: {path}");
         return 0;
     }
 
-    public static void Write(string path, string dataFolder, DateTimeOffset now)
+    /// <summary>Writes the zip at <paramref name="path"/>; <paramref name="fault"/> (a fault's text) goes in as fault.txt.</summary>
+    public static void Write(string path, string dataFolder, DateTimeOffset now, bool withSaves = false, string? fault = null, byte[]? battleSoFar = null)
     {
         // Written beside the target and moved into place, so a failed report leaves no half zip under its name.
         var temp = path + ".part";
@@ -49,7 +51,22 @@ internal static class BugReport
             using (var zip = new ZipArchive(stream, ZipArchiveMode.Create))
             {
                 AddText(zip, "report.txt", Summary(dataFolder, now));
+                if (fault is not null)
+                {
+                    AddText(zip, "fault.txt", fault);
+                }
+
                 AddText(zip, "saves.txt", SaveChecksums(dataFolder));
+                if (withSaves)
+                {
+                    AddSaves(zip, dataFolder);
+                }
+
+                if (battleSoFar is not null)
+                {
+                    AddBytes(zip, "replays/battle-at-fault" + ReplayFormat.Extension, battleSoFar);
+                }
+
                 AddFile(zip, "settings.json", Path.Combine(dataFolder, GameSettingsStore.FileName));
                 var battles = new ReplayLibrary(dataFolder).Battles();
                 for (var i = Math.Max(0, battles.Count - ReplaysKept); i < battles.Count; i++)
@@ -156,6 +173,30 @@ internal static class BugReport
         return text.ToString();
     }
 
+    /// <summary>The data folder's own files, as they are, under "saves/"; a name that is not a plain file name is left out.</summary>
+    private static void AddSaves(ZipArchive zip, string dataFolder)
+    {
+        if (!Directory.Exists(dataFolder))
+        {
+            return;
+        }
+
+        var files = Directory.GetFiles(dataFolder);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileName(file);
+            if (PlainName(name))
+            {
+                AddFile(zip, "saves/" + name, file);
+            }
+        }
+    }
+
+    // Letters, digits, '.', '_' and '-', not starting with a dot: safe as a zip entry on every system.
+    internal static bool PlainName(string name) =>
+        name.Length is > 0 and <= 64 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-');
+
     // A file name shown in the report, with anything unprintable replaced.
     private static string Printable(string name)
     {
@@ -197,6 +238,11 @@ internal static class BugReport
             return;
         }
 
+        AddBytes(zip, entryName, bytes);
+    }
+
+    private static void AddBytes(ZipArchive zip, string entryName, byte[] bytes)
+    {
         var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal);
         using var to = entry.Open();
         to.Write(bytes);

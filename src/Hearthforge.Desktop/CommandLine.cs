@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--bug-report [FILE]] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--bug-report [FILE] [--with-saves]] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -42,6 +42,7 @@ public static class CommandLine
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
         var bugReport = new Option<string?>("--bug-report") { Description = "Pack a zip for a bug report (FILE, else hearthforge-bug-report-<time>.zip here): the version, OS and GPU, the settings, the last replays and logs, and each save's checksum (not its contents), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var withSaves = new Option<bool>("--with-saves") { Description = "With --bug-report: also put the saves' contents (your progress) into the zip; without it only their checksums go in" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
         var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
@@ -75,6 +76,7 @@ public static class CommandLine
             stats,
             replay,
             bugReport,
+            withSaves,
         })
         {
             root.Add(option);
@@ -115,7 +117,12 @@ public static class CommandLine
 
             if (parsed.GetResult(bugReport) is not null)
             {
-                return BugReport.Run(parsed.GetValue(bugReport), parsed.GetValue(dataDir) ?? DataFolder.Default(), TimeProvider.System);
+                return BugReport.Run(parsed.GetValue(bugReport), parsed.GetValue(dataDir) ?? DataFolder.Default(), TimeProvider.System, parsed.GetValue(withSaves));
+            }
+
+            if (parsed.GetValue(withSaves))
+            {
+                return Fail("--with-saves only goes with --bug-report");
             }
 
             if (parsed.GetResult(analyticsReport) is not null)

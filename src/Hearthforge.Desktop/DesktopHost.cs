@@ -183,6 +183,9 @@ internal static class DesktopHost
 
         var recorder = ReplayRecorder.Of(engine);
         recorder.CanWatch = !watching;
+
+        // A fault in a frame shows the error popup and leaves a bug report in the player's data folder.
+        var faults = FaultReports.Attach(engine, settings.DataFolder, TimeProvider.System);
         var viewer = new ReplayViewer { Speed = 1 };
         var battlesPrinted = 0;
         var busiestShot = 0;
@@ -200,6 +203,13 @@ internal static class DesktopHost
             if (store.QuitRequested)
             {
                 break;
+            }
+
+            // Quit from the error popup: the run ends as failed, naming the report.
+            if (faults.QuitRequested)
+            {
+                Console.Error.WriteLine(faults.LastReportPath is { } report ? $"hearthforge: quit after a fault; the bug report is {report}" : "hearthforge: quit after a fault");
+                return (1, false);
             }
 
             if (recorder.WatchRequested is { } wanted)
@@ -261,14 +271,26 @@ internal static class DesktopHost
                 var steps = watching ? viewer.StepsPerFrame : 1;
                 for (var step = 0; step < steps; step++)
                 {
-                    engine.Tick(dt);
+                    // A failed frame is not stepped again at once: the error popup shows first.
+                    if (!faults.Tick(engine, dt))
+                    {
+                        break;
+                    }
                 }
             }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
             canvas.BeginFrame(letterbox);
-            engine.Draw(canvas);
+            try
+            {
+                engine.Draw(canvas);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                faults.Catch(engine, e, "drawing");
+            }
+
             canvas.EndFrame();
             DrawBars(letterbox);
             if (watching)

@@ -32,6 +32,16 @@ public static partial class GameTexts
     public static string UpgradesButton => Text(nameof(UpgradesButton));
     public static string DailyButton => Text(nameof(DailyButton));
     public static string WarehouseButton => Text(nameof(WarehouseButton));
+    public static string BestReplaysButton => Text(nameof(BestReplaysButton));
+
+    // The best battles: each level's fastest win, to watch again.
+    public static string BestReplaysTitle => Text(nameof(BestReplaysTitle));
+    public static string BestReplaysSubtitle => Text(nameof(BestReplaysSubtitle));
+    public static string BestReplaysEmpty => Text(nameof(BestReplaysEmpty));
+    public static string Watch => Text(nameof(Watch));
+    public static string OtherVersion => Text(nameof(OtherVersion));
+    public static string HealthPercent => Text(nameof(HealthPercent));
+    public static string BattleTime => Text(nameof(BattleTime));
 
     // Battle screen and its end.
     public static string PoisonedTitle => Text(nameof(PoisonedTitle));
@@ -169,6 +179,12 @@ public static partial class GameTexts
     public static string ResetProgressMessage => Text(nameof(ResetProgressMessage));
     public static string Cancel => Text(nameof(Cancel));
     public static string Reset => Text(nameof(Reset));
+
+    // The error popup.
+    public static string FaultTitle => Text(nameof(FaultTitle));
+    public static string FaultReported => Text(nameof(FaultReported));
+    public static string FaultNotReported => Text(nameof(FaultNotReported));
+    public static string GoOn => Text(nameof(GoOn));
 
     // Tutorial.
     public static string Skip => Text(nameof(Skip));

@@ -20,6 +20,9 @@ public sealed class BattleReplay
 
     public required bool TutorialOver { get; init; }
 
+    /// <summary>The tutorial's place as the battle began; null when it was over (or in a replay from before it was kept).</summary>
+    public ReplayTutorial? Tutorial { get; init; }
+
     /// <summary>The upgrade level of every item, by item id.</summary>
     public required int[] Upgrades { get; init; }
 

@@ -20,7 +20,10 @@ public static class ReplayFormat
     private const int MaxHashes = 24 * 3600;
     private const int MaxItems = 64;
     private const int MaxText = 128;
-    private const byte FormatNumber = 1;
+    // Format 2 adds the tutorial's place; a format 1 file reads as one without it.
+    private const byte FormatNumber = 2;
+    private const byte FirstFormat = 1;
+    private const int MaxTutorialNumber = 64;
     private static readonly byte[] Magic = "HFRP"u8.ToArray();
 
     public static byte[] Write(BattleReplay replay)
@@ -38,6 +41,16 @@ public static class ReplayFormat
             w.Write(replay.Level);
             w.Write(replay.LevelsWon);
             w.Write(replay.TutorialOver);
+            w.Write(replay.Tutorial is not null);
+            if (replay.Tutorial is { } t)
+            {
+                w.Write7BitEncodedInt(t.GroupId);
+                w.Write7BitEncodedInt(t.Step);
+                w.Write7BitEncodedInt(t.FinishedGroupId);
+                w.Write(t.FirstTimeOpen);
+                w.Write7BitEncodedInt(t.ActiveStep);
+            }
+
             w.Write7BitEncodedInt(replay.Upgrades.Length);
             foreach (var u in replay.Upgrades)
             {
@@ -136,7 +149,8 @@ public static class ReplayFormat
             throw new InvalidDataException("This is not a replay file.");
         }
 
-        if (bytes[Magic.Length] != FormatNumber)
+        var format = bytes[Magic.Length];
+        if (format is not (FirstFormat or FormatNumber))
         {
             throw new InvalidDataException($"This replay file has format {bytes[Magic.Length]}, which this version does not read.");
         }
@@ -145,7 +159,7 @@ public static class ReplayFormat
         try
         {
             using var r = new BinaryReader(new MemoryStream(unpacked), Encoding.UTF8);
-            return ReadBody(r, unpacked.Length);
+            return ReadBody(r, unpacked.Length, format);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException or DecoderFallbackException)
         {
@@ -176,7 +190,7 @@ public static class ReplayFormat
             : into.ToArray();
     }
 
-    private static BattleReplay ReadBody(BinaryReader r, int length)
+    private static BattleReplay ReadBody(BinaryReader r, int length, byte format)
     {
         var version = Text(r);
         var tables = Text(r);
@@ -184,6 +198,12 @@ public static class ReplayFormat
         var level = r.ReadInt32();
         var won = r.ReadInt32();
         var tutorialOver = r.ReadBoolean();
+        ReplayTutorial? tutorial = null;
+        if (format >= 2 && r.ReadBoolean())
+        {
+            tutorial = new ReplayTutorial(TutorialNumber(r), TutorialNumber(r), TutorialNumber(r), r.ReadBoolean(), TutorialNumber(r));
+        }
+
         var upgrades = new int[Count(r, MaxItems, "upgrades")];
         for (var i = 0; i < upgrades.Length; i++)
         {
@@ -239,6 +259,7 @@ public static class ReplayFormat
             Level = level,
             LevelsWon = won,
             TutorialOver = tutorialOver,
+            Tutorial = tutorial,
             Upgrades = upgrades,
             Unlocked = unlocked,
             Frames = frames,
@@ -252,6 +273,12 @@ public static class ReplayFormat
     {
         var n = r.Read7BitEncodedInt();
         return n < 0 || n > max ? throw new InvalidDataException($"This replay file is damaged (it claims {n} {what}).") : n;
+    }
+
+    private static int TutorialNumber(BinaryReader r)
+    {
+        var n = r.Read7BitEncodedInt();
+        return n is < 0 or > MaxTutorialNumber ? throw new InvalidDataException($"This replay file is damaged (a tutorial step {n}).") : n;
     }
 
     private static string Text(BinaryReader r)

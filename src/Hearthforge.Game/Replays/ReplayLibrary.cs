@@ -20,7 +20,10 @@ public sealed class ReplayLibrary(string dataFolder)
 
     public static string BestName(int level) => BestPrefix + level.ToString(CultureInfo.InvariantCulture) + ReplayFormat.Extension;
 
-    /// <summary>Writes a finished battle, drops the oldest beyond <see cref="Kept"/>, and keeps a won one as its level's best when it beat it. Returns its path.</summary>
+    /// <summary>
+    /// Writes a finished battle, drops the oldest beyond <see cref="Kept"/>, and keeps a won one as its level's best when
+    /// it beat it or the best was made by another build. Returns its path.
+    /// </summary>
     public string Add(BattleReplay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
@@ -36,7 +39,9 @@ public sealed class ReplayLibrary(string dataFolder)
             File.Delete(battles[i]);
         }
 
-        if (replay.Result is { IsWin: true } result && result.Beats(Best(result.Level)?.Result))
+        // A best from another build (other version or tables) can no longer be watched: a win of this build replaces it.
+        if (replay.Result is { IsWin: true } result && Best(result.Level) is var best
+            && (result.Beats(best?.Result) || best!.Version != replay.Version || best.TablesChecksum != replay.TablesChecksum))
         {
             WriteDurably(Path.Combine(Folder, BestName(result.Level)), bytes);
         }

@@ -87,26 +87,48 @@ public sealed class ReplayRecorder : IInputRecorder
             return;
         }
 
-        if (_current is { } now)
+        if (BattleSoFar() is { } now)
         {
-            WatchRequested = new BattleReplay
-            {
-                Version = now.Version,
-                TablesChecksum = now.TablesChecksum,
-                Seed = now.Seed,
-                Level = now.Level,
-                LevelsWon = now.LevelsWon,
-                TutorialOver = now.TutorialOver,
-                Upgrades = now.Upgrades,
-                Unlocked = now.Unlocked,
-                Events = [.. now.Events, .. _fed],
-                Hashes = [.. now.Hashes],
-                Frames = _frame,
-            };
+            WatchRequested = now;
         }
         else if (LastReplay is { } last)
         {
             WatchRequested = last;
+        }
+    }
+
+    /// <summary>The battle under way as recorded so far (events to this frame, no ending), or null between battles.</summary>
+    public BattleReplay? BattleSoFar()
+    {
+        if (_current is not { } now)
+        {
+            return null;
+        }
+
+        return new BattleReplay
+        {
+            Version = now.Version,
+            TablesChecksum = now.TablesChecksum,
+            Seed = now.Seed,
+            Level = now.Level,
+            LevelsWon = now.LevelsWon,
+            TutorialOver = now.TutorialOver,
+            Tutorial = now.Tutorial,
+            Upgrades = now.Upgrades,
+            Unlocked = now.Unlocked,
+            Events = [.. now.Events, .. _fed],
+            Hashes = [.. now.Hashes],
+            Frames = _frame,
+        };
+    }
+
+    /// <summary>"Watch" on a kept recording (a level's best): handed to the host as the battle just played is.</summary>
+    public void RequestWatch(BattleReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (CanWatch)
+        {
+            WatchRequested = replay;
         }
     }
 
@@ -250,6 +272,7 @@ public sealed class ReplayRecorder : IInputRecorder
             Level = CacheTool.levelNum,
             LevelsWon = CacheTool.levelNumFake,
             TutorialOver = tutorial.IsTutOver(),
+            Tutorial = TutorialPlace(tutorial),
             Upgrades = [.. upgrades.UpgradeLevels],
             Unlocked = [.. upgrades.UnlockState],
         };
@@ -260,6 +283,24 @@ public sealed class ReplayRecorder : IInputRecorder
         _current.Events.AddRange(_fed);
         _fed.Clear();
         _watcher.BeforeFrame();
+    }
+
+    private static ReplayTutorial? TutorialPlace(TutManager tutorial)
+    {
+        if (tutorial.IsTutOver())
+        {
+            return null;
+        }
+
+        // Not begun yet (a battle opened straight from the command line): nothing of it can act in the battle.
+        var data = tutorial.GetTutData();
+        var active = tutorial.ActiveStep?.StepId ?? 0;
+        if (data.currentGroupId == 0 && active == 0)
+        {
+            return null;
+        }
+
+        return new ReplayTutorial(data.currentGroupId, data.currentStep, data.finishedGroupId, data.IsFirstTimeOpenGame, active);
     }
 
     private void Finish(ReplayResult? result)

@@ -1,4 +1,6 @@
 using Hearthforge.Engine;
+using Hearthforge.Engine.Messaging;
+using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Game.Tutorial;
@@ -41,9 +43,27 @@ public static class ReplaySession
         Array.Copy(replay.Upgrades, upgrades.UpgradeLevels, Math.Min(replay.Upgrades.Length, upgrades.UpgradeLevels.Length));
         Array.Copy(replay.Unlocked, upgrades.UnlockState, Math.Min(replay.Unlocked.Length, upgrades.UnlockState.Length));
         CacheTool.levelNumFake = replay.LevelsWon;
+        var tutorial = registry.GetService<TutManager>();
         if (replay.TutorialOver)
         {
-            registry.GetService<TutManager>().GetTutData().isTutorialOver = true;
+            tutorial.GetTutData().isTutorialOver = true;
+        }
+        else if (replay.Tutorial is { } place)
+        {
+            // The tutorial as it stood, with the step that was running started afresh: the battle's events drive it on.
+            var data = tutorial.GetTutData();
+            data.currentGroupId = place.GroupId;
+            data.currentStep = place.Step;
+            data.finishedGroupId = place.FinishedGroupId;
+            data.IsFirstTimeOpenGame = place.FirstTimeOpen;
+            data.isTutorialOver = false;
+            if (place.ActiveStep > 0)
+            {
+                tutorial.LoadStep(place.ActiveStep);
+            }
+
+            // A tutorial battle was opened by the game's own request, whose "battle loaded" moves the tutorial on.
+            MessageBus.Publish(new LoadSceneEvent(SceneNames.GamePlayNew, ActionAfterLoadScene.None));
         }
 
         var recorder = ReplayRecorder.Of(app.Engine);

@@ -96,6 +96,8 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
         engine.Scenes.Register(DesktopStager.PauseSceneName, DesktopStager.BuildPause);
         engine.Scenes.Register(DesktopStager.SettingsSceneName, DesktopStager.BuildSettings);
+        engine.Scenes.Register(DesktopStager.BestReplaysSceneName, DesktopStager.BuildBestReplays);
+        engine.Scenes.Register(FaultStager.SceneName, FaultStager.Build);
         engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);

@@ -26,6 +26,8 @@ public static class PopupCatalogue
         DailyPopupBuilder.Register(layer);
         DesktopPopupsBuilder.Register(layer);
         layer.Register(Tutorial.TutorialSkipPanel.ConfirmPopupName, Tutorial.TutorialSkipPanel.BuildConfirm);
+        BestReplaysPopupBuilder.Register(layer);
+        FaultPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>

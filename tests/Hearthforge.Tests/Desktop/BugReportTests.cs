@@ -44,6 +44,28 @@ public sealed class BugReportTests
         Assert.False(File.Exists(zipPath + ".part"));
     }
 
+    [Fact]
+    public void Asked_to_a_bug_report_carries_the_saves_as_they_are_but_still_no_linked_or_oddly_named_file()
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        File.WriteAllText(data.File("upgrade.data"), "{\"progress\":42}");
+        File.WriteAllText(data.File("tut.dat.bak"), "older");
+        File.WriteAllText(data.File(".hidden"), "x");
+        File.WriteAllText(data.File("odd name.data"), "x");
+        File.WriteAllText(outside.File("elsewhere.txt"), "not for the report");
+        File.CreateSymbolicLink(data.File("linked.data"), outside.File("elsewhere.txt"));
+        var zipPath = outside.File("report.zip");
+
+        BugReport.Write(zipPath, data.Path, DateTimeOffset.UnixEpoch, withSaves: true);
+
+        using var zip = ZipFile.OpenRead(zipPath);
+        var saves = zip.Entries.Select(e => e.FullName).Where(n => n.StartsWith("saves/", StringComparison.Ordinal)).Order().ToList();
+        Assert.Equal(["saves/tut.dat.bak", "saves/upgrade.data"], saves);
+        Assert.Equal("{\"progress\":42}"u8.ToArray(), ReadEntry(zip, "saves/upgrade.data"));
+        Assert.NotNull(zip.GetEntry("saves.txt"));
+    }
+
     private static byte[] ReadEntry(ZipArchive zip, string name)
     {
         using var into = new MemoryStream();

@@ -22,6 +22,7 @@ public sealed class FlagTests
     [InlineData("--simulate --levels 0-3", "--simulate moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.")]
     [InlineData("--balance-sheet", "--balance-sheet moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.")]
     [InlineData("--screenshot shot.png --frames 0", "--screenshot needs at least one frame to draw, but --frames is 0.")]
+    [InlineData("--headless --with-saves", "--with-saves only goes with --bug-report.")]
     public void A_bad_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
         using var folder = new TempFolder();

@@ -5,9 +5,10 @@ namespace Hearthforge.Tests.Replays;
 
 public sealed class ReplayFileTests
 {
-    private static BattleReplay Sample(int seconds = 3, bool won = true, float time = 40f, float health = 80f, int level = 4) => new()
+    private static BattleReplay Sample(int seconds = 3, bool won = true, float time = 40f, float health = 80f, int level = 4, ReplayTutorial? tutorial = null, string version = "1.2.3+abc") => new()
     {
-        Version = "1.2.3+abc",
+        Tutorial = tutorial,
+        Version = version,
         TablesChecksum = "0123456789abcdef",
         Seed = -12345,
         Level = level,
@@ -29,10 +30,12 @@ public sealed class ReplayFileTests
         Result = new ReplayResult(won, level, time, health, 100, 12, 1, 0),
     };
 
-    [Fact]
-    public void A_replay_reads_back_exactly_as_it_was_written()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replay_reads_back_exactly_as_it_was_written(bool inTheTutorial)
     {
-        var replay = Sample();
+        var replay = Sample(tutorial: inTheTutorial ? new ReplayTutorial(2, 6, 1, false, 7) : null);
         var back = ReplayFormat.Read(ReplayFormat.Write(replay));
         Assert.Equal(replay.Version, back.Version);
         Assert.Equal(replay.TablesChecksum, back.TablesChecksum);
@@ -42,6 +45,7 @@ public sealed class ReplayFileTests
         Assert.Equal(replay.Events, back.Events);
         Assert.Equal(replay.Hashes, back.Hashes);
         Assert.Equal(replay.Result, back.Result);
+        Assert.Equal(replay.Tutorial, back.Tutorial);
     }
 
     public static TheoryData<string, byte[]> BadFiles()
@@ -130,5 +134,10 @@ public sealed class ReplayFileTests
         library.Add(Sample(won: false, time: 5f));
         Assert.Equal((45f, 30f), (library.Best(4)!.Result!.BattleSeconds, library.Best(4)!.Result!.HealthLeft));
         Assert.Null(library.Best(5));
+
+        // After an update the old best can no longer be watched: the new build's first win takes its place, slower or not.
+        library.Add(Sample(time: 80f, health: 5f, version: "1.2.4+def"));
+        library.Add(Sample(time: 90f, health: 50f, version: "1.2.4+def"));
+        Assert.Equal(("1.2.4+def", 80f), (library.Best(4)!.Version, library.Best(4)!.Result!.BattleSeconds));
     }
 }

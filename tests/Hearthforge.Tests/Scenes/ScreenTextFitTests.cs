@@ -1,5 +1,6 @@
 using Hearthforge.Desktop;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Scenes;
 using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Scenes;
@@ -41,7 +42,24 @@ public sealed class ScreenTextFitTests
         var name = WindowFlags.SceneFor(scene);
         using var game = GameHarness.Start(firstScene: name, flags: In(language));
         game.RunUntilWorkerDone($"the scene {scene} to open", () => (name is null || game.ActiveScene == name) && !game.Engine.Scenes.IsLoading, maxRealSeconds: 20f);
-        game.RunSeconds(SettleSeconds + (scene.EndsWith("-staged", StringComparison.Ordinal) ? 5f : 0f));
+        var settle = SettleSeconds + (scene.EndsWith("-staged", StringComparison.Ordinal) ? 5f : 0f);
+        if (name == FaultStager.SceneName)
+        {
+            // Its frame fails on purpose: run as the window runs it, the fault caught and the error popup shown.
+            var faults = FaultReports.Attach(game.Engine, game.Folder.Path, game.Clock);
+            for (var i = 0; i < (int)(settle / GameHarness.FrameSeconds); i++)
+            {
+                game.Clock.Advance(TimeSpan.FromSeconds(GameHarness.FrameSeconds));
+                faults.Tick(game.Engine, GameHarness.FrameSeconds);
+            }
+
+            Assert.Equal(1, faults.Caught);
+            Assert.NotNull(faults.LastReportPath);
+        }
+        else
+        {
+            game.RunSeconds(settle);
+        }
 
         var problems = TextFitCheck.Check(game.Engine, $"{scene} ({TextLanguages.Code(language)})");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
