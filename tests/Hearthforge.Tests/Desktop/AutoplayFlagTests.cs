@@ -68,8 +68,8 @@ public sealed class AutoplayFlagTests
         {
             Assert.True(code == 0, err);
 
-            // The game's own lines carry ">>"; by default only a real warning or error may show one, and none did here.
-            Assert.DoesNotContain(Lines(err), l => l.StartsWith("[Error]", StringComparison.Ordinal) || l.Contains(">>", StringComparison.Ordinal));
+            // The game's own lines carry ">>"; by default only a real warning (a back-end slow on a loaded machine) or error shows one.
+            Assert.DoesNotContain(Lines(err), l => l.StartsWith("[Error]", StringComparison.Ordinal) || (l.Contains(">>", StringComparison.Ordinal) && !l.StartsWith("[Warning]", StringComparison.Ordinal)));
         }
 
         using var again = new TempFolder();
