@@ -100,7 +100,12 @@ public static class CommandLine
         // The key table comes from the game's code, which a window run would otherwise wait on before its window opens.
         if (result.Action is HelpAction)
         {
-            root.Description = About + "\n\nKeys in the window (the mouse works everywhere; a left click is a tap):\n" + KeyboardControls.HelpText().TrimEnd();
+            // The keys in force: the player's, from the settings of the data folder the run would use.
+            var folder = result.GetValue(dataDir) ?? DataFolder.Default();
+            var saved = GameSettingsStore.Read(Path.Combine(folder, GameSettingsStore.FileName));
+            var keys = KeyBindings.FromSaved(saved.Keys, static _ => { });
+            root.Description = About + "\n\nKeys in the window (the mouse works everywhere; a left click is a tap; a gamepad moves a highlight):\n"
+                + KeyboardControls.HelpText(keys).TrimEnd();
         }
         if (result.Errors.Count > 0)
         {

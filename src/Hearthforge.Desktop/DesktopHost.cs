@@ -23,6 +23,8 @@ internal static class DesktopHost
 {
     private const int WarmUpFrames = 10;
 
+    private static readonly RaylibGamepad Gamepad = new();
+
     // Frames whose measured time covers start-up work rather than a frame shown.
     private const int StartFrames = 3;
 
@@ -498,20 +500,26 @@ internal static class DesktopHost
             }
         }
 
-        // Full screen and mute go through the settings, so the settings popup shows them and they are kept.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            store.SetFullScreen(!store.Settings.FullScreen);
-        }
-
+        engine.Input.ReadPad(Gamepad);
         if (Hearthforge.Game.DevTools.DevPanel.Enabled)
         {
             FeedDevKeys(engine);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M) || pressM)
+        // Full screen and mute go through the settings, so the settings popup shows them and they are kept; on the
+        // player's keys, and not while the Keys page listens for a key to bind. Before the frame, so a sound of this
+        // frame is muted whole.
+        if (!engine.Ui.KeysCaptured)
         {
-            store.SetMuted(!store.Settings.Muted);
+            if (Raylib.IsKeyPressed(KeyMap.ToRaylib(store.Keys.KeyOf(KeyAction.FullScreen))))
+            {
+                store.SetFullScreen(!store.Settings.FullScreen);
+            }
+
+            if (Raylib.IsKeyPressed(KeyMap.ToRaylib(store.Keys.KeyOf(KeyAction.Mute))) || pressM)
+            {
+                store.SetMuted(!store.Settings.Muted);
+            }
         }
     }
 

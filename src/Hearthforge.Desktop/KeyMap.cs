@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthforge.Desktop;
 
-/// <summary>The keys the window polls, each with the name the game knows it by.</summary>
+/// <summary>The keys the window polls, each with the name the game knows it by: every key that can be bound and the ones that move the focus.</summary>
 internal static class KeyMap
 {
     /// <summary>Every key of keyboard play, plus the keypad's Enter as Enter.</summary>
@@ -12,10 +12,16 @@ internal static class KeyMap
     /// <summary>The Raylib key for a key name of the game ("1" is One, "Q" is Q, "Grave", "Space", "F1").</summary>
     public static KeyboardKey ToRaylib(string name) => name switch
     {
+        "0" => KeyboardKey.Zero,
         "1" => KeyboardKey.One,
         "2" => KeyboardKey.Two,
         "3" => KeyboardKey.Three,
         "4" => KeyboardKey.Four,
+        "5" => KeyboardKey.Five,
+        "6" => KeyboardKey.Six,
+        "7" => KeyboardKey.Seven,
+        "8" => KeyboardKey.Eight,
+        "9" => KeyboardKey.Nine,
         _ => Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var key) ? key
             : throw new InvalidOperationException($"The key '{name}' has no Raylib key."),
     };

@@ -7,7 +7,7 @@ namespace Hearthforge.Desktop;
 public static partial class WindowFlags
 {
     /// <summary>The scenes a run may start in.</summary>
-    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged", "orders-staged", "ask-to-cook-staged", "dev-panel-staged", "pause-staged", "settings-staged", "keys-staged", "best-replays-staged", "fault-staged"];
+    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged", "orders-staged", "ask-to-cook-staged", "dev-panel-staged", "pause-staged", "settings-staged", "keys-staged", "best-replays-staged", "fault-staged", "overlay-staged"];
 
     /// <summary>"WxH" with each side 180 to 8192 pixels; null (and a reason) otherwise.</summary>
     public static (int Width, int Height)? ParseSize(string text, out string? error)
@@ -97,6 +97,7 @@ public static partial class WindowFlags
         "pause-staged" => Hearthforge.Game.Scenes.DesktopStager.PauseSceneName,
         "settings-staged" => Hearthforge.Game.Scenes.DesktopStager.SettingsSceneName,
         "keys-staged" => Hearthforge.Game.Scenes.DesktopStager.KeysSceneName,
+        "overlay-staged" => Hearthforge.Game.Scenes.DesktopStager.OverlaySceneName,
         "best-replays-staged" => Hearthforge.Game.Scenes.DesktopStager.BestReplaysSceneName,
         "fault-staged" => Hearthforge.Game.Scenes.FaultStager.SceneName,
         _ => "?",

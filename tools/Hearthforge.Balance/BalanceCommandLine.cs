@@ -11,7 +11,7 @@ public static class BalanceCommandLine
 {
     private const string Name = "hearthforge-balance";
 
-    private const string Usage = $"usage: {Name} [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR] [--threads N] | --career [--careers N] [--policy greedy|advice] [--out DIR] [--threads N] | --balance-sheet (see --help)";
+    private const string Usage = $"usage: {Name} [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR] [--threads N] | --career [--careers N] [--policy greedy|advice] [--session-minutes N] [--sessions-a-day N] [--no-cooking] [--out DIR] [--threads N] | --balance-sheet (see --help)";
 
     private static readonly FlagReader Flags = new(new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -22,6 +22,8 @@ public static class BalanceCommandLine
         ["--threads"] = "a whole number of 1 or more",
         ["--careers"] = "a whole number of 1 or more",
         ["--policy"] = "advice or greedy",
+        ["--session-minutes"] = "a whole number of 0 or more",
+        ["--sessions-a-day"] = "a whole number of 1 or more",
     });
 
     /// <summary>Runs the tool; everything it prints goes to <paramref name="output"/> and <paramref name="error"/>.</summary>
@@ -36,9 +38,12 @@ public static class BalanceCommandLine
         var threads = new Option<string?>("--threads") { Description = "Battles played at once, one world a thread (default: one a core)" };
         var career = new Option<bool>("--career") { Description = "Play whole careers from a first start instead: levels in order, lost ones retried, upgrades bought with the gold earned" };
         var careers = new Option<string?>("--careers") { Description = "With --career: how many careers (default 8)" };
+        var sessionMinutes = new Option<string?>("--session-minutes") { Description = "With --career: minutes of play in one session, 0 for one sitting (default 20)" };
+        var sessionsADay = new Option<string?>("--sessions-a-day") { Description = "With --career: sessions a day (default 3)" };
+        var noCooking = new Option<bool>("--no-cooking") { Description = "With --career: a player who never cooks or ships" };
         var policy = new Option<string?>("--policy") { Description = "With --career: advice (the advised step) or greedy (the cheapest step it can pay, the default)" };
         var root = new RootCommand("Hearthforge's balance tools: the bot plays every chosen level a number of times headless, then a table and charts sum it up.");
-        foreach (var option in new Option[] { balanceSheet, levels, runs, upgrades, outFolder, threads, career, careers, policy })
+        foreach (var option in new Option[] { balanceSheet, levels, runs, upgrades, outFolder, threads, career, careers, policy, sessionMinutes, sessionsADay, noCooking })
         {
             root.Add(option);
         }
@@ -58,7 +63,7 @@ public static class BalanceCommandLine
         {
             if (parsed.GetValue(balanceSheet))
             {
-                foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder, threads })
+                foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder, threads, careers, policy, sessionMinutes, sessionsADay })
                 {
                     if (parsed.GetResult(simulateOnly) is not null)
                     {
@@ -82,7 +87,7 @@ public static class BalanceCommandLine
 
             if (parsed.GetValue(career))
             {
-                return Career(parsed.GetValue(careers), parsed.GetValue(policy), threadCount, parsed.GetValue(outFolder) ?? "balance", output, error);
+                return Career(parsed.GetValue(careers), parsed.GetValue(policy), (parsed.GetValue(sessionMinutes), parsed.GetValue(sessionsADay), parsed.GetValue(noCooking)), threadCount, parsed.GetValue(outFolder) ?? "balance", output, error);
             }
 
             UpgradePlan? plan = parsed.GetValue(upgrades)?.Trim().ToLowerInvariant() switch
@@ -126,7 +131,7 @@ public static class BalanceCommandLine
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    private static int Career(string? careersText, string? policyText, int threads, string outFolder, TextWriter output, TextWriter error)
+    private static int Career(string? careersText, string? policyText, (string? Minutes, string? PerDay, bool NoCooking) habitsText, int threads, string outFolder, TextWriter output, TextWriter error)
     {
         CareerPolicy? policy = policyText?.Trim().ToLowerInvariant() switch
         {
@@ -150,7 +155,28 @@ public static class BalanceCommandLine
             count = parsed;
         }
 
-        return CareerRun.Run(policy.Value, count, threads, outFolder, output, error);
+        var habits = new CareerHabits(Cooks: !habitsText.NoCooking);
+        if (habitsText.Minutes is not null)
+        {
+            if (Flags.WholeNumber("--session-minutes", habitsText.Minutes, 0, out var minutesError) is not { } minutes)
+            {
+                return Fail(error, minutesError!);
+            }
+
+            habits = habits with { SessionMinutes = minutes };
+        }
+
+        if (habitsText.PerDay is not null)
+        {
+            if (Flags.WholeNumber("--sessions-a-day", habitsText.PerDay, 1, out var perDayError) is not { } perDay)
+            {
+                return Fail(error, perDayError!);
+            }
+
+            habits = habits with { SessionsADay = perDay };
+        }
+
+        return CareerRun.Run(policy.Value, count, threads, outFolder, output, error, habits);
     }
 
     private static int PrintBalanceSheet(TextWriter output, TextWriter error)

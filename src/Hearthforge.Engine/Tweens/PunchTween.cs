@@ -31,7 +31,7 @@ internal sealed class PunchTween : Tween
     {
         var tween = runner.Rent<PunchTween>() ?? new PunchTween();
         tween.Reset(duration, Ease.OutQuad);
-        tween.Init(new Vector3Access(transform, channel), punch, duration, vibrato, elasticity);
+        tween.Init(new Vector3Access(transform, channel), runner.ReducedMotion ? Vector3.Zero : punch, duration, vibrato, elasticity);
         return tween;
     }
 

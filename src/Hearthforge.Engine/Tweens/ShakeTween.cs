@@ -46,7 +46,7 @@ internal sealed class ShakeTween : Tween
     {
         var tween = runner.Rent<ShakeTween>() ?? new ShakeTween();
         tween.Reset(duration, Ease.Linear);
-        tween.Init(new Vector3Access(transform, Vector3Access.Channel.LocalPosition), strength, perAxis, vibrato, randomness, snapping, fadeOut, random);
+        tween.Init(new Vector3Access(transform, Vector3Access.Channel.LocalPosition), runner.ReducedMotion ? Vector3.Zero : strength, perAxis, vibrato, randomness, snapping, fadeOut, random);
         return tween;
     }
 

@@ -18,6 +18,12 @@ public sealed class TweenRunner
     /// <summary>Where shakes take their directions when none is given; replace it with a seeded one for repeatable runs.</summary>
     public Random Random { get; set; } = new();
 
+    /// <summary>
+    /// Less motion, for players whom it troubles: punches and shakes made from now on keep their length and their
+    /// callbacks but move nothing.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Running tweens, not counting children of sequences.</summary>
     public int ActiveCount => CountLive(_tweens) + CountLive(_added);
 

@@ -64,6 +64,9 @@ public sealed class UiLabel : UiGraphic
 
     public float FontSize { get; set; } = 36f;
 
+    /// <summary>The size the text is laid out at before any shrinking: <see cref="FontSize"/> times the player's text size setting.</summary>
+    public float ShownSize => FontSize * (GameEngine.CurrentOrNull?.Ui.TextScale ?? 1f);
+
     /// <summary>How small the text may shrink to fit its box (never above <see cref="FontSize"/>).</summary>
     public float MinFontSize { get; set; } = 18f;
 
@@ -214,7 +217,7 @@ public sealed class UiLabel : UiGraphic
     public Vector2 MeasureBlock(ICanvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        LayoutAt(canvas, FontSize, float.PositiveInfinity);
+        LayoutAt(canvas, ShownSize, float.PositiveInfinity);
         _layoutKey = default;
         var width = 0f;
         var height = 0f;
@@ -259,7 +262,8 @@ public sealed class UiLabel : UiGraphic
     /// </summary>
     private void Layout(ICanvas canvas, float width, float height)
     {
-        var key = (FontSize, MinFontSize, WrapWords, width, height, LineSpacing);
+        var shown = ShownSize;
+        var key = (shown, MinFontSize, WrapWords, width, height, LineSpacing);
         if (key == _layoutKey && ReferenceEquals(_measuredWith, canvas) && _measuredSize >= 0)
         {
             return;
@@ -267,8 +271,9 @@ public sealed class UiLabel : UiGraphic
 
         _layoutKey = key;
         _measuredWith = canvas;
-        var floor = MathF.Min(MinFontSize, FontSize);
-        var size = FontSize;
+        // Larger text where the box has room; where it has not, it shrinks to the same floor as at the normal size.
+        var floor = MathF.Min(MinFontSize, shown);
+        var size = shown;
         var wrapAt = WrapWords && width > 0 ? width : float.PositiveInfinity;
         while (true)
         {

@@ -31,6 +31,18 @@ public sealed class UiSystem
     /// <summary>True on a frame whose Esc a popup took (it closed, or it waits for a choice); the game reads it before acting on Esc itself.</summary>
     public bool EscapeTaken { get; private set; }
 
+    /// <summary>How large labels draw their text against its designed size (the player's text size setting).</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The key that closes the top popup, as the game's key bindings name it.</summary>
+    public string BackKey { get; set; } = "Escape";
+
+    /// <summary>
+    /// True while a page listens for a key to bind: the keys then go to that page alone, so the back key and the pad's B
+    /// close nothing.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>The handler under the pointer this frame.</summary>
     public IPointerHandler? Hovered => _hovered;
 
@@ -88,7 +100,7 @@ public sealed class UiSystem
     internal void ProcessInput(GameEngine engine)
     {
         var input = engine.Input;
-        EscapeTaken = input.KeysPressed.Contains("Escape") && Popups is { } popups && popups.HideTop();
+        EscapeTaken = !KeysCaptured && (input.KeysPressed.Contains(BackKey) || input.PadPressed(PadButton.B)) && Popups is { } popups && popups.HideTop();
 
         DropDestroyedHandlers();
         var position = input.PointerPosition;

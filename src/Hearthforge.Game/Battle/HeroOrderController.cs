@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthforge.Engine;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
@@ -225,6 +226,13 @@ public sealed class HeroOrderController : Component
         _angryEffectImage.GameObject.SetActive(true);
         _angryEffectImage.Color = _angryEffectImage.Color with { A = 255 };
         _angryEffectTweener?.Kill();
+        if (GameEngine.Current.Tweens.ReducedMotion)
+        {
+            // A steady tint instead of a pulse: the hero still reads as angry.
+            _angryEffectImage.Color = _angryEffectImage.Color.WithAlpha(AngryFlashAlpha);
+            return;
+        }
+
         _overlayColor ??= () => _angryEffectImage.Color;
         _setOverlayColor ??= c => _angryEffectImage.Color = c;
         _angryEffectTweener = Tween.ToAlpha(_overlayColor, _setOverlayColor, AngryFlashAlpha, AngryFlashSeconds)

@@ -20,12 +20,25 @@ public sealed record GameSettings
     /// <summary>The language's code ("en", "de", "es"); null until the first start picked one from the locale.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Action name → key name; null while every key is the default. Checked when read (<see cref="KeyBindings.FromSaved"/>).</summary>
+    public Dictionary<string, string>? Keys { get; init; }
+
+    /// <summary>How large text is drawn, in percent of its designed size: one of <see cref="TextSizes"/>.</summary>
+    public int TextSize { get; init; } = 100;
+
+    /// <summary>No screen shake, punch or flash, and shorter moves: for players whom motion troubles.</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>The text sizes the settings offer.</summary>
+    public static IReadOnlyList<int> TextSizes { get; } = [100, 125, 150];
+
     /// <summary>The same values with every number brought into its range (a hand-edited file may hold anything).</summary>
     public GameSettings Checked() => this with
     {
         Version = FormatVersion,
         MusicVolume = Level(MusicVolume),
         EffectsVolume = Level(EffectsVolume),
+        TextSize = TextSizes.Contains(TextSize) ? TextSize : 100,
         Language = TextLanguages.TryParse(Language, out var language) && language != TextLanguage.Pseudo ? TextLanguages.Code(language) : null,
     };
 

@@ -33,6 +33,9 @@ public sealed class GameSettingsStore
 
     public GameSettings Settings { get; private set; }
 
+    /// <summary>The keys in force: the saved ones, each damaged one back on its default.</summary>
+    public KeyBindings Keys { get; private set; } = KeyBindings.Defaults;
+
     public string FilePath => Path.Combine(_engine.Options.DataFolder, FileName);
 
     /// <summary>Whether the analytics file is written.</summary>
@@ -49,8 +52,10 @@ public sealed class GameSettingsStore
     {
         ArgumentNullException.ThrowIfNull(engine);
         var store = new GameSettingsStore(engine, Read(Path.Combine(engine.Options.DataFolder, FileName)));
+        store.Keys = KeyBindings.FromSaved(store.Settings.Keys, EngineLog.Warning);
         engine.SetLocal(store);
         store.ApplySound();
+        store.ApplyComfort();
         return store;
     }
 
@@ -85,6 +90,31 @@ public sealed class GameSettingsStore
 
     public void SetLanguage(string code) => Change(Settings with { Language = code });
 
+    public void SetTextSize(int percent) => Change(Settings with { TextSize = percent });
+
+    public void SetReducedMotion(bool reduced) => Change(Settings with { ReducedMotion = reduced });
+
+    /// <summary>Binds <paramref name="key"/> to <paramref name="action"/> and keeps it, unless another action holds the key (named in <paramref name="holder"/>).</summary>
+    public KeyRebind TrySetKey(KeyAction action, string key, out KeyAction? holder)
+    {
+        var outcome = Keys.TryBind(action, key, out var next, out holder);
+        if (outcome == KeyRebind.Bound && !ReferenceEquals(next, Keys))
+        {
+            SetKeys(next);
+        }
+
+        return outcome;
+    }
+
+    /// <summary>Every key back on its default.</summary>
+    public void ResetKeys() => SetKeys(KeyBindings.Defaults);
+
+    private void SetKeys(KeyBindings keys)
+    {
+        Keys = keys;
+        Change(Settings with { Keys = keys.IsDefault ? null : keys.ToSaved() }, always: true);
+    }
+
     public void SetAnalyticsEnabled(bool enabled)
     {
         AnalyticsSettings.SetFileEnabled(_engine.Prefs, enabled);
@@ -99,16 +129,17 @@ public sealed class GameSettingsStore
     /// <summary>Asks for the progress to be reset; see <see cref="ProgressReset"/>.</summary>
     public void RequestReset() => ResetRequested = true;
 
-    private void Change(GameSettings next)
+    private void Change(GameSettings next, bool always = false)
     {
         next = next.Checked();
-        if (next == Settings)
+        if (next == Settings && !always)
         {
             return;
         }
 
         Settings = next;
         ApplySound();
+        ApplyComfort();
         Write();
         Changed?.Invoke(Settings);
     }
@@ -117,6 +148,13 @@ public sealed class GameSettingsStore
     {
         _engine.Sound.Muted = Settings.Muted;
         _engine.Sound.SetVolumes(Settings.MusicVolume, Settings.EffectsVolume);
+    }
+
+    private void ApplyComfort()
+    {
+        _engine.Ui.BackKey = Keys.KeyOf(KeyAction.Back);
+        _engine.Ui.TextScale = Settings.TextSize / 100f;
+        _engine.Tweens.ReducedMotion = Settings.ReducedMotion;
     }
 
     /// <summary>Written durably (see <see cref="SideFiles.Write(string, byte[])"/>): a crash leaves the old file or the new one.</summary>

@@ -10,8 +10,10 @@ namespace Hearthforge.Game.Core;
 
 /// <summary>
 /// Keyboard play. Each workshop key presses the tap target it names, through the same hit test a tap takes, so a
-/// popup in front stops the key as it stops the pointer and the rules stay with the buttons. Enter presses the top
-/// popup's main button; Esc, when no popup took it, pauses a battle; F1 shows and hides the key overlay.
+/// popup in front stops the key as it stops the pointer and the rules stay with the buttons. The confirm key presses
+/// the focused button or else the top popup's main button; the back key, when no popup took it, pauses a battle;
+/// the overlay key shows and hides the key overlay. Which key does what is the player's (<see cref="KeyBindings"/>).
+/// Full screen and mute are the window's: it applies them before the frame runs, so a sound of that frame is muted whole.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -22,46 +24,35 @@ public sealed class KeyboardControls : Component
     public const string QuitCancelButton = "QuitCancelButton";
     public const string OverlayKey = "F1";
 
-    /// <summary>The workshop's keys: the forge row on the number keys, the shelf and its bins on the rows below, the gems on the home row.</summary>
-    public static IReadOnlyList<KeyBinding> Workshop => Tables.Of(GameLanguage.OfThisThread).Workshop;
+    /// <summary>The workshop's keys in force: the forge row, the shelf and its bins, the gems and the furnace.</summary>
+    public static IReadOnlyList<KeyBinding> Workshop => Tables.Workshop;
 
-    /// <summary>The keys that act anywhere, for the overlay and the help.</summary>
-    public static IReadOnlyList<KeyBinding> General => Tables.Of(GameLanguage.OfThisThread).General;
+    /// <summary>The keys in force that act anywhere, for the overlay and the help.</summary>
+    public static IReadOnlyList<KeyBinding> General => Tables.General;
 
-    // The key tables in the running language, made once a world and again when its language changes.
-    private static KeyTables Tables => GameEngine.CurrentOrNull?.Local<KeyTables>() ?? new KeyTables();
+    /// <summary>The keys in force in the running world (the defaults outside one).</summary>
+    public static KeyBindings Keys => GameEngine.CurrentOrNull is null ? KeyBindings.Defaults : GameSettingsStore.Current.Keys;
+
+    // The key tables in the running language, made once a world and again when its language or its keys change.
+    private static KeyTables Tables => (GameEngine.CurrentOrNull?.Local<KeyTables>() ?? new KeyTables()).Of(GameLanguage.OfThisThread, Keys);
 
     /// <summary>How many key presses reached a target (tests and the overlay read it).</summary>
     public int Presses { get; private set; }
 
-    /// <summary>Every key the host polls, by name: the workshop keys and the general ones.</summary>
-    public static IEnumerable<string> KeyNames()
-    {
-        foreach (var b in Workshop)
-        {
-            yield return b.Key;
-        }
+    /// <summary>Every key the host polls, by name: each key that can be bound and the ones that move the focus.</summary>
+    public static IEnumerable<string> KeyNames() => Core.KeyNames.Bindable.Concat(Core.KeyNames.Focus);
 
-        foreach (var b in General)
-        {
-            yield return b.Key;
-        }
-    }
-
-    /// <summary>The key table as lines of text, for --help.</summary>
-    public static string HelpText()
+    /// <summary>The key table of <paramref name="keys"/> as lines of text, for --help.</summary>
+    public static string HelpText(KeyBindings? keys = null)
     {
+        var tables = new KeyTables().Of(GameLanguage.OfThisThread, keys ?? Keys);
         var text = new StringBuilder();
-        foreach (var b in Workshop)
+        foreach (var b in tables.Workshop.Concat(tables.General))
         {
             text.Append("  ").Append(b.Label.PadRight(7)).AppendLine(b.Action);
         }
 
-        foreach (var b in General)
-        {
-            text.Append("  ").Append(b.Label.PadRight(7)).AppendLine(b.Action);
-        }
-
+        text.Append("  ").Append(GameTexts.KeyArrowsLabel.PadRight(7)).AppendLine(GameTexts.KeyFocusAction);
         return text.ToString();
     }
 
@@ -94,43 +85,65 @@ public sealed class KeyboardControls : Component
     {
         var engine = GameEngine.Current;
         var keys = engine.Input.KeysPressed;
-        if (keys.Count == 0)
+        if (keys.Count == 0 || engine.Ui.KeysCaptured)
         {
             return;
         }
 
-        if (keys.Contains(OverlayKey))
+        var bound = Keys;
+        if (keys.Contains(bound.KeyOf(KeyAction.Overlay)))
         {
             KeyOverlay.Toggle();
         }
 
-        if (keys.Contains(EscapeKey) && !engine.Ui.EscapeTaken)
+        if (keys.Contains(bound.KeyOf(KeyAction.Back)) && !engine.Ui.EscapeTaken)
         {
-            if (engine.Scenes.FindObjectOfType<PauseController>() is { } pause)
-            {
-                pause.Pause();
-            }
-            else if (engine.Scenes.ActiveScene.Name == nameof(SceneNames.HomeScene))
-            {
-                // Esc on the home screen, with nothing open: the way out, behind a question.
-                engine.Ui.Popups?.Show(QuitPopupName, addToQueue: false, instant: false);
-            }
+            Back(engine);
         }
 
-        if (keys.Contains(EnterKey) && engine.Ui.Popups?.TopPopup()?.MainButton() is { } main && Press(engine, main.GameObject))
+        if (keys.Contains(bound.KeyOf(KeyAction.Confirm)) && Confirm(engine))
         {
             Presses++;
         }
 
-        for (var i = 0; i < Workshop.Count; i++)
+        var workshop = Workshop;
+        for (var i = 0; i < workshop.Count; i++)
         {
-            var binding = Workshop[i];
+            var binding = workshop[i];
             if (keys.Contains(binding.Key) && Find(engine, binding.Target) is { } target && Press(engine, target))
             {
                 Presses++;
             }
         }
     }
+
+    /// <summary>The back key and the pad's B when no popup took them: a battle pauses; the home screen asks whether to quit.</summary>
+    internal static void Back(GameEngine engine)
+    {
+        if (engine.Scenes.FindObjectOfType<PauseController>() is { } pause)
+        {
+            pause.Pause();
+        }
+        else if (engine.Scenes.ActiveScene.Name == nameof(SceneNames.HomeScene))
+        {
+            // Back on the home screen, with nothing open: the way out, behind a question.
+            engine.Ui.Popups?.Show(QuitPopupName, addToQueue: false, instant: false);
+        }
+    }
+
+    /// <summary>The confirm key and the pad's A: the focused button while the focus shows, else the top popup's main button.</summary>
+    internal static bool Confirm(GameEngine engine)
+    {
+        if (engine.FindLocal<FocusState>() is { Shown: true, Target: { } focused } && Press(engine, focused))
+        {
+            return true;
+        }
+
+        return engine.Ui.Popups?.TopPopup()?.MainButton() is { } main && Press(engine, main.GameObject);
+    }
+
+    /// <summary>The button or tappable area called <paramref name="name"/> in the running scenes.</summary>
+    internal static SceneObject? Target(GameEngine engine, string name) => Find(engine, name);
 
     private static SceneObject? Find(GameEngine engine, string name)
     {
@@ -166,67 +179,94 @@ public sealed class KeyboardControls : Component
         return false;
     }
 
-    private static KeyBinding[] BuildGeneral() =>
+    private static KeyBinding[] BuildGeneral(KeyBindings keys) =>
     [
-        new(EnterKey, GameTexts.KeyEnter, string.Empty, GameTexts.KeyEnterAction),
-        new(EscapeKey, GameTexts.KeyEscape, string.Empty, GameTexts.KeyEscapeAction),
-        new(OverlayKey, "F1", string.Empty, GameTexts.KeyOverlayAction),
-        new("F11", "F11", string.Empty, GameTexts.KeyFullScreenAction),
-        new("M", "M", string.Empty, GameTexts.KeyMuteAction),
+        Bound(keys, KeyAction.Confirm, string.Empty, GameTexts.KeyEnterAction),
+        Bound(keys, KeyAction.Back, string.Empty, GameTexts.KeyEscapeAction),
+        Bound(keys, KeyAction.Overlay, string.Empty, GameTexts.KeyOverlayAction),
+        Bound(keys, KeyAction.FullScreen, string.Empty, GameTexts.KeyFullScreenAction),
+        Bound(keys, KeyAction.Mute, string.Empty, GameTexts.KeyMuteAction),
     ];
 
-    private static KeyBinding[] BuildWorkshop()
+    private static KeyBinding Bound(KeyBindings keys, KeyAction action, string target, string text)
     {
-        string[] forge = ["1", "2", "3", "4"];
-        string[] shelf = ["Q", "W", "E", "R"];
-        string[] bins = ["Z", "X", "C", "V"];
-        (string Key, GemType Gem, string Name)[] gems =
+        var key = keys.KeyOf(action);
+        return new(action, key, Core.KeyNames.Label(key), target, text);
+    }
+
+    private static KeyBinding[] BuildWorkshop(KeyBindings keys)
+    {
+        (KeyAction Action, GemType Gem, string Name)[] gems =
         [
-            ("A", GemType.FireHandguard, GameTexts.KeyFireGem),
-            ("S", GemType.ThunderGripWrap, GameTexts.KeyThunderGem),
-            ("D", GemType.WaterHandguard, GameTexts.KeyWaterGem),
-            ("F", GemType.IceGripWrap, GameTexts.KeyIceGem),
+            (KeyAction.FireGem, GemType.FireHandguard, GameTexts.KeyFireGem),
+            (KeyAction.ThunderGem, GemType.ThunderGripWrap, GameTexts.KeyThunderGem),
+            (KeyAction.WaterGem, GemType.WaterHandguard, GameTexts.KeyWaterGem),
+            (KeyAction.IceGem, GemType.IceGripWrap, GameTexts.KeyIceGem),
         ];
-        var list = new List<KeyBinding> { new("Grave", "`", WorkshopBuilder.IronPileName, GameTexts.KeyForgeFirstAction) };
-        for (var i = 0; i < forge.Length; i++)
+        var list = new List<KeyBinding> { Bound(keys, KeyAction.IronPile, WorkshopBuilder.IronPileName, GameTexts.KeyForgeFirstAction) };
+        for (var i = 0; i < 4; i++)
         {
-            list.Add(new(forge[i], forge[i], WorkshopBuilder.ForgeSlotPrefix + i, GameTexts.Format(GameTexts.KeyForgeSlotAction, i + 1)));
+            list.Add(Bound(keys, KeyAction.Forge1 + i, WorkshopBuilder.ForgeSlotPrefix + i, GameTexts.Format(GameTexts.KeyForgeSlotAction, i + 1)));
         }
 
-        for (var i = 0; i < shelf.Length; i++)
+        for (var i = 0; i < 4; i++)
         {
-            list.Add(new(shelf[i], shelf[i], WorkshopBuilder.ShelfPlacePrefix + i, GameTexts.Format(GameTexts.KeyShelfAction, i + 1)));
+            list.Add(Bound(keys, KeyAction.Shelf1 + i, WorkshopBuilder.ShelfPlacePrefix + i, GameTexts.Format(GameTexts.KeyShelfAction, i + 1)));
         }
 
-        for (var i = 0; i < bins.Length; i++)
+        for (var i = 0; i < 4; i++)
         {
-            list.Add(new(bins[i], bins[i], WorkshopBuilder.RemoveSwordPrefix + i, GameTexts.Format(GameTexts.KeyBinAction, i + 1)));
+            list.Add(Bound(keys, KeyAction.Bin1 + i, WorkshopBuilder.RemoveSwordPrefix + i, GameTexts.Format(GameTexts.KeyBinAction, i + 1)));
         }
 
-        foreach (var (key, gem, name) in gems)
+        foreach (var (action, gem, name) in gems)
         {
-            list.Add(new(key, key, WorkshopBuilder.GemButtonPrefix + gem, name));
+            list.Add(Bound(keys, action, WorkshopBuilder.GemButtonPrefix + gem, name));
         }
 
-        list.Add(new("Space", GameTexts.KeySpace, WorkshopBuilder.FurnaceName, GameTexts.KeyPotionAction));
+        list.Add(Bound(keys, KeyAction.Potion, WorkshopBuilder.FurnaceName, GameTexts.KeyPotionAction));
         return [.. list];
+    }
+
+    /// <summary>What <paramref name="action"/> does, in the running language, for the Keys page.</summary>
+    public static string ActionText(KeyAction action)
+    {
+        foreach (var b in Workshop)
+        {
+            if (b.Id == action)
+            {
+                return b.Action;
+            }
+        }
+
+        foreach (var b in General)
+        {
+            if (b.Id == action)
+            {
+                return b.Action;
+            }
+        }
+
+        return action.ToString();
     }
 
     private sealed class KeyTables
     {
         private TextLanguage? _language;
+        private KeyBindings? _keys;
 
         public KeyBinding[] Workshop { get; private set; } = [];
 
         public KeyBinding[] General { get; private set; } = [];
 
-        public KeyTables Of(TextLanguage language)
+        public KeyTables Of(TextLanguage language, KeyBindings keys)
         {
-            if (_language != language)
+            if (_language != language || !ReferenceEquals(_keys, keys))
             {
                 _language = language;
-                Workshop = BuildWorkshop();
-                General = BuildGeneral();
+                _keys = keys;
+                Workshop = BuildWorkshop(keys);
+                General = BuildGeneral(keys);
             }
 
             return this;

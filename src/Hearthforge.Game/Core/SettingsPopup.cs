@@ -7,7 +7,7 @@ namespace Hearthforge.Game.Core;
 
 /// <summary>
 /// The settings popup: music and effects volume in steps, sound on or off, full screen, the analytics file,
-/// and a reset of the progress behind a confirmation. Every change is kept at once.
+/// the language, the text size, less motion, the Keys page, and a reset of the progress behind a confirmation. Every change is kept at once.
 /// </summary>
 public sealed class SettingsPopup : Component
 {
@@ -22,6 +22,9 @@ public sealed class SettingsPopup : Component
     public const string FullScreenButton = "SettingsFullScreen";
     public const string AnalyticsButton = "SettingsAnalytics";
     public const string LanguageButton = "SettingsLanguage";
+    public const string TextSizeButton = "SettingsTextSize";
+    public const string MotionButton = "SettingsReducedMotion";
+    public const string KeysButton = "SettingsKeys";
     public const string ResetButton = "SettingsResetProgress";
     public const string DoneButton = "SettingsDone";
     public const string ConfirmResetButton = "ResetProgressConfirm";
@@ -33,6 +36,8 @@ public sealed class SettingsPopup : Component
     public SettingsSwitch? fullScreenSwitch;
     public SettingsSwitch? analyticsSwitch;
     public UiLabel? languageText;
+    public UiLabel? textSizeText;
+    public SettingsSwitch? motionSwitch;
 
     private GameSettingsStore? _listening;
 
@@ -54,6 +59,8 @@ public sealed class SettingsPopup : Component
         soundSwitch?.Set(!s.Muted);
         fullScreenSwitch?.Set(s.FullScreen);
         analyticsSwitch?.Set(Store.AnalyticsEnabled);
+        motionSwitch?.Set(s.ReducedMotion);
+        Set(textSizeText, s.TextSize.ToString(CultureInfo.InvariantCulture) + " %");
         Set(languageText, TextLanguages.Name(GameEngine.Current.Local<GameLanguage>().Current));
     }
 
@@ -68,6 +75,24 @@ public sealed class SettingsPopup : Component
     public void ToggleSound() => Then(() => Store.SetMuted(!Store.Settings.Muted));
 
     public void ToggleFullScreen() => Then(() => Store.SetFullScreen(!Store.Settings.FullScreen));
+
+    /// <summary>Steps to the next text size, back to the smallest after the largest.</summary>
+    public void NextTextSize() => Then(() =>
+    {
+        var sizes = GameSettings.TextSizes;
+        var at = -1;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            at = sizes[i] == Store.Settings.TextSize ? i : at;
+        }
+
+        Store.SetTextSize(sizes[(at + 1) % sizes.Count]);
+    });
+
+    public void ToggleReducedMotion() => Then(() => Store.SetReducedMotion(!Store.Settings.ReducedMotion));
+
+    /// <summary>Opens the Keys page over the settings.</summary>
+    public static void OpenKeys() => GameEngine.Current.Ui.Popups?.Show(KeysPage.PopupName, addToQueue: false, instant: false);
 
     public void ToggleAnalytics() => Then(() => Store.SetAnalyticsEnabled(!Store.AnalyticsEnabled));
 

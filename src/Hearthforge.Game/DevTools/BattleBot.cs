@@ -86,6 +86,9 @@ public sealed class BattleBot
     /// <summary>After a battle's end popup: tap "Next level" after a win and "Retry" after a loss, and play on.</summary>
     public bool PlaysOn { get; set; }
 
+    /// <summary>With <see cref="PlaysOn"/>: leaves the end popup for home (to cook and ship) instead of playing the next battle at once.</summary>
+    public bool GoesHome { get; set; }
+
     /// <summary>Taps nothing (it still watches, so a lost battle still has a result).</summary>
     public bool Idle { get; set; }
 
@@ -400,7 +403,8 @@ public sealed class BattleBot
         return hand is { IsShowing: true, Target: { } target } && Reachable(target.GameObject) ? target.GameObject : null;
     }
 
-    private SceneObject? EndPopupChoice() => ButtonNamed(EndGamePopupBuilder.NextLevelButton) ?? ButtonNamed(EndGamePopupBuilder.RetryButton);
+    private SceneObject? EndPopupChoice() =>
+        GoesHome ? ButtonNamed(EndGamePopupBuilder.HomeButton) : ButtonNamed(EndGamePopupBuilder.NextLevelButton) ?? ButtonNamed(EndGamePopupBuilder.RetryButton);
 
     private SceneObject? ButtonNamed(string name)
     {

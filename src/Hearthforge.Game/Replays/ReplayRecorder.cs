@@ -188,7 +188,25 @@ public sealed class ReplayRecorder : IInputRecorder
         Keep(new ReplayEvent(0, ReplayEventKind.PointerLifted));
     }
 
-    void IInputRecorder.KeyPressed(string name) => Keep(new ReplayEvent(0, ReplayEventKind.Key, Key: name));
+    void IInputRecorder.KeyPressed(string name)
+    {
+        // Keys are kept as the default key of the action they do, so a battle played on the player's own keys plays
+        // back in a world with the defaults; a default key the player left without an action did nothing and is not
+        // kept. While the Keys page listens, the key is the one being bound and is kept as pressed.
+        if (!_engine.Ui.KeysCaptured && _engine.FindLocal<GameSettingsStore>()?.Keys is { IsDefault: false } keys)
+        {
+            if (keys.HolderOf(name) is { } action)
+            {
+                name = KeyBindings.DefaultKey(action);
+            }
+            else if (KeyBindings.Defaults.HolderOf(name) is not null)
+            {
+                return;
+            }
+        }
+
+        Keep(new ReplayEvent(0, ReplayEventKind.Key, Key: name));
+    }
 
     void IInputRecorder.PauseChanged(bool paused) => Keep(new ReplayEvent(0, paused ? ReplayEventKind.Paused : ReplayEventKind.Resumed));
 

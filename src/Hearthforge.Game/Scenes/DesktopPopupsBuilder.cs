@@ -13,7 +13,8 @@ namespace Hearthforge.Game.Scenes;
 /// <summary>Lays out the desktop's popups: the key overlay, the pause panel, the settings and the reset confirmation.</summary>
 public static class DesktopPopupsBuilder
 {
-    private const float RowHeight = 96f;
+    private const float RowHeight = 84f;
+    private const float KeyRowHeight = 36f;
 
     public static void Register(PopupLayer layer)
     {
@@ -22,6 +23,7 @@ public static class DesktopPopupsBuilder
         layer.Register(PauseController.PopupName, BuildPausePanel);
         layer.Register(SettingsPopup.PopupName, BuildSettings);
         layer.Register(SettingsPopup.ConfirmResetPopupName, BuildConfirmReset);
+        layer.Register(KeysPage.PopupName, BuildKeysPage);
         layer.Register(KeyboardControls.QuitPopupName, BuildQuit);
     }
 
@@ -74,28 +76,88 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildKeyOverlay(Transform parent)
     {
-        var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count;
-        var size = new Vector2(680, 170 + (rows * 44f));
+        const float KeyRow = 33f;
+        const float PadRow = 32f;
+        const float PadHeading = 42f;
+        var padRows = KeyOverlay.PadRows().Count;
+        var rows = KeyboardControls.Workshop.Count + KeyboardControls.General.Count + 1;
+        var size = new Vector2(690, 170 + (rows * KeyRow) + PadHeading + (padRows * PadRow));
         var (popup, body) = Frame(parent, KeyOverlay.PopupName, size, GameTexts.KeysTitle);
+        var view = popup.GameObject.AddComponent<KeyOverlay>();
+        popup.Showing += _ => view.Refresh();
         CloseCross(popup, body, size);
-        var y = (size.Y / 2) - 140;
-        foreach (var list in new[] { KeyboardControls.Workshop, KeyboardControls.General })
+        var y = (size.Y / 2) - 130;
+        for (var i = 0; i < rows; i++)
         {
-            foreach (var binding in list)
-            {
-                var key = UiFactory.Panel(body, "Key" + binding.Key, new Vector2(-250, y), new Vector2(110, 38), Palette.Parchment, 8);
-                var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(104, 36), binding.Label, 0, Color.White);
-                TextStyles.Dark.Apply(keyText);
-                keyText.FontSize = 24;
-                // A long action takes two lines of a smaller size within its row.
-                var action = UiFactory.Label(body, "Action" + binding.Key, new Vector2(70, y), new Vector2(520, 42), binding.Action, 0, Color.White, TextAlign.Left);
-                TextStyles.Caption.Apply(action);
-                action.FontSize = 22;
-                action.MinFontSize = 15;
-                y -= 44f;
-            }
+            var (cap, action) = OverlayRow(body, "Key" + i, y, KeyRow);
+            view.keyTexts.Add(cap);
+            view.actionTexts.Add(action);
+            y -= KeyRow;
         }
 
+        var heading = UiFactory.Label(body, "PadHeading", new Vector2(0, y - 6), new Vector2(600, PadHeading), GameTexts.PadTitle, 0, Color.White);
+        TextStyles.Body.Apply(heading);
+        heading.FontSize = 26;
+        y -= PadHeading;
+        for (var i = 0; i < padRows; i++)
+        {
+            var (cap, action) = OverlayRow(body, "Pad" + i, y, PadRow);
+            view.padTexts.Add(cap);
+            view.padActionTexts.Add(action);
+            y -= PadRow;
+        }
+
+        view.Refresh();
+        return popup;
+    }
+
+    private static (UiLabel Cap, UiLabel Action) OverlayRow(Transform body, string name, float y, float height)
+    {
+        var key = UiFactory.Panel(body, name, new Vector2(-245, y), new Vector2(150, height - 5), Palette.Parchment, 8);
+        var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(144, height - 6), string.Empty, 0, Color.White);
+        TextStyles.Dark.Apply(keyText);
+        keyText.FontSize = 20;
+        var action = UiFactory.Label(body, name + "Action", new Vector2(82, y), new Vector2(486, height), string.Empty, 0, Color.White, TextAlign.Left);
+        TextStyles.Caption.Apply(action);
+        action.FontSize = 20;
+
+        // The rows are one line each: a long language shrinks its text rather than run into the next row.
+        keyText.MinFontSize = 12;
+        action.MinFontSize = 12;
+        return (keyText, action);
+    }
+
+    private static Popup BuildKeysPage(Transform parent)
+    {
+        var actions = KeyBindings.All;
+        var size = new Vector2(680, 1220);
+        var (popup, body) = Frame(parent, KeysPage.PopupName, size, GameTexts.KeysTitle);
+        var page = popup.GameObject.AddComponent<KeysPage>();
+        popup.Showing += _ => page.Opening();
+        CloseCross(popup, body, size);
+        var y = (size.Y / 2) - 135;
+        foreach (var action in actions)
+        {
+            var caption = UiFactory.Label(body, "Action" + action, new Vector2(-65, y), new Vector2(490, KeyRowHeight), KeyboardControls.ActionText(action), 0, Color.White, TextAlign.Left);
+            TextStyles.Caption.Apply(caption);
+            caption.FontSize = 20;
+            caption.MinFontSize = 12;
+            var chosen = action;
+            var cap = Plain(body, KeysPage.RowPrefix + action, string.Empty, new Vector2(255, y), new Vector2(124, KeyRowHeight - 4), Palette.Parchment, () => page.Listen(chosen));
+            var capText = cap.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+            TextStyles.Dark.Apply(capText);
+            capText.FontSize = 21;
+            page.keyTexts.Add(capText);
+            y -= KeyRowHeight;
+        }
+
+        page.message = UiFactory.Label(body, "Message", new Vector2(0, y - 28), new Vector2(600, 64), GameTexts.KeysHint, 0, Color.White);
+        TextStyles.Caption.Apply(page.message);
+        page.message.FontSize = 24;
+        Plain(body, KeysPage.DefaultsButton, GameTexts.KeysDefaults, new Vector2(-150, -(size.Y / 2) + 75), new Vector2(270, 84), Palette.SteelDark, page.Defaults);
+        var done = Button(popup, body, KeysPage.DoneButton, GameTexts.Done, new Vector2(150, -(size.Y / 2) + 75), new Vector2(270, 84), Palette.Leaf);
+        popup.MainButtons.Add(done);
+        page.Refresh();
         return popup;
     }
 
@@ -113,14 +175,22 @@ public static class DesktopPopupsBuilder
         // The battle so far, shown by the window in a world of its own; this one stays paused meanwhile.
         Plain(body, PauseController.WatchReplayButton, GameTexts.WatchReplay, new Vector2(0, -324), buttonSize, Palette.Wine, () => ReplayRecorder.Of(GameEngine.Current).RequestWatch());
         popup.MainButtons.Add(resume);
-        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), GameTexts.PauseHint, 0, Color.White);
+        var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), string.Empty, 0, Color.White);
         TextStyles.Caption.Apply(hint);
+        void ShowKeys()
+        {
+            var keys = KeyboardControls.Keys;
+            hint.Text = GameTexts.Format(GameTexts.PauseHint, KeyNames.Label(keys.KeyOf(KeyAction.Back)), KeyNames.Label(keys.KeyOf(KeyAction.Overlay)));
+        }
+
+        ShowKeys();
+        popup.Showing += _ => ShowKeys();
         return popup;
     }
 
     private static Popup BuildSettings(Transform parent)
     {
-        var size = new Vector2(640, 1000);
+        var size = new Vector2(640, 1200);
         var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, GameTexts.Settings);
         var controller = popup.GameObject.AddComponent<SettingsPopup>();
         popup.Showing += _ => controller.Refresh();
@@ -138,6 +208,12 @@ public static class DesktopPopupsBuilder
         controller.analyticsSwitch = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
         y -= RowHeight;
         controller.languageText = ChoiceRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
+        y -= RowHeight;
+        controller.textSizeText = ChoiceRow(body, GameTexts.TextSize, y, SettingsPopup.TextSizeButton, controller.NextTextSize);
+        y -= RowHeight;
+        controller.motionSwitch = SwitchRow(body, GameTexts.ReducedMotion, y, SettingsPopup.MotionButton, controller.ToggleReducedMotion);
+        y -= RowHeight;
+        ChoiceRow(body, GameTexts.KeysTitle, y, SettingsPopup.KeysButton, SettingsPopup.OpenKeys).Text = GameTexts.KeysChange;
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
@@ -163,7 +239,7 @@ public static class DesktopPopupsBuilder
         return value;
     }
 
-    /// <summary>A row whose button steps through choices (the language), its label the current one.</summary>
+    /// <summary>A row whose button steps through choices (the language, the text size) or opens a page, its label the current one.</summary>
     private static UiLabel ChoiceRow(Transform body, string caption, float y, string name, Action onTap)
     {
         RowCaption(body, caption, y);

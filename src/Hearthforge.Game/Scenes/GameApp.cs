@@ -99,6 +99,7 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(DesktopStager.BestReplaysSceneName, DesktopStager.BuildBestReplays);
         engine.Scenes.Register(FaultStager.SceneName, FaultStager.Build);
         engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
+        engine.Scenes.Register(DesktopStager.OverlaySceneName, DesktopStager.BuildOverlay);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
         engine.Scenes.Register(KitchenStager.OrdersSceneName, KitchenStager.BuildOrders);

@@ -82,6 +82,9 @@ public static class LoadingSceneBuilder
         GameEngine.Current.Scenes.DontDestroyOnLoad(canvas);
         var layer = canvas.AddComponent<PopupLayer>();
         canvas.AddComponent<KeyboardControls>();
+        // A UI node, so it draws in the UI's order on the popup canvas (after the popups, being last).
+        var ring = UiFactory.Stretch(canvas.Transform, "FocusRing").GameObject;
+        canvas.AddComponent<FocusNavigator>().ring = ring.AddComponent<FocusRing>();
         PopupCatalogue.RegisterAll(layer);
         return layer;
     }

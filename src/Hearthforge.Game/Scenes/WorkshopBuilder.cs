@@ -362,7 +362,8 @@ public static class WorkshopBuilder
         var animator = canvas.AddComponent<ClipAnimator>();
         animator.AddClip(new AnimationClip("ScreenHit", 0.5f, t =>
         {
-            if (t <= 0)
+            // With less motion asked for, the blow is heard and the hero's bar shows it; the screen stays still.
+            if (t <= 0 && !Hearthforge.Engine.GameEngine.Current.Tweens.ReducedMotion)
             {
                 overlay.SetActive(true);
                 overlayFx.Restart();

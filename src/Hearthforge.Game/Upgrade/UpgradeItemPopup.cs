@@ -185,7 +185,7 @@ public sealed class UpgradeItemPopup : Component
             return;
         }
 
-        offer.SetLabels(GameTexts.Format(GameTexts.GemPrice, UpgradeManager.GemPriceWhenGoldIsShort));
+        offer.SetLabels(GameTexts.Format(GameTexts.GemPrice, Ledger.GetGemPriceToFinish(itemId)));
         offer.SetButtonCallbacks(() => BuyWithGems(itemId), null);
         layer.Show(offer, addToQueue: false, instant: false);
     }

@@ -32,6 +32,9 @@ public sealed class BattleWorld : IDisposable
         }
     }
 
+    /// <summary>The player's data folder, kept across <see cref="Restart"/>.</summary>
+    public string DataFolder => _folder.Path;
+
     public string ConfigsFolder => Path.Combine(_folder.Path, "Configs");
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 14, 9, 0, 0, TimeSpan.Zero));
@@ -107,6 +110,14 @@ public sealed class BattleWorld : IDisposable
         }
 
         return this;
+    }
+
+    /// <summary>Ends the running game and starts it again on the same data folder, as a player quitting and coming back.</summary>
+    public BattleWorld Restart(int level)
+    {
+        _app?.Dispose();
+        _app = null;
+        return Start(level);
     }
 
     public void Step(float seconds = FrameSeconds)

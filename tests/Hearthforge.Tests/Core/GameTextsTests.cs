@@ -89,14 +89,16 @@ public sealed partial class GameTextsTests
 
         public Allowed(GameHarness game, TextLanguage language)
         {
+            // A hole may also take the name of a key ("Esc", "Leertaste"): key names are texts of their own.
+            var keyNames = string.Join("|", GameTexts.All(language).Where(t => t.Name.StartsWith("Key", StringComparison.Ordinal) && !t.Text.Contains('{', StringComparison.Ordinal)).Select(t => Regex.Escape(Normal(t.Text))));
             foreach (var (_, text) in GameTexts.All(language))
             {
                 {
                     _texts.Add(Normal(text));
                     if (text.Contains('{', StringComparison.Ordinal))
                     {
-                        // A hole takes a number or markup: a word in it would be a text of its own.
-                        var pattern = Holes().Replace(Regex.Escape(Normal(text)), "[^A-Za-z]*?");
+                        // A hole takes a number, markup or a key: a word in it would be a text of its own.
+                        var pattern = Holes().Replace(Regex.Escape(Normal(text)), "(?:[^A-Za-z]*?|[^\\s]{1,3}|" + keyNames + ")");
                         _formats.Add(new Regex("^" + pattern + "$", RegexOptions.Singleline));
                     }
                 }

@@ -153,7 +153,7 @@ public sealed class KeyboardPlayTests
     }
 
     /// <summary>The playthrough's player, on the keyboard: one key at a time.</summary>
-    private sealed class KeyPlayer(BattleWorld world)
+    internal sealed class KeyPlayer(BattleWorld world)
     {
         private readonly ForgeManager _forge = world.Engine.Scenes.FindObjectOfType<ForgeManager>()!;
         private readonly SwordShelve _shelf = world.Engine.Scenes.FindObjectOfType<SwordShelve>()!;
@@ -163,20 +163,24 @@ public sealed class KeyboardPlayTests
 
         public void Act()
         {
+            if (Decide() is { } action)
+            {
+                Key(action);
+            }
+        }
+
+        /// <summary>What the player would press next for the first hero still waiting, or null when nothing is to do.</summary>
+        public KeyAction? Decide()
+        {
             var wanted = FirstWanted();
             if (wanted is null)
             {
-                return;
+                return null;
             }
 
             if (wanted.Type == OrderType.Potion)
             {
-                if (_furnace.GetCurrentBottle() > 0)
-                {
-                    Key("Space");
-                }
-
-                return;
+                return _furnace.GetCurrentBottle() > 0 ? KeyAction.Potion : null;
             }
 
             var gems = ((SwordTypeEnemyWeakness)wanted).GemTypes;
@@ -185,39 +189,35 @@ public sealed class KeyboardPlayTests
             {
                 if (place.Gems[0] == gems[0] && place.Gems[1] == gems[1])
                 {
-                    Key("Q");
-                }
-                else if ((place.Gems[0] != GemType.None && place.Gems[0] != gems[0]) || (place.Gems[1] != GemType.None && place.Gems[1] != gems[1]))
-                {
-                    Key("Z");
-                }
-                else
-                {
-                    var missing = place.Gems[0] != gems[0] ? gems[0] : gems[1];
-                    Key(GemKey(missing));
+                    return KeyAction.Shelf1;
                 }
 
-                return;
+                if ((place.Gems[0] != GemType.None && place.Gems[0] != gems[0]) || (place.Gems[1] != GemType.None && place.Gems[1] != gems[1]))
+                {
+                    return KeyAction.Bin1;
+                }
+
+                var missing = place.Gems[0] != gems[0] ? gems[0] : gems[1];
+                return GemAction(missing);
             }
 
-            if (_forge.Slot(0).PhoiKiemState is PhoiKiemState.Free or PhoiKiemState.ReadyToUse or PhoiKiemState.Broken)
-            {
-                Key("1");
-            }
+            return _forge.Slot(0).PhoiKiemState is PhoiKiemState.Free or PhoiKiemState.ReadyToUse or PhoiKiemState.Broken ? KeyAction.Forge1 : null;
         }
 
-        private static string GemKey(GemType gem)
+        private static KeyAction GemAction(GemType gem)
         {
             foreach (var b in KeyboardControls.Workshop)
             {
                 if (b.Target == WorkshopBuilder.GemButtonPrefix + gem)
                 {
-                    return b.Key;
+                    return b.Id;
                 }
             }
 
             throw new InvalidOperationException($"No key fits a {gem}.");
         }
+
+        private void Key(KeyAction action) => Key(KeyboardControls.Keys.KeyOf(action));
 
         private void Key(string key)
         {

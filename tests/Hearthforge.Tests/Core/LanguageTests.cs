@@ -139,6 +139,8 @@ public sealed partial class LanguageTests
             [
                 "The de text FinishNowTitle has characters the font was not baked with: 'ß' (U+00DF)",
                 "The de text KeyEscapeAction has characters the font was not baked with: 'ß' (U+00DF)",
+                "The de text PadBackAction has characters the font was not baked with: 'ß' (U+00DF)",
+                "The de text TextSize has characters the font was not baked with: 'ß' (U+00DF)",
             ],
             GlyphCheck.Faults(c => c != 'ß' && FontLibrary.Covers(c)));
     }

@@ -101,6 +101,20 @@ public sealed class FlagTests
         }
     }
 
+    [Fact]
+    public void The_help_lists_the_keys_in_force_in_the_data_folder_it_is_given()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(Hearthforge.Game.Core.GameSettingsStore.FileName), "{\"Version\":1,\"Keys\":{\"Forge1\":\"K\",\"Mute\":\"F8\"}}");
+
+        var (code, output, _) = RunInProcess(["--help", "--data-dir", folder.Path]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("  K      " + Hearthforge.Game.Core.KeyboardControls.ActionText(Hearthforge.Game.Core.KeyAction.Forge1), output, StringComparison.Ordinal);
+        Assert.Contains("  F8     " + Hearthforge.Game.Core.GameTexts.KeyMuteAction, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("  M      ", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--version")]
     [InlineData("-h")]

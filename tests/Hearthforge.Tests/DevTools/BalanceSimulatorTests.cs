@@ -57,6 +57,27 @@ public sealed class BalanceSimulatorTests
         Assert.Equal((first.GoldSpent, first.StepsBought), (again.GoldSpent, again.StepsBought));
     }
 
+    [Fact]
+    public void A_short_career_over_two_sessions_ships_through_the_screens_and_its_books_balance_with_the_saves()
+    {
+        using var folder = new TempFolder();
+        var career = new CareerPlayer(CareerPolicy.Greedy, folder.Path, lastLevel: 5, habits: new CareerHabits(SessionMinutes: 1, SessionsADay: 3)).Play(1);
+        var books = career.Books;
+
+        Assert.True(career.Finished, string.Join(" | ", career.Battles));
+        Assert.True(books.Sessions >= 2, $"{books.Sessions} sessions, {books.PlaySeconds:0} s: {string.Join(" | ", career.Battles)}");
+        Assert.Equal(1, books.Days);
+        Assert.True(books.OrdersShipped >= 1 && books.DishesCooked >= 1, $"{books.OrdersShipped} orders, {books.DishesCooked} dishes");
+
+        // Every gold piece came from an order or the daily reward, and what a first start held plus what came in less
+        // what went out is what the save holds.
+        Assert.Equal(books.GoldShipped + books.GoldDaily, books.GoldEarned);
+        Assert.Equal(books.Starting.Gold + books.GoldEarned - books.GoldSpent, books.GoldLeft);
+        Assert.Equal(books.Starting.Gems + books.GemsEarned - books.GemsSpent, books.GemsLeft);
+        Assert.True(books.GoldSpent >= career.GoldSpent);
+        Assert.Equal(0, books.SaveMismatches);
+    }
+
     [Theory]
     [InlineData(UpgradePlan.Start)]
     [InlineData(UpgradePlan.Sheet)]

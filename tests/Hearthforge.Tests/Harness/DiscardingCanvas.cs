@@ -10,7 +10,10 @@ internal sealed class DiscardingCanvas : ICanvas
 
     public void FillRoundedRect(RectF rect, float radius, Color color) { }
 
-    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
+    /// <summary>Where outlines were stroked, when a test asks to know (null keeps nothing).</summary>
+    public List<(RectF Rect, Color Color)>? Strokes { get; init; }
+
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Strokes?.Add((rect, color));
 
     public void FillVerticalGradient(RectF rect, Color top, Color bottom) { }
 
