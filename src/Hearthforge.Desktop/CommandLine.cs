@@ -18,34 +18,34 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--bug-report [FILE] [--with-saves]] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene NAME] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--bug-report [FILE] [--with-saves]] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge; %APPDATA%\\Hearthforge on Windows)" };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge; %APPDATA%\\Hearthforge on Windows)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
-        var frames = new Option<string?>("--frames") { Description = "Stop after this many frames (0 or more)" };
-        var seed = new Option<string?>("--seed") { Description = "Seed of the game's random numbers: a seeded run repeats exactly" };
+        var frames = new Option<string?>("--frames") { HelpName = "N", Description = "Stop after this many frames (0 or more)" };
+        var seed = new Option<string?>("--seed") { HelpName = "N", Description = "Seed of the game's random numbers: a seeded run repeats exactly" };
         var debugLog = new Option<bool>("--debug-log") { Description = "Also print debug lines, such as every weighted random draw" };
-        var writeIcons = new Option<string?>("--write-icons") { Description = $"Draw the game's icon at the desktop's sizes into DIR/<N>x<N>/apps/{IconExport.AppId}.png (a hicolor folder), then exit; needs a display" };
+        var writeIcons = new Option<string?>("--write-icons") { HelpName = "DIR", Description = $"Draw the game's icon at the desktop's sizes into DIR/<N>x<N>/apps/{IconExport.AppId}.png (a hicolor folder), then exit; needs a display" };
 
         // Window flags.
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
-        var size = new Option<string?>("--size") { Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
-        var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
-        var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE.png", Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
+        var size = new Option<string?>("--size") { HelpName = "WxH", Description = "Window size in pixels, WxH (default 720x1280 or the remembered size)" };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene, GamePlayNew (a battle), or a screen held still for looking at: " + string.Join(", ", WindowFlags.StartScenes.Where(name => name is not ("loading" or "gallery" or "HomeScene" or "GamePlayNew"))) };
+        var level = new Option<string?>("--level") { HelpName = "N", Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays by tapping, as a player would; headless it plays one battle (of --level N, else from the home scene) and prints the result" };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
-        var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var analyticsReport = new Option<string?>("--analytics-report") { HelpName = "FILE", Description = "Print a summary of the analytics events file (FILE may be left out: the data folder's), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
-        var bugReport = new Option<string?>("--bug-report") { Description = "Pack a zip for a bug report (FILE, else hearthforge-bug-report-<time>.zip here): the version, OS and GPU, the settings, the last replays and logs, and each save's checksum (not its contents), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var bugReport = new Option<string?>("--bug-report") { HelpName = "FILE", Description = "Pack a zip for a bug report (FILE may be left out: hearthforge-bug-report-<time>.zip here): the version, OS and GPU, the settings, the last replays and logs, and each save's checksum (not its contents), then exit", Arity = ArgumentArity.ZeroOrOne };
         var withSaves = new Option<bool>("--with-saves") { Description = "With --bug-report: also put the saves' contents (your progress) into the zip; without it only their checksums go in" };
-        var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
-        var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
-        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
+        var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
+        var lang = new Option<string?>("--lang") { HelpName = "en|de|es|pseudo", Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
+        var exportSounds = new Option<string?>("--export-sounds") { HelpName = "DIR", Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
         var soundLog = new Option<string?>("--sound-log") { Hidden = true };
         var muteAt = new Option<string?>("--mute-at") { Hidden = true };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };

@@ -81,7 +81,7 @@ public sealed class GameSceneManager : Component, IManager
         if (_currentLoadedSceneName == SceneNames.HomeScene)
         {
             MessageBus.Publish(new GameTutEvent(GameEventId.HomeSceneLoaded, null));
-            LogMessage.LogError("Home Scene Loaded");
+            LogMessage.LogDebug("Home Scene Loaded");
         }
         else if (_currentLoadedSceneName == SceneNames.GamePlayNew)
         {

@@ -23,7 +23,7 @@ public static partial class GameTexts
         new("PlayerLevelCaption", "Level", "Stufe", "Nivel"),
         new("KitchenButton", "Kitchen", "Küche", "Cocina"),
         new("OrdersButton", "Orders", "Aufträge", "Pedidos"),
-        new("UpgradesButton", "Upgrades", "Verbesserungen", "Mejoras"),
+        new("UpgradesButton", "Upgrades", "Ausbau", "Mejoras"),
         new("DailyButton", "Daily", "Tagesbonus", "Diario"),
         new("WarehouseButton", "Warehouse", "Lager", "Almacén"),
         new("FaultTitle", "Something went wrong", "Etwas ist schiefgelaufen", "Algo salió mal"),

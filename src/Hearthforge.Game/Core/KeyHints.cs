@@ -78,9 +78,17 @@ public sealed class KeyHints : Component
             if (label is not null)
             {
                 text.Text = label;
-                if (cap.RectTransform is { } rect)
+                if (cap.RectTransform is { } rect && cap.Transform.Parent is RectTransform target)
                 {
-                    rect.SizeDelta = new Vector2(MathF.Max(CapSize.X, (14 * label.Length) + 12), CapSize.Y);
+                    // Its left edge stays in the target's corner; the text has the cap's width.
+                    var width = MathF.Max(CapSize.X, (14 * label.Length) + 12);
+                    var (min, _) = target.LocalRect;
+                    rect.SizeDelta = new Vector2(width, CapSize.Y);
+                    rect.AnchoredPosition = new Vector2(min.X + (width / 2) + 2, min.Y + (CapSize.Y / 2) + 2);
+                    if (text.RectTransform is { } box)
+                    {
+                        box.SizeDelta = new Vector2(width - 6, CapSize.Y);
+                    }
                 }
             }
         }
@@ -107,11 +115,12 @@ public sealed class KeyHints : Component
 
     private static (UiImage Cap, UiLabel Text) AddCap(RectTransform target)
     {
+        // A long key name ("Leertaste") widens the cap to the right, into its own target, and the text has the cap's width.
         var (min, _) = target.LocalRect;
         var at = new Vector2(min.X + (CapSize.X / 2) + 2, min.Y + (CapSize.Y / 2) + 2);
         var cap = UiFactory.Panel(target, CapName, at, CapSize, Palette.Parchment.WithAlpha(0.85f), 6);
         cap.RaycastTarget = false;
-        var text = UiFactory.Label(cap.Transform, "Label", Vector2.Zero, new Vector2(80, CapSize.Y), string.Empty, 0, Color.White);
+        var text = UiFactory.Label(cap.Transform, "Label", Vector2.Zero, new Vector2(CapSize.X - 6, CapSize.Y), string.Empty, 0, Color.White);
         TextStyles.Dark.Apply(text);
         text.FontSize = 20;
         return (cap, text);

@@ -104,7 +104,8 @@ public sealed class LoadingSceneController : Component
         _waitedSeconds += GameEngine.Current.TimeState.UnscaledDeltaTime;
         if (_waitedSeconds >= BackendTimeoutSeconds)
         {
-            LogMessage.LogError("The analytics back-end did not report ready in time; going on without it");
+            // The game plays on: a slow back-end is worth a warning, not an error.
+            LogMessage.LogWarning("The analytics back-end did not report ready in time; going on without it");
             LoadNextScene();
         }
     }

@@ -5,7 +5,11 @@ using Hearthforge.Engine.Time;
 
 namespace Hearthforge.Game.Core;
 
-/// <summary>The game's debug log: one line "{time}>> {text}". Switched off with <see cref="isDisableLog"/>.</summary>
+/// <summary>
+/// The game's log: one line "{time}>> {text}". What the game does routinely (<see cref="Log"/>) is a debug line,
+/// shown with --debug-log; a player's console shows only <see cref="LogWarning"/> and <see cref="LogError"/>, which
+/// are kept for real faults. Switched off with <see cref="isDisableLog"/>.
+/// </summary>
 public static class LogMessage
 {
     public static bool isDisableLog
@@ -14,15 +18,27 @@ public static class LogMessage
         set => GameFlags.Current.DisableLog = value;
     }
 
+    /// <summary>A routine line: at the debug level, dropped unless debug logging was asked for.</summary>
     public static void Log(object? value)
+    {
+        if (!IsDebugEnabled)
+        {
+            return;
+        }
+
+        LogDebug(string.Format(CultureInfo.InvariantCulture, "{0}", value));
+    }
+
+    /// <summary>Something went wrong that the game put right or works around: the player may want to know.</summary>
+    public static void LogWarning(object? value)
     {
         if (isDisableLog)
         {
             return;
         }
 
-        var stamp = Clock.GetUtcNow().UtcDateTime.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "{0}>> {1}", stamp, value));
+        var stamp = Clock.GetLocalNow().DateTime.ToString("t", CultureInfo.CurrentCulture);
+        EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "{0}>> {1}", stamp, value));
     }
 
     public static void LogError(object? value)

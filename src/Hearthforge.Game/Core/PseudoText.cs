@@ -12,6 +12,8 @@ public static class PseudoText
     /// <summary>How much longer each text grows, as a share of its letters.</summary>
     public const float Growth = 0.4f;
 
+    private const int PaddingWord = 10;
+
     // Accented forms the baked font holds (Latin-1, Latin Extended-A and a few of Latin Extended Additional).
     private const string Plain = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
     private const string Accented = "áḃćďéḟĝĥíĵķĺṁńóṗɋŕśťúṽŵẋýźÁḂĆĎÉḞĜĤÍĴĶĹṀŃÓṖɊŔŚŤÚṼŴẊÝŹ";
@@ -37,8 +39,14 @@ public static class PseudoText
             visible += c is '\n' ? 0 : 1;
         }
 
+        // The padding comes in words of at most PaddingWord marks: as long as a long German word, never one word
+        // wider than any box, which no language writes.
         var padding = (int)MathF.Ceiling(visible * Growth);
-        text.Append(' ', padding > 0 ? 1 : 0).Append('~', Math.Max(0, padding - 1));
+        for (var k = 0; k < padding; k++)
+        {
+            text.Append(k % (PaddingWord + 1) == 0 && (k == 0 || k < padding - 1) ? ' ' : '~');
+        }
+
         return text.Append(']').ToString();
     }
 

@@ -28,7 +28,7 @@ public static class TextLanguages
     {
         TextLanguage.German => "Deutsch",
         TextLanguage.Spanish => "Español",
-        TextLanguage.Pseudo => "[Ƥšéûđô]",
+        TextLanguage.Pseudo => "[Ṗšéûđô]",
         _ => "English",
     };
 

@@ -13,6 +13,8 @@ public sealed class WarehousePopup : Component
     public List<WarehouseItemUI> rows = [];
     public UiLabel? emptyText;
 
+    private bool _toldTooFewRows;
+
     public void Redraw()
     {
         var registry = GameSingleton.Instance;
@@ -20,7 +22,13 @@ public sealed class WarehousePopup : Component
         var visuals = registry.GetService<VisualManager>();
         if (foods.Count > rows.Count)
         {
-            LogMessage.LogError("Them Slot UI de");
+            LogMessage.LogDebug("Them Slot UI de");
+            if (!_toldTooFewRows)
+            {
+                // A layout fault, said once: the foods past the last row are not shown.
+                _toldTooFewRows = true;
+                LogMessage.LogWarning("The warehouse holds " + foods.Count.ToString(CultureInfo.InvariantCulture) + " foods but shows " + rows.Count.ToString(CultureInfo.InvariantCulture) + "; the rest are not shown.");
+            }
         }
 
         for (var i = 0; i < rows.Count; i++)

@@ -117,9 +117,13 @@ public static class DesktopPopupsBuilder
         var keyText = UiFactory.Label(key.Transform, "Label", Vector2.Zero, new Vector2(144, height - 6), string.Empty, 0, Color.White);
         TextStyles.Dark.Apply(keyText);
         keyText.FontSize = 20;
-        var action = UiFactory.Label(body, name + "Action", new Vector2(80, y), new Vector2(480, height), string.Empty, 0, Color.White, TextAlign.Left);
+        var action = UiFactory.Label(body, name + "Action", new Vector2(82, y), new Vector2(486, height), string.Empty, 0, Color.White, TextAlign.Left);
         TextStyles.Caption.Apply(action);
         action.FontSize = 20;
+
+        // The rows are one line each: a long language shrinks its text rather than run into the next row.
+        keyText.MinFontSize = 12;
+        action.MinFontSize = 12;
         return (keyText, action);
     }
 
@@ -137,6 +141,7 @@ public static class DesktopPopupsBuilder
             var caption = UiFactory.Label(body, "Action" + action, new Vector2(-65, y), new Vector2(490, KeyRowHeight), KeyboardControls.ActionText(action), 0, Color.White, TextAlign.Left);
             TextStyles.Caption.Apply(caption);
             caption.FontSize = 20;
+            caption.MinFontSize = 12;
             var chosen = action;
             var cap = Plain(body, KeysPage.RowPrefix + action, string.Empty, new Vector2(255, y), new Vector2(124, KeyRowHeight - 4), Palette.Parchment, () => page.Listen(chosen));
             var capText = cap.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;

@@ -145,9 +145,11 @@ public static class HomeSceneBuilder
         var face = UiFactory.Panel(rim.Transform, name, Vector2.Zero, FeatureButtonSize, Palette.Walnut, 26);
         UiFactory.Panel(face.Transform, "Inner", new Vector2(0, 16), FeatureButtonSize - new Vector2(20, 52), Palette.Oak, 20);
         UiFactory.Image(face.Transform, "Icon", new Vector2(0, 18), new Vector2(84, 84), icon);
-        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -52), new Vector2(150, 40), caption, 0, Color.White);
+        // The caption keeps clear of the button's rounded edge; a long word shrinks inside it.
+        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -52), new Vector2(FeatureButtonSize.X - 12, 40), caption, 0, Color.White);
         TextStyles.Caption.Apply(label);
         label.FontSize = 28;
+        label.MinFontSize = 15;
 
         // The kitchen's button also tells the tutorial that the restaurant was opened.
         var button = UiFactory.Button(face, name == KitchenButton ? UiMessageNames.OpenRestaurantEvent : name);
@@ -180,10 +182,12 @@ public static class HomeSceneBuilder
     {
         var rim = UiFactory.Panel(canvas, WarehouseButton + "Rim", new Vector2(262, -90), new Vector2(150, 150), Palette.Outline, 75);
         var face = UiFactory.Panel(rim.Transform, WarehouseButton, Vector2.Zero, new Vector2(136, 136), Palette.KitchenBlue, 68);
-        UiFactory.Image(face.Transform, "Icon", new Vector2(0, 14), new Vector2(84, 84), KitchenArt.BarnSprite);
-        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -46), new Vector2(150, 36), GameTexts.WarehouseButton, 0, Color.White);
+        UiFactory.Image(face.Transform, "Icon", new Vector2(0, 18), new Vector2(78, 78), KitchenArt.BarnSprite);
+        // Two lines of a smaller size at the foot of the round face when a language's word is long.
+        var label = UiFactory.Label(face.Transform, "Caption", new Vector2(0, -40), new Vector2(124, 44), GameTexts.WarehouseButton, 0, Color.White);
         TextStyles.Caption.Apply(label);
         label.FontSize = 22;
+        label.MinFontSize = 15;
         var button = UiFactory.Button(face, WarehouseButton);
         button.ClickSound = "click";
         face.GameObject.AddComponent<ShowPopup>().PopupName = Restaurant.WarehousePopup.PopupName;

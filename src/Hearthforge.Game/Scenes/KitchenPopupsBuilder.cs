@@ -152,6 +152,7 @@ public static class KitchenPopupsBuilder
             // The food's name under it, above the shelf's board: a picture alone leaves a new player guessing.
             row.nameText = Text(content, "Name", new Vector2(0, -26), new Vector2(172, 28), string.Empty, TextStyles.Caption);
             row.nameText.FontSize = 22;
+            row.nameText.MinFontSize = 14;
             warehouse.rows.Add(row);
         }
 

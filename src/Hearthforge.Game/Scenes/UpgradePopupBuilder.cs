@@ -147,7 +147,7 @@ public static class UpgradePopupBuilder
         stat.nameText = UiFactory.Label(line.Transform, "Name", new Vector2(-80, 0), new Vector2(150, 44), string.Empty, 0, Color.White, TextAlign.Left);
         TextStyles.Dark.Apply(stat.nameText);
         stat.nameText.FontSize = 24;
-        stat.valueText = UiFactory.Label(line.Transform, "Value", new Vector2(95, 0), new Vector2(220, 44), string.Empty, 0, Color.White, TextAlign.Right);
+        stat.valueText = UiFactory.Label(line.Transform, "Value", new Vector2(100, 0), new Vector2(210, 44), string.Empty, 0, Color.White, TextAlign.Right);
         TextStyles.Dark.Apply(stat.valueText);
         stat.valueText.FontSize = 28;
         return stat;
@@ -184,12 +184,14 @@ public static class UpgradePopupBuilder
         var frame = UiFactory.Panel(rim.Transform, "IconFrame", new Vector2(-252, 0), new Vector2(104, 104), Palette.Charcoal.WithAlpha(0.6f), 52);
         var icon = UiFactory.Image(frame.Transform, "Icon", Vector2.Zero, new Vector2(84, 84), null);
 
-        var title = UiFactory.Label(rim.Transform, "Title", new Vector2(-25, 34), new Vector2(330, 40), string.Empty, 0, Color.White, TextAlign.Left);
+        var title = UiFactory.Label(rim.Transform, "Title", new Vector2(-25, 36), new Vector2(330, 36), string.Empty, 0, Color.White, TextAlign.Left);
         TextStyles.Body.Apply(title);
         title.FontSize = 30;
-        var desc = UiFactory.Label(rim.Transform, "Desc", new Vector2(-25, -6), new Vector2(330, 46), string.Empty, 0, Color.White, TextAlign.Left);
+        // The description has the row's width up to the price, and three lines of a smaller size when a language needs them.
+        var desc = UiFactory.Label(rim.Transform, "Desc", new Vector2(-15, -10), new Vector2(350, 54), string.Empty, 0, Color.White, TextAlign.Left);
         TextStyles.Caption.Apply(desc);
         desc.FontSize = 19;
+        desc.MinFontSize = 15;
 
         var pips = UiFactory.Node(rim.Transform, "LevelIndicator", new Vector2(-25, -46), new Vector2(330, 16));
         var indicator = pips.GameObject.AddComponent<LevelIndicator>();
@@ -204,11 +206,12 @@ public static class UpgradePopupBuilder
         TextStyles.Body.Apply(price);
         price.FontSize = 32;
 
-        var mark = UiFactory.Panel(rim.Transform, "RecommendMark", new Vector2(240, -32), new Vector2(140, 30), Palette.Outline, 15);
-        UiFactory.Panel(mark.Transform, "Fill", Vector2.Zero, new Vector2(134, 24), Palette.Ember, 12);
-        var markText = UiFactory.Label(mark.Transform, "Text", new Vector2(0, 1), new Vector2(134, 26), GameTexts.Recommended, 0, Color.White);
+        var mark = UiFactory.Panel(rim.Transform, "RecommendMark", new Vector2(240, -34), new Vector2(140, 34), Palette.Outline, 15);
+        UiFactory.Panel(mark.Transform, "Fill", Vector2.Zero, new Vector2(134, 28), Palette.Ember, 12);
+        var markText = UiFactory.Label(mark.Transform, "Text", new Vector2(0, 1), new Vector2(134, 30), GameTexts.Recommended, 0, Color.White);
         TextStyles.Caption.Apply(markText);
         markText.FontSize = 18;
+        markText.MinFontSize = 13;
 
         var row = rim.GameObject.AddComponent<ItemUi>();
         row.titleText = title;

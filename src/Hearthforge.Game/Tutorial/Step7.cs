@@ -11,7 +11,8 @@ public sealed class Step7 : BaseStep
 {
     public const float CoverAlpha = 0.56f;
 
-    public static readonly Vector3 GemHandOffset = new(100, -50, 0);
+    // The sockets are 80 wide and 118 apart: the fingertip stays on the fire socket's lower right, clear of the next one.
+    public static readonly Vector3 GemHandOffset = new(18, -22, 0);
 
     public override void Init()
     {

@@ -153,7 +153,7 @@ public sealed class Step8 : BaseStep
         if (id == TutorialElementId.None)
         {
             // Nothing can ship now (already on the road, or the food is gone): the step ends rather than wait for good.
-            LogMessage.LogError("No shipping order is ready for the tutorial; its last step ends here");
+            LogMessage.LogDebug("No shipping order is ready for the tutorial; its last step ends here");
             FinishReport(6);
             StopUiListener();
             HideHand();

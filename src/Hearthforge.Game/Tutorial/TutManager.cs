@@ -127,11 +127,11 @@ public sealed class TutManager : IManager
 
         if (_currentActiveStep is not null)
         {
-            LogMessage.LogError("Da load dc step: " + _currentActiveStep.StepId.ToString(CultureInfo.InvariantCulture));
+            LogMessage.LogDebug("Da load dc step: " + _currentActiveStep.StepId.ToString(CultureInfo.InvariantCulture));
             return true;
         }
 
-        LogMessage.LogError("Ko load dc step sau cua step " + _tutData.currentStep.ToString(CultureInfo.InvariantCulture));
+        LogMessage.LogDebug("Ko load dc step sau cua step " + _tutData.currentStep.ToString(CultureInfo.InvariantCulture));
         _tutData.isTutorialOver = true;
         Save();
         return false;

@@ -120,6 +120,8 @@ public sealed partial class LanguageTests
     [InlineData("Cook", "[Ćóóķ ~]")]
     [InlineData("Level {0}", "[Ĺéṽéĺ {0} ~~]")]
     [InlineData("<size=50%>LEVEL {0}", "[<size=50%>ĹÉṼÉĹ {0} ~~]")]
+    // A long text's padding breaks like words, never one run wider than a box.
+    [InlineData("Sword and shield and potion x20", "[Śŵóŕď áńď śĥíéĺď áńď ṗóťíóń ẋ20 ~~~~~~~~~~ ~]")]
     public void The_pseudo_language_accents_every_letter_and_grows_each_text(string english, string expected)
     {
         var pseudo = PseudoText.Of(english);

@@ -11,6 +11,7 @@ public sealed class LogTextTests
     {
         var logged = new List<string>();
         var old = EngineLog.SetWriter((_, line) => logged.Add(line));
+        EngineLog.DebugEnabled = true;
         try
         {
             using var game = GameHarness.Start();
@@ -26,6 +27,7 @@ public sealed class LogTextTests
         finally
         {
             EngineLog.SetWriter(old);
+            EngineLog.DebugEnabled = false;
         }
 
         Assert.Contains(logged, l => l.EndsWith(">> Current level: 0", StringComparison.Ordinal));

@@ -53,6 +53,32 @@ public sealed class AutoplayFlagTests
         Assert.Equal("hearthforge: This is not a replay file.", Assert.Single(Lines(badErr)));
     }
 
+    [Fact]
+    public void A_default_run_of_a_first_start_a_battle_and_a_home_visit_prints_no_routine_line_and_debug_keeps_them()
+    {
+        using var folder = new TempFolder();
+        var runs = new[]
+        {
+            RunInProcess(["--headless", "--frames", "600", "--data-dir", folder.Path]),
+            RunInProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--data-dir", folder.Path]),
+            RunInProcess(["--headless", "--scene", "HomeScene", "--frames", "300", "--data-dir", folder.Path]),
+        };
+
+        foreach (var (code, _, err) in runs)
+        {
+            Assert.True(code == 0, err);
+
+            // The game's own lines carry ">>"; by default only a real warning (a back-end slow on a loaded machine) or error shows one.
+            Assert.DoesNotContain(Lines(err), l => l.StartsWith("[Error]", StringComparison.Ordinal) || (l.Contains(">>", StringComparison.Ordinal) && !l.StartsWith("[Warning]", StringComparison.Ordinal)));
+        }
+
+        using var again = new TempFolder();
+        var (debugCode, _, debugErr) = RunInProcess(["--headless", "--frames", "600", "--data-dir", again.Path, "--debug-log"]);
+        Assert.True(debugCode == 0, debugErr);
+        Assert.Contains(Lines(debugErr), l => l.StartsWith("[Debug]", StringComparison.Ordinal) && l.EndsWith(">> Da load dc step: 1", StringComparison.Ordinal));
+        Assert.Contains(Lines(debugErr), l => l.StartsWith("[Debug]", StringComparison.Ordinal) && l.EndsWith(">> Init Managers", StringComparison.Ordinal));
+    }
+
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static (int Code, string Out, string Err) RunInProcess(string[] args)

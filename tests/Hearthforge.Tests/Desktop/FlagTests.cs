@@ -49,7 +49,7 @@ public sealed class FlagTests
     public void A_headless_run_can_open_the_battle_at_a_chosen_level()
     {
         using var folder = new TempFolder();
-        var (code, output, err) = RunInProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path]);
+        var (code, output, err) = RunInProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path, "--debug-log"]);
 
         Assert.True(code == 0, err);
         Assert.Contains("Ran 60 frames headless", output, StringComparison.Ordinal);
@@ -83,6 +83,22 @@ public sealed class FlagTests
         Assert.Equal(0, code);
         Assert.Contains("Keys in the window", output, StringComparison.Ordinal);
         Assert.All(Hearthforge.Game.Core.KeyboardControls.General, b => Assert.Contains(b.Action, output, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_help_and_the_readme_name_every_start_scene_and_the_same_argument_names()
+    {
+        var (code, output, _) = RunInProcess(["--help"]);
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
+
+        Assert.Equal(0, code);
+        Assert.All(WindowFlags.StartScenes, name => Assert.Contains(name, output, StringComparison.Ordinal));
+        Assert.All(WindowFlags.StartScenes, name => Assert.Matches($"`(--scene )?{name}[` ]", readme));
+        foreach (var (flag, argument) in new[] { ("--analytics-report", "FILE"), ("--bug-report", "FILE"), ("--data-dir", "DIR"), ("--screenshot", "FILE.png"), ("--size", "WxH") })
+        {
+            Assert.Contains($"{flag} <{argument}>", output, StringComparison.Ordinal);
+            Assert.Matches($@"{flag} \[?{System.Text.RegularExpressions.Regex.Escape(argument)}", readme);
+        }
     }
 
     [Fact]

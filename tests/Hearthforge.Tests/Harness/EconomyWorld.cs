@@ -32,6 +32,7 @@ public sealed class EconomyWorld : IDisposable
 
     private readonly TempFolder _configs = new();
     private readonly Action<LogLevel, string> _oldLogWriter;
+    private readonly bool _oldDebugEnabled;
     private readonly int _seed;
     private readonly bool _shippedTables;
 
@@ -43,6 +44,9 @@ public sealed class EconomyWorld : IDisposable
         Clock = clock ?? new FakeTimeProvider(StartTime);
         _seed = seed;
         _oldLogWriter = EngineLog.SetWriter((level, line) => Log.Add((level, line)));
+        // The routine lines the tests read are debug lines.
+        _oldDebugEnabled = EngineLog.DebugEnabled;
+        EngineLog.DebugEnabled = true;
         var tables = shippedTables ? Path.Combine(AppContext.BaseDirectory, "Configs") : Path.Combine(AppContext.BaseDirectory, "Fixtures", "Configs");
         foreach (var file in Directory.EnumerateFiles(tables, "*.json"))
         {
@@ -122,6 +126,7 @@ public sealed class EconomyWorld : IDisposable
     {
         Engine.Dispose();
         EngineLog.SetWriter(_oldLogWriter);
+        EngineLog.DebugEnabled = _oldDebugEnabled;
         Folder.Dispose();
         _configs.Dispose();
     }

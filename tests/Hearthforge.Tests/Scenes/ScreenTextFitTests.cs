@@ -5,20 +5,30 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Scenes;
 
-/// <summary>Every screen the game stages and every popup of its catalogue, drawn with the game's font: no text off its panel or over another.</summary>
+/// <summary>
+/// Every screen the game stages and every popup of its catalogue, drawn with the game's font in every language and
+/// the pseudo-language: no text off its panel or over another.
+/// </summary>
 public sealed class ScreenTextFitTests
 {
     private const float SettleSeconds = 3f;
 
-    public static TheoryData<string> Screens()
+    public static TheoryData<TextLanguage> Languages() => new(Enum.GetValues<TextLanguage>());
+
+    public static TheoryData<string, TextLanguage> Screens()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, TextLanguage>();
         foreach (var scene in WindowFlags.StartScenes)
         {
             // The stress scenes are benches of many heroes, not screens a player sees.
-            if (!scene.StartsWith("stress", StringComparison.Ordinal))
+            if (scene.StartsWith("stress", StringComparison.Ordinal))
             {
-                data.Add(scene);
+                continue;
+            }
+
+            foreach (var language in Enum.GetValues<TextLanguage>())
+            {
+                data.Add(scene, language);
             }
         }
 
@@ -27,10 +37,10 @@ public sealed class ScreenTextFitTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_of_a_staged_screen_stays_on_its_panel_and_clear_of_the_others(string scene)
+    public void Every_text_of_a_staged_screen_stays_on_its_panel_and_clear_of_the_others(string scene, TextLanguage language)
     {
         var name = WindowFlags.SceneFor(scene);
-        using var game = GameHarness.Start(firstScene: name);
+        using var game = GameHarness.Start(firstScene: name, flags: In(language));
         game.RunUntilWorkerDone($"the scene {scene} to open", () => (name is null || game.ActiveScene == name) && !game.Engine.Scenes.IsLoading, maxRealSeconds: 20f);
         var settle = SettleSeconds + (scene.EndsWith("-staged", StringComparison.Ordinal) ? 5f : 0f);
         if (name == FaultStager.SceneName)
@@ -51,14 +61,15 @@ public sealed class ScreenTextFitTests
             game.RunSeconds(settle);
         }
 
-        var problems = TextFitCheck.Check(game.Engine, scene);
+        var problems = TextFitCheck.Check(game.Engine, $"{scene} ({TextLanguages.Code(language)})");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    [Fact]
-    public void Every_text_of_every_popup_in_the_catalogue_stays_on_its_panel_and_clear_of_the_others()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_every_popup_in_the_catalogue_stays_on_its_panel_and_clear_of_the_others(TextLanguage language)
     {
-        using var game = GameHarness.Start();
+        using var game = GameHarness.Start(flags: In(language));
         game.RunUntilScene(SceneNames.HomeScene);
         game.RunSeconds(SettleSeconds);
         var layer = game.Engine.Ui.Popups!;
@@ -67,11 +78,14 @@ public sealed class ScreenTextFitTests
         {
             var popup = layer.Show(name, addToQueue: false, instant: true)!;
             game.RunSeconds(0.5f);
-            problems.AddRange(TextFitCheck.Check(game.Engine, name));
+            problems.AddRange(TextFitCheck.Check(game.Engine, $"{name} ({TextLanguages.Code(language)})"));
             layer.Hide(popup, instant: true);
             game.RunSeconds(0.3f);
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // The machine's locale stays out of the test; the language is the run's.
+    private static GameFlags In(TextLanguage language) => new() { Language = language, Environment = static _ => null };
 }

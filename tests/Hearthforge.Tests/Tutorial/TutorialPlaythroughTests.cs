@@ -119,6 +119,28 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_gem_step_points_its_fingertip_at_the_fire_socket_and_at_no_other()
+    {
+        using var folder = new TempFolder();
+        using var game = GameHarness.Start(folder, newPlayer: true);
+        var run = new TutorialRun(game);
+        run.Until("the hand on the fire gem's socket", () => run.Tutorial.ActiveStep is { Hand.IsShowing: true, BorrowedElement.ElementId: TutorialElementId.GemSlot }, maxGameSeconds: 300f);
+        game.RunSeconds(0.3f);
+        var step = run.Tutorial.ActiveStep!;
+        var tip = System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, UiGraphic.LocalToCanvas(step.Hand!.Transform));
+        var sockets = game.Engine.Scenes.FindObjectsOfType<UiGraphic>()
+            .Where(g => g.GameObject.Name.StartsWith(Game.Scenes.WorkshopBuilder.GemButtonPrefix, StringComparison.Ordinal))
+            .ToList();
+
+        Assert.Equal(4, sockets.Count);
+        Assert.True(Inside(step.BorrowedElement!.GameObject.GetComponent<UiGraphic>()!.CanvasRect(), tip), $"fingertip at {tip}");
+        Assert.Single(sockets, g => Inside(g.CanvasRect(), tip));
+        game.Stop();
+
+        static bool Inside(Hearthforge.Engine.Rendering.RectF r, System.Numerics.Vector2 p) => p.X >= r.X && p.X <= r.Right && p.Y >= r.Y && p.Y <= r.Bottom;
+    }
+
+    [Fact]
     public void The_lifted_next_level_button_stands_where_and_as_large_as_it_stood_in_the_popup()
     {
         var folder = new TempFolder();
