@@ -12,6 +12,11 @@ if (args.Length > 0 && args[0] == "first-frame")
     return BareStart.Run();
 }
 
+if (args.Length > 0 && args[0] == "battle")
+{
+    return BattleBench.Run(args);
+}
+
 // The stress battle drawn by the game's engine and by a bare Raylib-cs loop, in one window, one after the
 // other, at 1x and 4x. Each is run uncapped (what a frame costs) and capped at 60 (what a player sees).
 var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : 600;

@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly SpriteAtlas _atlas = new();
+    private readonly ShapeShader _shapes = new();
     private readonly Matrix3x2[] _matrices = new Matrix3x2[MaxDepth];
     private readonly Color[] _tints = new Color[MaxDepth];
     private readonly Rectangle[] _clips = new Rectangle[MaxDepth];
@@ -70,6 +71,11 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         Painted = 0;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (_shapes.IsValid)
+        {
+            _shapes.Begin();
+        }
+
         Rlgl.PushMatrix();
         LoadCurrent();
     }
@@ -80,9 +86,17 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         ApplyClip();
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
+        if (_shapes.IsValid)
+        {
+            _shapes.End();
+        }
     }
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _shapes.Dispose();
+    }
 
     public void FillRect(RectF rect, Color color) => Quad(rect, color, color);
 
@@ -96,6 +110,12 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         ApplyClip();
+        if (_shapes.IsValid)
+        {
+            Shape(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)), new Vector2(rect.Width / 2, rect.Height / 2), r, 0, color);
+            return;
+        }
+
         var n = Fringe.RoundedRect(_outline, rect.X, rect.Y, rect.Width, rect.Height, r, CornerSteps(r));
         Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
     }
@@ -103,6 +123,14 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
         ApplyClip();
+        if (_shapes.IsValid && thickness > 0 && rect.Width >= 0 && rect.Height >= 0)
+        {
+            // The band either side of the rounded edge: outside its corners round by radius + half, inside by radius - half.
+            var r = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) / 2);
+            Shape(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)), new Vector2(rect.Width / 2, rect.Height / 2), r, thickness / 2, color);
+            return;
+        }
+
         var half = thickness / 2;
         var outer = rect.Inflate(half);
         var inner = rect.Inflate(-half);
@@ -123,6 +151,16 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         ApplyClip();
+        if (_shapes.IsValid)
+        {
+            if (radius > 0)
+            {
+                Shape(center, new Vector2(radius), radius, 0, color);
+            }
+
+            return;
+        }
+
         var n = Fringe.Circle(_outline, center, radius, Segments(radius));
         Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
     }
@@ -130,6 +168,16 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         ApplyClip();
+        if (_shapes.IsValid)
+        {
+            if (thickness > 0 && radius >= 0)
+            {
+                Shape(center, new Vector2(radius), radius, thickness / 2, color);
+            }
+
+            return;
+        }
+
         var segments = Segments(radius);
         var n = Fringe.Circle(_outline, center, radius + (thickness / 2), segments);
         Fringe.Circle(_inner, center, MathF.Max(0, radius - (thickness / 2)), segments);
@@ -559,6 +607,14 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     {
         var scale = Scale();
         return scale > 1e-6f ? 1f / scale : 1f;
+    }
+
+    /// <summary>A shape for the GPU's edge: positions go to rlgl as window pixels, so its matrix is the identity meanwhile.</summary>
+    private void Shape(Vector2 center, Vector2 half, float radius, float halfStroke, Color color)
+    {
+        Rlgl.LoadIdentity();
+        ShapeShader.Emit(Current, center, half, radius, halfStroke, Pixel(), Rl(color));
+        LoadCurrent();
     }
 
     private int CornerSteps(float radius) => Math.Max(2, Segments(radius) / 4);
