@@ -160,6 +160,7 @@ internal static class BattleBench
         {
             var bot = new BattleBot(app.Engine, 1);
             var engine = app.Engine;
+            var hashing = new HashingCanvas(canvas);
             var update = 0.0;
             result = Measure(frames, fps, clock, () =>
             {
@@ -167,8 +168,11 @@ internal static class BattleBench
                 bot.BeforeFrame();
                 engine.Tick(Dt);
                 update += clock.Elapsed.TotalMilliseconds - t0;
-                canvas.BeginFrame(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-                engine.Draw(canvas);
+                // As the window draws it: through the count that lets a still screen go undrawn.
+                var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                canvas.BeginFrame(letterbox);
+                hashing.Begin(draw: true, letterbox);
+                engine.Draw(hashing);
                 canvas.EndFrame();
             });
             result = result with { MeanUpdate = update / frames };

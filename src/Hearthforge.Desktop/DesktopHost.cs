@@ -24,6 +24,16 @@ internal static class DesktopHost
     // Frames whose measured time covers start-up work rather than a frame shown.
     private const int StartFrames = 3;
 
+    private const double FrameMs = 1000.0 / 60.0;
+
+    // From here on the start's work is done and a frame should cost the same as the next: what the process
+    // spends is counted from this frame.
+    private const int SettleFrames = 120;
+
+    // A screen that has looked the same for this many frames is only drawn again when it changes, or at this pace.
+    private const int StillFrames = 30;
+    private const double StillRedrawMs = 500;
+
     public static int Run(RunSettings settings)
     {
         var clock = Stopwatch.StartNew();
@@ -74,7 +84,9 @@ internal static class DesktopHost
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+
+        // The loop keeps its own pace (see RunGame), so the time it measures covers the swap and not the wait.
+        Raylib.SetTargetFPS(0);
 
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
         var baked = bake.GetAwaiter().GetResult();
@@ -121,6 +133,8 @@ internal static class DesktopHost
         if (settings.PrintStats)
         {
             Console.WriteLine(stats.Summary(WarmUpFrames));
+            Console.WriteLine(stats.Start());
+            Console.WriteLine(stats.Spending());
             Console.WriteLine(fonts.Path is null ? "font: built-in" : $"font: {fonts.Path}");
         }
 
@@ -158,7 +172,13 @@ internal static class DesktopHost
         var busiestShot = 0;
         bool focused = Raylib.IsWindowFocused();
         var frame = 0;
+        var hashing = new HashingCanvas(canvas);
+        ulong lastHash = 0;
+        var still = 0;
+        var lastDrawn = double.NegativeInfinity;
+        var fontsPending = true;
         var last = clock.Elapsed.TotalMilliseconds;
+        var frameStart = last;
         while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
         {
             if (store.ResetRequested)
@@ -188,7 +208,8 @@ internal static class DesktopHost
 
             // The first frames' measured times hold the window's opening and the rest of the start (done after the
             // first frame), not play: counted, they would make the loading bar leap.
-            var dt = frame < StartFrames ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            var dt = frame < StartFrames ? 1f / 60f : (float)Math.Min((workStart - frameStart) / 1000.0, 0.1);
+            frameStart = workStart;
 
             // A first update the start already ran on its worker is not run twice.
             if (frame > 0 || engine.TimeState.FrameCount == 0)
@@ -196,38 +217,63 @@ internal static class DesktopHost
                 engine.Tick(dt);
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-            canvas.BeginFrame(letterbox);
-            engine.Draw(canvas);
-            canvas.EndFrame();
-            DrawBars(letterbox);
-
             var lastFrame = settings.Frames is { } l && frame == l - 1;
-
-            if (lastFrame && settings.ScreenshotPath is { } shot)
-            {
-                Rlgl.DrawRenderBatchActive();
-                exitCode = SaveScreenshot(shot);
-            }
+            var shot = lastFrame ? settings.ScreenshotPath : null;
 
             // Beside an autoplay shot, the busiest moment of the workshop the bot saw.
             var busyness = bot?.WorkshopBusyness ?? 0;
-            if (busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+            var busiest = busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is not null;
+
+            // A screen that has stood still is first only counted: drawn only if it changed, or now and then
+            // (a window uncovered gets its picture back), so an idle game leaves the CPU and the GPU alone.
+            var draw = shot is not null || busiest || fontsPending || canvas.Deferred > 0 || still < StillFrames || workStart - lastDrawn >= StillRedrawMs;
+            if (!draw)
             {
-                busiestShot = busyness;
-                Rlgl.DrawRenderBatchActive();
-                SaveScreenshot(BusiestShotPath(path));
+                hashing.Begin(draw: false, letterbox);
+                engine.Draw(hashing);
+                draw = hashing.Hash != lastHash;
             }
 
-            var workMs = clock.Elapsed.TotalMilliseconds - workStart;
-            Raylib.EndDrawing();
-            if (frame > 0)
+            if (draw)
             {
-                fonts.UploadNext();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+                canvas.BeginFrame(letterbox);
+                hashing.Begin(draw: true, letterbox);
+                engine.Draw(hashing);
+                canvas.EndFrame();
+                DrawBars(letterbox);
+                still = hashing.Hash == lastHash ? still + 1 : 0;
+                lastHash = hashing.Hash;
+                lastDrawn = workStart;
+                stats.Drawn++;
+
+                if (shot is not null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    exitCode = SaveScreenshot(shot);
+                }
+
+                if (busiest)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(settings.ScreenshotPath!));
+                }
+
+                Raylib.EndDrawing();
+                if (frame > 0)
+                {
+                    fontsPending = fonts.UploadNext();
+                }
+            }
+            else
+            {
+                Raylib.PollInputEvents();
             }
 
             var now = clock.Elapsed.TotalMilliseconds;
+            var workMs = now - workStart;
             if (frame == 0 && firstRun)
             {
                 stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
@@ -237,12 +283,55 @@ internal static class DesktopHost
                 afterFirstFrame();
             }
 
+            if (firstRun)
+            {
+                NoteMilestones(app, stats, processStart);
+            }
+
+            // The rest of the frame's time is waited out here (a little of it spun, for a steady pace).
+            var wait = FrameMs - (now - frameStart);
+            if (wait > 0)
+            {
+                Raylib.WaitTime(wait / 1000.0);
+                now = clock.Elapsed.TotalMilliseconds;
+            }
+
             stats.Add(now - last, workMs);
+            if (stats.Count == SettleFrames)
+            {
+                stats.Settle();
+            }
+
             last = now;
             frame++;
         }
 
         return (exitCode, false);
+    }
+
+    /// <summary>Notes the first frame of the home screen taking taps (the start finished, no scene loading) and of a battle.</summary>
+    private static void NoteMilestones(GameApp app, FrameStats stats, DateTime processStart)
+    {
+        if (!double.IsNaN(stats.HomeReadyMs) && !double.IsNaN(stats.FirstBattleFrameMs))
+        {
+            return;
+        }
+
+        var scenes = app.Engine.Scenes;
+        if (!app.IsStarted || scenes.IsLoading)
+        {
+            return;
+        }
+
+        var name = scenes.ActiveScene.Name;
+        if (double.IsNaN(stats.HomeReadyMs) && name == HomeSceneBuilder.SceneName)
+        {
+            stats.HomeReadyMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        }
+        else if (double.IsNaN(stats.FirstBattleFrameMs) && name == BattleSceneBuilder.SceneName)
+        {
+            stats.FirstBattleFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        }
     }
 
     private static void ApplyWindowSettings(GameSettings s)

@@ -53,6 +53,9 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public int Painted { get; private set; }
 
+    /// <summary>Pictures left to paint into the cache in a later frame (the frame's budget ran out): the next frame looks different.</summary>
+    public int Deferred { get; private set; }
+
     private Matrix3x2 Current => _matrices[_matrixDepth];
 
     private Color Tint => _tints[_tintDepth];
@@ -69,6 +72,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         _frame++;
         Blits = 0;
         Painted = 0;
+        Deferred = 0;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (_shapes.IsValid)
@@ -355,6 +359,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             // The window's first frame paints from shapes: filling the cache can wait a frame, the first sight cannot.
             if (_paintedThisFrame >= PaintBudget || _frame == 1)
             {
+                Deferred++;
                 PaintDirect(sprite, rect, tint, fill);
                 return;
             }
