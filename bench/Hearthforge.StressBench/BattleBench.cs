@@ -22,8 +22,12 @@ internal static class BattleBench
     private const float Dt = 1f / 60f;
     private const int WarmUp = 60;
 
+    // BATTLE_ALLOC=1 prints every measured frame that allocated, and how much of it was on the main thread.
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("BATTLE_ALLOC") is not null;
+
     public static int Run(string[] args)
     {
+        using var listener = Environment.GetEnvironmentVariable("BATTLE_TICKS") is null ? null : new AllocListener();
         var levels = new List<int>();
         var runs = 5;
         var frames = 1200;
@@ -91,8 +95,8 @@ internal static class BattleBench
                 {
                     if ((k == 0) == gameFirst)
                     {
-                        game.Add(PlayGame(level, canvas, recorded.Count, 0, clock));
-                        gameCapped.Add(PlayGame(level, canvas, Math.Min(recorded.Count, WarmUp + capped), 60, clock));
+                        game.Add(PlayGame(level, fonts, canvas, recorded.Count, 0, clock));
+                        gameCapped.Add(PlayGame(level, fonts, canvas, Math.Min(recorded.Count, WarmUp + capped), 60, clock));
                     }
                     else
                     {
@@ -152,7 +156,7 @@ internal static class BattleBench
         return (frames, recorder.Texts);
     }
 
-    private static Result PlayGame(int level, RaylibCanvas canvas, int frames, int fps, Stopwatch clock)
+    private static Result PlayGame(int level, FontLibrary fonts, RaylibCanvas canvas, int frames, int fps, Stopwatch clock)
     {
         var data = Directory.CreateTempSubdirectory("hearthforge-battle-");
         Result result;
@@ -160,20 +164,32 @@ internal static class BattleBench
         {
             var bot = new BattleBot(app.Engine, 1);
             var engine = app.Engine;
+            DesktopHost.PrepareOutlinedLabels(engine, canvas);
+            engine.Scenes.SceneLoaded += _ => DesktopHost.PrepareOutlinedLabels(engine, canvas);
             var hashing = new HashingCanvas(canvas);
             var update = 0.0;
             result = Measure(frames, fps, clock, () =>
             {
                 var t0 = clock.Elapsed.TotalMilliseconds;
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
                 bot.BeforeFrame();
+                var a1 = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(Dt);
+                var a2 = GC.GetAllocatedBytesForCurrentThread();
                 update += clock.Elapsed.TotalMilliseconds - t0;
+                if (Trace && (a1 > a0 || a2 > a1))
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    bot {a1 - a0} B, update {a2 - a1} B"));
+                }
                 // As the window draws it: through the count that lets a still screen go undrawn.
                 var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 canvas.BeginFrame(letterbox);
                 hashing.Begin(draw: true, letterbox);
                 engine.Draw(hashing);
                 canvas.EndFrame();
+
+                // As the window does once a frame: rims made since go up.
+                fonts.UploadNext();
             });
             result = result with { MeanUpdate = update / frames };
         }
@@ -209,6 +225,8 @@ internal static class BattleBench
                 wallStart = clock.Elapsed.TotalMilliseconds;
             }
 
+            var mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            var allBefore = Trace ? GC.GetTotalAllocatedBytes(precise: true) : 0;
             var t0 = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(0, 0, 0, 255));
@@ -217,6 +235,16 @@ internal static class BattleBench
             var t1 = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var t2 = clock.Elapsed.TotalMilliseconds;
+            if (Trace && i >= WarmUp)
+            {
+                var main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+                var all = GC.GetTotalAllocatedBytes(precise: true) - allBefore;
+                if (all > 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {i}: {all} B allocated, {main} B of them on the main thread"));
+                }
+            }
+
             if (i >= WarmUp)
             {
                 frameMs.Add(t2 - last);

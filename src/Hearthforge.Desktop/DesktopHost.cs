@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
@@ -160,6 +162,11 @@ internal static class DesktopHost
 
         store.Changed += ApplyWindowSettings;
 
+        // The rims of a screen's outlined labels are made as it loads, not when the first of them shows.
+        void PrepareRims(GameScene loaded) => PrepareOutlinedLabels(engine, canvas);
+        engine.Scenes.SceneLoaded += PrepareRims;
+        PrepareOutlinedLabels(engine, canvas);
+
         // With a level on the line the bot plays that one battle and leaves its end popup on screen.
         var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
         if (bot is not null)
@@ -307,6 +314,20 @@ internal static class DesktopHost
         }
 
         return (exitCode, false);
+    }
+
+    /// <summary>Asks the canvas for the rims of every opaque-outlined label of the scenes loaded, shown or not.</summary>
+    internal static void PrepareOutlinedLabels(GameEngine engine, RaylibCanvas canvas)
+    {
+        var scale = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()).Scale;
+        foreach (var label in engine.Scenes.FindObjectsOfType<UiLabel>(includeInactive: true))
+        {
+            // Only those on show: a screen's hidden labels are many, and each rim width is an atlas of its own.
+            if (label.OutlineColor is { A: 255 } && label.GameObject.ActiveInHierarchy)
+            {
+                canvas.PrepareOutlined(label.FontSize, label.OutlineWidth, scale);
+            }
+        }
     }
 
     /// <summary>Notes the first frame of the home screen taking taps (the start finished, no scene loading) and of a battle.</summary>

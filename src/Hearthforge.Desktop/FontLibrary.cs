@@ -153,8 +153,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     public Font ForPixelSize(float pixelSize) => this[IndexFor(pixelSize)];
 
     /// <summary>
-    /// Uploads one atlas no text has needed yet; the host calls it once a frame after the first, so the first
-    /// frame uploads only the sizes it draws and the rest follow without a hitch. False when all are up.
+    /// Uploads one atlas no text has needed yet, or a rim made since; the host calls it once a frame after the
+    /// first, so the first frame uploads only the sizes it draws and the rest follow without a hitch. A rim asked
+    /// for ahead goes up as soon as it is made, so its texels do not stay on the heap until text first needs it.
+    /// False when all are up and no rim is being made.
     /// </summary>
     public bool UploadNext()
     {
@@ -173,7 +175,23 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
         }
 
-        return false;
+        var making = false;
+        foreach (var rim in _rims.Values)
+        {
+            if (rim.Ready || rim.Pending is null)
+            {
+                continue;
+            }
+
+            if (TryUpload(rim))
+            {
+                return true;
+            }
+
+            making |= !rim.Pending.IsCompleted;
+        }
+
+        return making;
     }
 
     private void EnsureUploaded(int index)
@@ -188,6 +206,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
             _rowsUp[index] = face.Height;
+            face.ReleaseTexels();
             return;
         }
 
@@ -218,6 +237,10 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         _rowsUp[index] = rows;
+        if (rows == face.Height)
+        {
+            face.ReleaseTexels();
+        }
     }
 
     /// <summary>How many atlas rows down the last glyph of printable ASCII reaches, its padding included.</summary>
@@ -245,40 +268,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         rimFont = default;
         textFont = default;
-        var sixteenths = (int)MathF.Round(radius * 16);
-        if (_faces is null || sixteenths <= 0 || radius > Padding - 1)
+        if (RimFor(index, radius) is not { } rim)
         {
             return false;
         }
 
-        if (!_rims.TryGetValue((index, sixteenths), out var rim))
+        if (!rim.Ready && !TryUpload(rim))
         {
-            rim = StartRim(_faces[index], sixteenths / 16f);
-            _rims.Add((index, sixteenths), rim);
-        }
-
-        if (!rim.Ready)
-        {
-            if (!rim.Pending.IsCompleted)
-            {
-                return false;
-            }
-
-            if (!rim.Pending.IsCompletedSuccessfully)
-            {
-                // A failed widening leaves the eight-pass rim in use for good; it looks the same.
-                return false;
-            }
-
-            var face = _faces[index];
-            rim.Texture = UploadTexture(rim.Pending.Result, face.Width, face.Height * 2);
-            rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
-            for (var g = 0; g < face.GlyphCount; g++)
-            {
-                rim.Recs[g] = face.Recs[g] with { Y = face.Recs[g].Y + face.Height };
-            }
-
-            rim.Ready = true;
+            return false;
         }
 
         textFont = _fonts[index];
@@ -291,8 +288,66 @@ internal sealed unsafe class FontLibrary : IDisposable
         return true;
     }
 
+    /// <summary>Puts a finished widening on the GPU; false while it is being made, or when it failed.</summary>
+    private bool TryUpload(Rim rim)
+    {
+        if (rim.Pending is not { IsCompleted: true } pending)
+        {
+            return false;
+        }
+
+        if (!pending.IsCompletedSuccessfully)
+        {
+            // A failed widening leaves the eight-pass rim in use for good; it looks the same.
+            return false;
+        }
+
+        var face = _faces![rim.Face];
+        rim.Texture = UploadTexture(pending.Result, face.Width, face.Height * 2);
+
+        // On the GPU now: the texels need not stay on the heap.
+        rim.Pending = null;
+        rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
+        for (var g = 0; g < face.GlyphCount; g++)
+        {
+            rim.Recs[g] = face.Recs[g] with { Y = face.Recs[g].Y + face.Height };
+        }
+
+        rim.Ready = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts the widened atlas of <paramref name="index"/> for a rim of <paramref name="radius"/> texels, if not
+    /// started yet: a screen that is about to show outlined text asks for its rims as it loads, so they are made
+    /// behind the loading and not in the middle of play.
+    /// </summary>
+    public void PrepareRim(int index, float radius) => RimFor(index, radius);
+
+    /// <summary>
+    /// The rim for <paramref name="radius"/>, started if need be; null when there is none to make. Widths come in
+    /// quarters of a texel: finer, every label size of a screen would make an atlas of its own, and an eighth of
+    /// a texel of rim does not show.
+    /// </summary>
+    private Rim? RimFor(int index, float radius)
+    {
+        var sixteenths = 8 * (int)MathF.Round(radius * 2);
+        if (_faces is null || index < 0 || index >= _faces.Length || sixteenths <= 0 || radius > Padding - 1)
+        {
+            return null;
+        }
+
+        if (!_rims.TryGetValue((index, sixteenths), out var rim))
+        {
+            rim = StartRim(index, _faces[index], sixteenths / 16f);
+            _rims.Add((index, sixteenths), rim);
+        }
+
+        return rim;
+    }
+
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => Stack(face, face.Widen(radius))));
+    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => Stack(face, face.Widen(radius))));
 
     /// <summary>The plain atlas above the widened one, as texels, made on the worker with the widening.</summary>
     private static byte[] Stack(BakedFace face, byte[] rim)
@@ -534,9 +589,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>One widened atlas: being made on a worker thread, then a texture.</summary>
     /// <summary>One widened atlas: being made on a worker thread, then a texture under the plain atlas with its own glyph rectangles.</summary>
-    private sealed class Rim(Task<byte[]> pending)
+    private sealed class Rim(int face, Task<byte[]> pending)
     {
-        public Task<byte[]> Pending { get; } = pending;
+        public int Face { get; } = face;
+
+        /// <summary>The widening under way; null once its texture is up.</summary>
+        public Task<byte[]>? Pending { get; set; } = pending;
 
         public bool Ready { get; set; }
 

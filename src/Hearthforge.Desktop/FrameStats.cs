@@ -59,9 +59,10 @@ public sealed class FrameStats
         var wall = Stopwatch.GetElapsedTime(_settledAt).TotalMilliseconds;
         var cores = wall > 0 ? (ProcessCpu() - _settledCpu).TotalMilliseconds / wall : 0;
         using var self = Process.GetCurrentProcess();
+        var info = GC.GetGCMemoryInfo();
         return string.Format(
             CultureInfo.InvariantCulture,
-            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0} bytes allocated a frame on every thread, {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB",
+            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0} bytes allocated a frame on every thread, {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB ({8:0.0} MB of it large objects)",
             Count - _settledFrames,
             Drawn,
             cores,
@@ -69,7 +70,8 @@ public sealed class FrameStats
             Collections() - _settledCollections,
             self.WorkingSet64 / 1048576.0,
             self.PeakWorkingSet64 / 1048576.0,
-            GC.GetGCMemoryInfo().HeapSizeBytes / 1e6);
+            info.HeapSizeBytes / 1e6,
+            info.GenerationInfo[3].SizeAfterBytes / 1e6);
     }
 
     /// <summary>The start's milestones in one line.</summary>

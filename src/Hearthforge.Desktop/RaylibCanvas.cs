@@ -318,6 +318,21 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts the one-pass rim outlined text of <paramref name="size"/> with an outline <paramref name="outlineWidth"/>
+    /// wide will use, drawn at <paramref name="scale"/> window pixels a unit: a screen asks as it loads.
+    /// </summary>
+    public void PrepareOutlined(float size, float outlineWidth, float scale)
+    {
+        if (size <= 0 || outlineWidth <= 0)
+        {
+            return;
+        }
+
+        var index = _fonts.IndexFor(size * scale);
+        _fonts.PrepareRim(index, outlineWidth * _fonts.BaseSizeOf(index) / size);
+    }
+
     public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
