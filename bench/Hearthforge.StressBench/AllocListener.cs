@@ -2,7 +2,7 @@ using System.Diagnostics.Tracing;
 
 namespace Hearthforge.StressBench;
 
-/// <summary>Prints the runtime's allocation samples (one per ~100 KB), for finding who allocates on which thread.</summary>
+/// <summary>Prints the runtime's allocation samples (one per ~100 KB) and the thread of each: BATTLE_TICKS=1 with the battle bench.</summary>
 internal sealed class AllocListener : EventListener
 {
     protected override void OnEventSourceCreated(EventSource source)
@@ -18,7 +18,7 @@ internal sealed class AllocListener : EventListener
         if (e.EventName is not null && e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal))
         {
             var i = e.PayloadNames!.IndexOf("TypeName");
-            Console.WriteLine($"    alloc tick: {e.Payload![i]} on thread {e.OSThreadId} {Environment.StackTrace.Length}");
+            Console.WriteLine($"    alloc tick: {e.Payload![i]} on thread {e.OSThreadId}");
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Hearthforge.Desktop;
 /// a still screen to see whether there is anything new to draw. Pictures the cache keeps are counted by what
 /// they are, where and how tinted; the others are painted through here, so what they paint is counted too.
 /// </summary>
-internal sealed class HashingCanvas(RaylibCanvas window) : ICanvas
+internal sealed class HashingCanvas(ICanvas window) : ICanvas
 {
     private const ulong Prime = 1099511628211UL;
     private const ulong Basis = 14695981039346656037UL;
