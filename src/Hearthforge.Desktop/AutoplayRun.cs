@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Hearthforge.Engine;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Scenes;
 
@@ -21,11 +22,11 @@ internal static class AutoplayRun
     /// <summary>Game seconds run after the battle's end, for its end popup to open.</summary>
     public const float EndPopupSeconds = 2.5f;
 
-    public static int Run(EngineOptions options, string? startScene, int? startLevel, int? frames, bool printStats)
+    public static int Run(EngineOptions options, GameFlags flags, string? startScene, int? startLevel, int? frames, bool printStats)
     {
         // A level on the line goes straight to its battle; otherwise the bot starts the game and taps "Battle" at home.
         var scene = startScene ?? (startLevel is null ? null : BattleSceneBuilder.SceneName);
-        using var app = GameApp.Start(options, firstScene: scene, startLevel: startLevel);
+        using var app = GameApp.Start(options, firstScene: scene, startLevel: startLevel, flags: flags);
         var bot = new BattleBot(app.Engine, options.RandomSeed ?? 1);
         var limit = frames ?? (int)(GiveUpSeconds / FrameSeconds);
         var ticks = 0;

@@ -18,19 +18,20 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--dev] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and preferences (default: $XDG_DATA_HOME/Hearthforge; %APPDATA%\\Hearthforge on Windows)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<string?>("--frames") { Description = "Stop after this many frames (0 or more)" };
         var seed = new Option<string?>("--seed") { Description = "Seed of the game's random numbers: a seeded run repeats exactly" };
         var balanceSheet = new Option<bool>("--balance-sheet") { Description = "Check the data tables and print the balance of every level, then exit" };
         var debugLog = new Option<bool>("--debug-log") { Description = "Also print debug lines, such as every weighted random draw" };
+        var writeIcons = new Option<string?>("--write-icons") { Description = $"Draw the game's icon at the desktop's sizes into DIR/<N>x<N>/apps/{IconExport.AppId}.png (a hicolor folder), then exit; needs a display" };
 
         // Window flags.
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as this PNG (needs --frames of 1 or more; 120 when not given)" };
@@ -47,6 +48,10 @@ public static class CommandLine
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
+        var soundLog = new Option<string?>("--sound-log") { Hidden = true };
+        var muteAt = new Option<string?>("--mute-at") { Hidden = true };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures: in a window fps, the 99th-percentile frame and the time to the first frame; headless the cost of an update" };
 
         // The parser's own help and version options cost a start about 15 ms to make (their texts come from
@@ -60,6 +65,7 @@ public static class CommandLine
             seed,
             balanceSheet,
             debugLog,
+            writeIcons,
             screenshot,
             size,
             scene,
@@ -74,6 +80,10 @@ public static class CommandLine
             noAnalytics,
             analyticsReport,
             dev,
+            lang,
+            exportSounds,
+            soundLog,
+            muteAt,
             stats,
         })
         {
@@ -106,13 +116,35 @@ public static class CommandLine
                 return PrintBalanceSheet();
             }
 
+            if (parsed.GetValue(writeIcons) is { } iconFolder)
+            {
+                return IconExport.Write(iconFolder);
+            }
+
             if (parsed.GetResult(analyticsReport) is not null)
             {
                 return AnalyticsReportRun.Run(parsed.GetValue(analyticsReport), parsed.GetValue(dataDir) ?? DataFolder.Default());
             }
 
-            AnalyticsSettings.NoAnalyticsFlag = parsed.GetValue(noAnalytics);
-            DevPanel.Enabled = parsed.GetValue(dev);
+            if (parsed.GetValue(exportSounds) is { } soundFolder)
+            {
+                return SoundExport.Run(soundFolder);
+            }
+
+
+            TextLanguage? language = null;
+            if (parsed.GetValue(lang) is { } langText)
+            {
+                if (!TextLanguages.TryParse(langText, out var parsedLanguage))
+                {
+                    return Fail($"--lang needs {FlagValues.Needs["--lang"]}, got '{langText}'");
+                }
+
+                language = parsedLanguage;
+            }
+
+            var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev), Language = language };
+            var debug = parsed.GetValue(debugLog);
 
             if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
             {
@@ -176,6 +208,16 @@ public static class CommandLine
                 }
             }
 
+            int? muteFrame = null;
+            if (parsed.GetValue(muteAt) is { } muteText)
+            {
+                muteFrame = FlagValues.WholeNumber("--mute-at", muteText, 0, out var muteError);
+                if (muteFrame is null)
+                {
+                    return Fail(muteError!);
+                }
+            }
+
             var isHeadless = parsed.GetValue(headless);
             string? shotPath = null;
             if (parsed.GetValue(screenshot) is { } shot)
@@ -208,13 +250,13 @@ public static class CommandLine
 
             if (isHeadless)
             {
-                var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue };
+                var options = new EngineOptions { DataFolder = folder, RandomSeed = seedValue, DebugLog = debug };
                 if (parsed.GetValue(autoplay))
                 {
-                    return RunAutoplay(options, startScene, levelValue, framesValue, parsed.GetValue(stats));
+                    return RunAutoplay(options, gameFlags, startScene, levelValue, framesValue, parsed.GetValue(stats));
                 }
 
-                return RunHeadless(options, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
+                return RunHeadless(options, gameFlags, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
             return RunWindow(new RunSettings
@@ -228,6 +270,10 @@ public static class CommandLine
                 Level = levelValue,
                 PrintStats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
+                SoundLogPath = parsed.GetValue(soundLog) is { } logPath ? Path.GetFullPath(logPath) : null,
+                MuteAtFrame = muteFrame,
+                Flags = gameFlags,
+                DebugLog = debug,
             });
         });
 
@@ -347,11 +393,11 @@ public static class CommandLine
         }
     }
 
-    private static int RunAutoplay(EngineOptions options, string? startScene, int? startLevel, int? frames, bool printStats)
+    private static int RunAutoplay(EngineOptions options, GameFlags flags, string? startScene, int? startLevel, int? frames, bool printStats)
     {
         try
         {
-            return AutoplayRun.Run(options, startScene, startLevel, frames, printStats);
+            return AutoplayRun.Run(options, flags, startScene, startLevel, frames, printStats);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -360,11 +406,11 @@ public static class CommandLine
         }
     }
 
-    private static int RunHeadless(EngineOptions options, int frames, string? startScene, bool printStats, int? startLevel)
+    private static int RunHeadless(EngineOptions options, GameFlags flags, int frames, string? startScene, bool printStats, int? startLevel)
     {
         try
         {
-            using var app = GameApp.Start(options, firstScene: startScene, startLevel: startLevel);
+            using var app = GameApp.Start(options, firstScene: startScene, startLevel: startLevel, flags: flags);
 
             // A fixed frame time, so a seeded run repeats exactly; the update cost is measured around each tick.
             var updateMs = new List<double>(frames);

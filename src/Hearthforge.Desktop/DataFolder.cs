@@ -3,13 +3,28 @@ namespace Hearthforge.Desktop;
 /// <summary>Finds and checks the folder that holds the player's progress.</summary>
 public static class DataFolder
 {
-    /// <summary>$XDG_DATA_HOME/Hearthforge, else ~/.local/share/Hearthforge.</summary>
-    public static string Default()
+    /// <summary>
+    /// Where each desktop keeps an application's own files: on Linux $XDG_DATA_HOME/Hearthforge, else
+    /// ~/.local/share/Hearthforge; on Windows %APPDATA%\Hearthforge; on macOS ~/Library/Application Support/Hearthforge.
+    /// </summary>
+    public static string Default() => Default(
+        OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux",
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    internal static string Default(string platform, Func<string, string?> environment, string home, string appData)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
+        switch (platform)
+        {
+            case "windows" when !string.IsNullOrWhiteSpace(appData):
+                return Path.Combine(appData, "Hearthforge");
+            case "macos":
+                return Path.Combine(home, "Library", "Application Support", "Hearthforge");
+        }
+
+        var xdg = environment("XDG_DATA_HOME");
+        var root = string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg) ? Path.Combine(home, ".local", "share") : xdg;
         return Path.Combine(root, "Hearthforge");
     }
 

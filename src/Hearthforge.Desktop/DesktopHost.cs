@@ -48,15 +48,20 @@ internal static class DesktopHost
         // Opening the window is mostly waiting on the display; the fonts (baked, or read from the last run's bake)
         // and the game's start as far as the loading screen need no window, so they run on workers meanwhile and
         // the first frame comes as soon as the window is up.
-        var sound = new RaylibSoundPlayer();
-        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound };
+        var sound = new RaylibSoundPlayer(settings.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
+
+        // The sound server can take most of a second to ask for its first samples, longer than the loading screen
+        // shows: the device opens on its worker now, beside the window, so the loading scene's tune is heard.
+        sound.StartOpening();
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var fontCache = FontCache.DefaultFile();
         var bake = Task.Run(() => FontLibrary.Bake(fontCache));
         var starting = Task.Run(() =>
         {
-            var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications);
+            var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications, flags: settings.Flags);
+            GlyphCheck.Warn(FontLibrary.Covers);
 
             // The loading screen's first update needs no window either, so it runs here too and the window's first
             // frame only draws. Another first scene waits for the rest of the start, on the main thread.
@@ -65,6 +70,8 @@ internal static class DesktopHost
                 app.Engine.Tick(1f / 60f);
             }
 
+            // The world goes to the main thread, which runs every frame from here on.
+            GameEngine.LeaveCurrent();
             return app;
         });
         var placement = WindowPlacement.Load(settings.DataFolder);
@@ -95,12 +102,11 @@ internal static class DesktopHost
         var fonts = FontLibrary.Create(baked);
         var canvas = new RaylibCanvas(fonts);
 
-        // What the first frame does not need waits until it is on screen: the window's icon, the sound device and
-        // its sounds, and the check that fontconfig still names the face the cached fonts were baked from.
+        // What the first frame does not need waits until it is on screen: the window's icon and the check that
+        // fontconfig still names the face the cached fonts were baked from.
         void AfterFirstFrame()
         {
             SetIcon(canvas);
-            sound.StartOpening();
             if (baked is { FromCache: true } && fontCache is not null)
             {
                 _ = Task.Run(() => FontLibrary.CheckCachedFace(baked, fontCache));
@@ -115,7 +121,7 @@ internal static class DesktopHost
         {
             // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
             // progress the game starts again from the loading scene.
-            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications);
+            var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications, flags: settings.Flags);
             (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
             firstRun = false;
             if (restart)
@@ -153,6 +159,7 @@ internal static class DesktopHost
     {
         using var owned = app;
         var engine = app.Engine;
+        using var world = engine.MakeCurrent();
         var exitCode = 0;
         var store = GameSettingsStore.Current;
         if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
@@ -195,7 +202,7 @@ internal static class DesktopHost
 
             var workStart = clock.Elapsed.TotalMilliseconds;
             var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            FeedInput(engine, letterbox, store, feedPointer: bot is null);
+            FeedInput(engine, letterbox, store, feedPointer: bot is null, pressM: frame == settings.MuteAtFrame);
             if (bot is not null)
             {
                 bot.BeforeFrame();
@@ -437,7 +444,7 @@ internal static class DesktopHost
         return false;
     }
 
-    private static void FeedInput(GameEngine engine, Letterbox letterbox, GameSettingsStore store, bool feedPointer)
+    private static void FeedInput(GameEngine engine, Letterbox letterbox, GameSettingsStore store, bool feedPointer, bool pressM)
     {
         // The mouse reports screen coordinates; on a high-DPI display the drawing surface has more pixels.
         // While the bot plays it owns the pointer; the mouse would only fight it.
@@ -469,7 +476,7 @@ internal static class DesktopHost
             FeedDevKeys(engine);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        if (Raylib.IsKeyPressed(KeyboardKey.M) || pressM)
         {
             store.SetMuted(!store.Settings.Muted);
         }

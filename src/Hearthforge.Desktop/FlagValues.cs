@@ -13,6 +13,7 @@ public static class FlagValues
     {
         ["--data-dir"] = "a folder",
         ["--frames"] = "a whole number of 0 or more",
+        ["--lang"] = "en, de, es or pseudo",
         ["--seed"] = "a whole number",
         ["--screenshot"] = "a .png file name",
         ["--size"] = "a window size like 720x1280",
@@ -22,6 +23,10 @@ public static class FlagValues
         ["--runs"] = "a whole number of 1 or more",
         ["--upgrades"] = "start, sheet or max",
         ["--out"] = "a folder",
+        ["--export-sounds"] = "a folder",
+        ["--sound-log"] = "a file name",
+        ["--mute-at"] = "a frame number",
+        ["--write-icons"] = "a folder",
     };
 
     /// <summary>The first flag written without its value (last on the line, or followed by another flag); null when none.</summary>

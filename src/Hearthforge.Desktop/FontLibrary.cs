@@ -104,7 +104,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Uploads baked faces as textures (on the window's thread), or falls back to the built-in font.</summary>
-    public static FontLibrary Create(BakedFonts? baked)
+    public static FontLibrary Create(BakedFonts? baked, bool quiet = false)
     {
         if (baked is { } b)
         {
@@ -117,7 +117,11 @@ internal sealed unsafe class FontLibrary : IDisposable
             return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
         }
 
-        EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
+        if (!quiet)
+        {
+            EngineLog.Warning("No TrueType font found through fontconfig; drawing text with Raylib's built-in font.");
+        }
+
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary([builtIn], null, owned: false, null);
     }
@@ -520,15 +524,44 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Asks fontconfig for a bold sans face; only a readable .ttf/.otf file that exists is taken.</summary>
+    /// <summary>
+    /// Asks fontconfig for a bold sans face (on Windows, which has no fontconfig, looks in its fonts folder); only a
+    /// .ttf/.otf file that exists is taken.
+    /// </summary>
     internal static string? FindSystemFont()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return FindWindowsFont(Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
+        }
+
         foreach (var pattern in new[] { "DejaVu Sans:style=Bold", "sans-serif:bold", "sans-serif" })
         {
             var found = RunFcMatch(pattern);
             if (found is not null)
             {
                 return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first bold sans face of <paramref name="fontsFolder"/> in the game's order of liking; null without one.</summary>
+    internal static string? FindWindowsFont(string fontsFolder)
+    {
+        if (string.IsNullOrEmpty(fontsFolder))
+        {
+            return null;
+        }
+
+        // Segoe UI and Arial come with every Windows; DejaVu Sans, the Linux build's face, where someone installed it.
+        foreach (var name in new[] { "DejaVuSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf", "tahomabd.ttf", "segoeui.ttf", "arial.ttf" })
+        {
+            var path = System.IO.Path.Combine(fontsFolder, name);
+            if (File.Exists(path))
+            {
+                return path;
             }
         }
 
@@ -569,7 +602,15 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the few symbols the screens use.</summary>
+    /// <summary>Whether the font is baked with <paramref name="codepoint"/>: the start-up check of the texts asks.</summary>
+    public static bool Covers(int codepoint) => Array.BinarySearch(Baked, codepoint) >= 0;
+
+    private static readonly int[] Baked = [.. Codepoints().Order()];
+
+    /// <summary>
+    /// Printable ASCII, Latin-1, Latin Extended-A, the few symbols the screens use, the German quotes, and the
+    /// accented letters Latin-1 lacks that the pseudo-language writes.
+    /// </summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -584,6 +625,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         list.AddRange([0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7, 0x2764]);
+        list.AddRange([0x201E, 0x201C, 0x2019, 0x024A, 0x024B, 0x1E02, 0x1E03, 0x1E1E, 0x1E1F, 0x1E40, 0x1E41, 0x1E56, 0x1E57, 0x1E7C, 0x1E7D, 0x1E8A, 0x1E8B]);
         return [.. list];
     }
 

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Hearthforge.Engine.Audio;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Game.Art;
@@ -7,31 +9,32 @@ using Raylib_cs;
 namespace Hearthforge.Desktop;
 
 /// <summary>
-/// Sound on Raylib's audio device. The device is opened and the effects and music loops are synthesized on a
-/// worker thread once the window shows its first frame (<see cref="StartOpening"/>), and handed to the device on
-/// the main thread as they finish, so no frame waits for them.
-/// With no audio device the game plays silently and says so once.
+/// Sound on Raylib's audio device: one stream the device pulls from the game's <see cref="SoundMixer"/>, so every
+/// effect and the music share one master bus and its limiter. The device is opened and the sounds synthesized on a
+/// worker from the start (<see cref="StartOpening"/>); they reach the mixer on the main thread as they finish, so no
+/// frame waits for them. With no audio device the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
-    // The music sits under the effects at full volume.
-    private const float MusicLevel = 0.45f;
+    // The device's callback carries no pointer of ours, so the one mixer it pulls from is kept here.
+    private static SoundMixer? _streaming;
 
-    private readonly Dictionary<string, Sound> _sounds = [];
-    private readonly Dictionary<string, Sound> _music = [];
-    private readonly ConcurrentQueue<(string Name, bool IsMusic, short[] Samples)> _ready = new();
+    // When the device first asked for samples: the sound server can take most of a second to, after opening.
+    private static long _firstPull;
+
+    private readonly SoundMixer _mixer = new(SoundRecipes.SampleRate);
+    private readonly ConcurrentQueue<(string Name, short[] Samples)> _ready = new();
+    private readonly SoundLog? _log;
     private Task? _opening;
+    private AudioStream _stream;
     private volatile bool _available;
-    private string? _currentMusic;
     private bool _muted;
-    private float _musicVolume = 1f;
-    private float _effectsVolume = 1f;
+
+    public RaylibSoundPlayer(SoundLog? log = null) => _log = log;
 
     /// <summary>
-    /// Opens the device and makes the sounds, on a worker. Opening can take tens of milliseconds (longer where there is
-    /// none to find) and making the sounds is a good deal of arithmetic, which slowed the window's own opening, so the
-    /// host asks for this once its first frame is on screen. Until the device is open every call is a quiet no-op, and
-    /// the music asked for meanwhile starts once it is.
+    /// Opens the device and makes the sounds, on a worker, so neither holds up the window. Until the device is open
+    /// every effect is a quiet no-op, and the music asked for meanwhile starts once its loop is made.
     /// </summary>
     public void StartOpening() => _opening ??= Task.Run(Open);
 
@@ -40,54 +43,38 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         get => _muted;
         set
         {
-            _muted = value;
-            if (_available)
+            if (value != _muted)
             {
-                Raylib.SetMasterVolume(value ? 0f : 1f);
+                _log?.Add(value ? SoundLog.Kind.Mute : SoundLog.Kind.Unmute, null, 0);
             }
+
+            _muted = value;
+            _mixer.Muted = value;
         }
     }
 
     public void SetVolumes(float music, float effects)
     {
-        _musicVolume = Math.Clamp(music, 0f, 1f);
-        _effectsVolume = Math.Clamp(effects, 0f, 1f);
-        if (_available && _currentMusic is not null && _music.TryGetValue(_currentMusic, out var playing))
-        {
-            Raylib.SetSoundVolume(playing, MusicLevel * _musicVolume);
-        }
+        _mixer.SetVolumes(music, effects);
+        _log?.Add(SoundLog.Kind.EffectsVolume, null, Math.Clamp(effects, 0f, 1f));
     }
 
     public void PlaySound(string name, float volume = 1f)
     {
-        if (!_available || _muted || !_sounds.TryGetValue(name, out var sound))
-        {
-            return;
-        }
-
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f) * _effectsVolume);
-        Raylib.PlaySound(sound);
+        var played = _available && !_muted && _mixer.Play(name, volume);
+        _log?.Add(played ? SoundLog.Kind.Effect : SoundLog.Kind.Unheard, name, volume);
     }
 
     public void PlayMusic(string name)
     {
-        if (_currentMusic == name)
-        {
-            return;
-        }
-
-        StopMusic();
-        _currentMusic = name;
+        _mixer.PlayMusic(name);
+        _log?.Add(SoundLog.Kind.Music, name, 1f);
     }
 
     public void StopMusic()
     {
-        if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var music))
-        {
-            Raylib.StopSound(music);
-        }
-
-        _currentMusic = null;
+        _mixer.StopMusic();
+        _log?.Add(SoundLog.Kind.StopMusic, null, 0f);
     }
 
     public void Update()
@@ -99,35 +86,30 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
         while (_ready.TryDequeue(out var item))
         {
-            Upload(item.Name, item.IsMusic, item.Samples);
-        }
-
-        // Music sets loop: a finished loop starts again from the top.
-        if (_currentMusic is not null && _music.TryGetValue(_currentMusic, out var music) && !Raylib.IsSoundPlaying(music))
-        {
-            Raylib.SetSoundVolume(music, MusicLevel * _musicVolume);
-            Raylib.PlaySound(music);
+            _mixer.Add(item.Name, item.Samples);
         }
     }
 
     public void Dispose()
     {
         _opening?.Wait();
+        if (Interlocked.Read(ref _firstPull) is var pulled and not 0)
+        {
+            _log?.DevicePulled(pulled);
+        }
+
+        _log?.Write();
         if (!_available)
         {
             return;
         }
 
-        foreach (var sound in _sounds.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
-        foreach (var sound in _music.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
+        // Faded out before the stream stops, so closing the window does not end on a click.
+        _mixer.Muted = true;
+        Thread.Sleep(40);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        _streaming = null;
         Raylib.CloseAudioDevice();
     }
 
@@ -142,47 +124,43 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
             return;
         }
 
+        // Floats, mono, at the recipes' rate: the device converts, the mixer never resamples.
+        _stream = Raylib.LoadAudioStream(SoundRecipes.SampleRate, 32, 1);
+        _streaming = _mixer;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
         _available = true;
-        if (_muted)
-        {
-            Raylib.SetMasterVolume(0f);
-        }
 
-        Synthesize();
-    }
-
-    private void Synthesize()
-    {
+        // The loading screen's tune first (it shows for a second or two), then the effects the first taps want.
+        var first = SoundRecipes.MusicNames[0];
+        _ready.Enqueue((first, SoundRecipes.Music(first)));
         foreach (var name in SoundRecipes.EffectNames)
         {
-            _ready.Enqueue((name, false, SoundRecipes.Effect(name)));
+            _ready.Enqueue((name, SoundRecipes.Effect(name)));
         }
 
-        foreach (var name in SoundRecipes.MusicNames)
+        foreach (var name in SoundRecipes.MusicNames.AsSpan(1))
         {
-            _ready.Enqueue((name, true, SoundRecipes.Music(name)));
+            _ready.Enqueue((name, SoundRecipes.Music(name)));
         }
     }
 
-    private void Upload(string name, bool isMusic, short[] samples)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (samples.Length == 0)
+        if (_firstPull == 0)
         {
-            return;
+            Interlocked.CompareExchange(ref _firstPull, System.Diagnostics.Stopwatch.GetTimestamp(), 0);
         }
 
-        fixed (short* data = samples)
+        var output = new Span<float>(buffer, (int)frames);
+        if (_streaming is { } mixer)
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = SoundRecipes.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            var sound = Raylib.LoadSoundFromWave(wave);
-            (isMusic ? _music : _sounds)[name] = sound;
+            mixer.Render(output);
+        }
+        else
+        {
+            output.Clear();
         }
     }
 }

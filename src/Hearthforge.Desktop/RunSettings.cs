@@ -1,3 +1,5 @@
+using Hearthforge.Game.Core;
+
 namespace Hearthforge.Desktop;
 
 /// <summary>What the flags asked of a windowed run.</summary>
@@ -23,4 +25,16 @@ public sealed record RunSettings
 
     /// <summary>The bot plays, battle after battle; the mouse is not fed to the game meanwhile.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Where the sound calls are written at exit, for the check that listens to a recording; null for none.</summary>
+    public string? SoundLogPath { get; init; }
+
+    /// <summary>The frame on which the run presses M, as a player would, for the same check.</summary>
+    public int? MuteAtFrame { get; init; }
+
+    /// <summary>The game's own flags for this run (--no-analytics, --dev).</summary>
+    public GameFlags Flags { get; init; } = new();
+
+    /// <summary>--debug-log: debug lines in the log.</summary>
+    public bool DebugLog { get; init; }
 }

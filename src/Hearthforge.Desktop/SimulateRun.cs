@@ -179,9 +179,6 @@ internal static class SimulateRun
     {
         // The workers' game logs would only be thrown away by the run that reads them.
         EngineLog.SetWriter((_, _) => { });
-
-        // Nor is an analytics file of throwaway battles worth writing.
-        AnalyticsSettings.NoAnalyticsFlag = true;
         var scratch = Path.Combine(Path.GetTempPath(), "hearthforge-simulate-worker-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {

@@ -17,4 +17,7 @@ public sealed record EngineOptions
 
     /// <summary>Seed of the game's random generator; null seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>Whether debug lines are logged (a host's flag; a thread can also ask, see Logging.EngineLog).</summary>
+    public bool DebugLog { get; init; }
 }

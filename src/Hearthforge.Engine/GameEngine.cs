@@ -15,12 +15,19 @@ namespace Hearthforge.Engine;
 
 /// <summary>
 /// One running world: time, scenes, the scheduler, delayed calls, tweens, resources, the pool, saves,
-/// input and sound, and the frame loop over them. A window host and a headless run drive the same
-/// <see cref="Tick"/>; a new engine replaces the current one and starts from an empty message bus.
+/// input and sound, its message bus and whatever else the game keeps per world (<see cref="Local{T}"/>),
+/// and the frame loop over them. A window host and a headless run drive the same <see cref="Tick"/>.
+/// Worlds are independent: several run side by side, each on its own thread, sharing nothing mutable.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
+    // The world code on this thread works in. Per thread, so two worlds on two threads never meet; the
+    // engine's own thread sets it when the engine is made, another thread takes it over with MakeCurrent.
+    [ThreadStatic]
     private static GameEngine? _current;
+
+    private object?[] _locals = new object?[32];
+    private int _graphVersion;
 
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainThreadQueue = new();
     private LiveSet _liveSet = new();
@@ -34,9 +41,7 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        _current?.Dispose();
         _current = this;
-        MessageBus.Reset();
 
         Options = options;
         TimeState = new TimeState(options.Clock);
@@ -51,10 +56,67 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    /// <summary>The running engine.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The world this thread works in.</summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    /// <summary>The world this thread works in, or null outside every world.</summary>
+    public static GameEngine? CurrentOrNull => _current;
 
     public static bool IsRunning => _current is not null;
+
+    /// <summary>
+    /// Makes this world the one the calling thread works in until the returned scope ends, when the thread's
+    /// previous world (often none) is back. A host that built the world on a worker runs its frames this way.
+    /// </summary>
+    public IDisposable MakeCurrent()
+    {
+        var scope = new CurrentScope(_current);
+        _current = this;
+        return scope;
+    }
+
+    /// <summary>The calling thread leaves its world, as a worker does once it handed the world it built to another thread.</summary>
+    public static void LeaveCurrent() => _current = null;
+
+    /// <summary>
+    /// This world's one instance of <typeparamref name="T"/>, made on first use: the state a part of the game keeps
+    /// for the run (run values, flags, the retained singletons, the bus's channels), never shared between worlds.
+    /// </summary>
+    public T Local<T>()
+        where T : class, new()
+    {
+        var slot = LocalSlot<T>.Index;
+        var locals = _locals;
+        return (uint)slot < (uint)locals.Length && locals[slot] is T found ? found : SetLocal(new T());
+    }
+
+    /// <summary>Replaces this world's instance of <typeparamref name="T"/> (see <see cref="Local{T}"/>); returns it.</summary>
+    public T SetLocal<T>(T value)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var slot = LocalSlot<T>.Index;
+        if (slot >= _locals.Length)
+        {
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+
+        _locals[slot] = value;
+        return value;
+    }
+
+    /// <summary>This world's instance of <typeparamref name="T"/> if one was made or set, else null.</summary>
+    public T? FindLocal<T>()
+        where T : class
+    {
+        var slot = LocalSlot<T>.Index;
+        return (uint)slot < (uint)_locals.Length ? _locals[slot] as T : null;
+    }
+
+    /// <summary>Moves whenever the set of live components or their draw order may have changed (see <see cref="Scene.SceneGraph"/>).</summary>
+    internal int GraphVersion => _graphVersion;
+
+    internal void GraphChanged() => _graphVersion++;
 
     public EngineOptions Options { get; }
 
@@ -118,14 +180,14 @@ public sealed class GameEngine : IDisposable
                     }
                 }
 
-                set.AllStarted = SceneGraph.Version == set.Version;
+                set.AllStarted = _graphVersion == set.Version;
             }
 
             var updaters = set.Updaters;
             for (var i = 0; i < updaters.Count; i++)
             {
                 var c = updaters[i];
-                if (SceneGraph.Version == set.Version || (c.IsStarted && c.IsActiveAndEnabled))
+                if (_graphVersion == set.Version || (c.IsStarted && c.IsActiveAndEnabled))
                 {
                     c.RunUpdate();
                 }
@@ -139,7 +201,7 @@ public sealed class GameEngine : IDisposable
             for (var i = 0; i < late.Count; i++)
             {
                 var c = late[i];
-                if (SceneGraph.Version == set.Version || (c.IsStarted && c.IsActiveAndEnabled))
+                if (_graphVersion == set.Version || (c.IsStarted && c.IsActiveAndEnabled))
                 {
                     c.RunLateUpdate();
                 }
@@ -218,7 +280,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The live components as of now, rebuilt only when the scene graph changed since the last build.</summary>
     private LiveSet Live()
     {
-        var version = SceneGraph.Version;
+        var version = _graphVersion;
         if (_liveSet.Version == version)
         {
             return _liveSet;
@@ -256,7 +318,7 @@ public sealed class GameEngine : IDisposable
 
     internal int NextInstanceId() => ++_nextInstanceId;
 
-    /// <summary>Finishes queued saves (with a time limit) and stops being the current engine.</summary>
+    /// <summary>Finishes queued saves (with a time limit) and stops being the calling thread's world.</summary>
     public void Dispose()
     {
         Saves.Flush(TimeSpan.FromSeconds(5));
@@ -264,6 +326,20 @@ public sealed class GameEngine : IDisposable
         if (_current == this)
         {
             _current = null;
+        }
+    }
+
+    private sealed class CurrentScope(GameEngine? previous) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (!_ended)
+            {
+                _ended = true;
+                _current = previous;
+            }
         }
     }
 

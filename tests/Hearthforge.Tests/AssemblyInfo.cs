@@ -1,3 +1,2 @@
-// The engine keeps one current world (time, bus, scenes) per process, as a game does;
-// tests therefore run one after another rather than side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's engine is a world of its own, current only on the test's thread, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -3,22 +3,20 @@ using Hearthforge.Engine.Scene;
 namespace Hearthforge.Engine.Messaging;
 
 /// <summary>
-/// The process-wide bus of typed messages. Delivery is synchronous, to subscribers of exactly the
+/// The running world's bus of typed messages. Delivery is synchronous, to subscribers of exactly the
 /// published type, in the order they subscribed; a handler may publish again and that nested delivery
 /// finishes first. Publishing a value message to existing subscribers allocates nothing. A handler that is a
-/// method of a component stops hearing messages once that component is destroyed.
+/// method of a component stops hearing messages once that component is destroyed. Each world has its own
+/// channels: a message never reaches another world's subscribers.
 /// </summary>
 public static class MessageBus
 {
-    private static readonly List<Action> ResetActions = [];
-    private static readonly Lock ResetLock = new();
-
-    public static void Publish<T>(T message) => Channel<T>.Publish(message);
+    public static void Publish<T>(T message) => GameEngine.Current.Local<Channel<T>>().Publish(message);
 
     public static IDisposable Subscribe<T>(Action<T> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        return Channel<T>.Subscribe(handler);
+        return GameEngine.Current.Local<Channel<T>>().Subscribe(handler);
     }
 
     /// <summary>
@@ -32,43 +30,18 @@ public static class MessageBus
     public static IDisposable AfterFrames(int frames, Action callback, SceneObject? owner = null) =>
         GameEngine.Current.Delays.AfterFrames(frames, callback, owner);
 
-    /// <summary>Number of live subscribers of <typeparamref name="T"/> (diagnostics and tests).</summary>
-    public static int SubscriberCount<T>() => Channel<T>.Count;
+    /// <summary>Number of live subscribers of <typeparamref name="T"/> in the running world (diagnostics and tests).</summary>
+    public static int SubscriberCount<T>() => GameEngine.CurrentOrNull?.FindLocal<Channel<T>>()?.Count ?? 0;
 
-    /// <summary>Drops every subscription of every type; a new engine world starts from an empty bus.</summary>
-    internal static void Reset()
-    {
-        Action[] actions;
-        lock (ResetLock)
-        {
-            actions = [.. ResetActions];
-        }
-
-        foreach (var reset in actions)
-        {
-            reset();
-        }
-    }
-
-    private static void RegisterChannel(Action reset)
-    {
-        lock (ResetLock)
-        {
-            ResetActions.Add(reset);
-        }
-    }
-
-    private static class Channel<T>
+    private sealed class Channel<T>
     {
         // Copy-on-write: publishing walks a snapshot, so subscribing or disposing during a delivery is safe
         // and publishing allocates nothing.
-        private static Entry[] _entries = [];
+        private Entry[] _entries = [];
 
-        static Channel() => RegisterChannel(() => _entries = []);
+        public int Count => _entries.Length;
 
-        public static int Count => _entries.Length;
-
-        public static void Publish(T message)
+        public void Publish(T message)
         {
             var entries = _entries;
             for (var i = 0; i < entries.Length; i++)
@@ -87,9 +60,9 @@ public static class MessageBus
             }
         }
 
-        public static IDisposable Subscribe(Action<T> handler)
+        public IDisposable Subscribe(Action<T> handler)
         {
-            var entry = new Entry(handler);
+            var entry = new Entry(this, handler);
             var old = _entries;
             var next = new Entry[old.Length + 1];
             Array.Copy(old, next, old.Length);
@@ -98,7 +71,7 @@ public static class MessageBus
             return entry;
         }
 
-        private static void Remove(Entry entry)
+        private void Remove(Entry entry)
         {
             var old = _entries;
             var index = Array.IndexOf(old, entry);
@@ -113,7 +86,7 @@ public static class MessageBus
             _entries = next;
         }
 
-        private sealed class Entry(Action<T> handler) : IDisposable
+        private sealed class Entry(Channel<T> channel, Action<T> handler) : IDisposable
         {
             public Action<T> Handler { get; } = handler;
 
@@ -127,7 +100,7 @@ public static class MessageBus
                 }
 
                 IsDisposed = true;
-                Remove(this);
+                channel.Remove(this);
             }
         }
     }

@@ -157,6 +157,28 @@ public sealed class PopupLayer : Component
         return true;
     }
 
+    /// <summary>
+    /// Lays every popup out again from its builder (their texts after a change of language): each is hidden at
+    /// once, the queue emptied, the old copies destroyed and one fresh copy of each built, hidden.
+    /// </summary>
+    public void RebuildAll()
+    {
+        _queue.Clear();
+        _instantFlags.Clear();
+        CurrentQueued = null;
+        foreach (var (name, entry) in _entries)
+        {
+            foreach (var popup in entry.Instances)
+            {
+                popup.Hidden -= OnPopupHidden;
+                popup.GameObject.Destroy();
+            }
+
+            entry.Instances.Clear();
+            entry.Instances.Add(Build(name, entry));
+        }
+    }
+
     protected override void Awake() => GameEngine.Current.Ui.Popups = this;
 
     protected override void OnDestroy()

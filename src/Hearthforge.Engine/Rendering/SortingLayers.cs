@@ -1,26 +1,35 @@
 namespace Hearthforge.Engine.Rendering;
 
-/// <summary>The named sorting layers, back to front. An unknown name sorts as "Default".</summary>
+/// <summary>The running world's named sorting layers, back to front. An unknown name sorts as "Default".</summary>
 public static class SortingLayers
 {
-    private static string[] _names = ["Default"];
+    public static IReadOnlyList<string> Names => Table.Names;
 
     /// <summary>Moves each time the layers are defined anew: renderers keep their layer's index until it does.</summary>
-    internal static int Version { get; private set; }
+    internal static int Version => Table.Version;
 
-    public static IReadOnlyList<string> Names => _names;
+    private static LayerTable Table => GameEngine.Current.Local<LayerTable>();
 
     /// <summary>Sets the layers, back to front; "Default" is added at the back when missing.</summary>
     public static void Define(params string[] backToFront)
     {
-        _names = Array.IndexOf(backToFront, "Default") >= 0 ? [.. backToFront] : ["Default", .. backToFront];
-        Version++;
+        var table = Table;
+        table.Names = Array.IndexOf(backToFront, "Default") >= 0 ? [.. backToFront] : ["Default", .. backToFront];
+        table.Version++;
         Scene.SceneGraph.Changed();
     }
 
     public static int IndexOf(string? name)
     {
-        var i = name is null ? -1 : Array.IndexOf(_names, name);
-        return i >= 0 ? i : Array.IndexOf(_names, "Default");
+        var names = Table.Names;
+        var i = name is null ? -1 : Array.IndexOf(names, name);
+        return i >= 0 ? i : Array.IndexOf(names, "Default");
+    }
+
+    private sealed class LayerTable
+    {
+        public string[] Names { get; set; } = ["Default"];
+
+        public int Version { get; set; }
     }
 }

@@ -29,6 +29,9 @@ public sealed class SaveStore : IDisposable
     private bool _disposed;
     private Thread? _writer;
 
+    // The writer thread logs where the thread that opened the store does.
+    private readonly Action<LogLevel, string> _log = EngineLog.CurrentWriter;
+
     public SaveStore(string folder, TimeProvider? clock = null)
     {
         _clock = clock ?? TimeProvider.System;
@@ -241,6 +244,7 @@ public sealed class SaveStore : IDisposable
 
     private void WriteLoop()
     {
+        EngineLog.SetWriter(_log);
         while (true)
         {
             (string Name, long Seq) job;

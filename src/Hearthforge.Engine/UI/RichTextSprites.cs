@@ -2,21 +2,29 @@ using Hearthforge.Engine.Rendering;
 
 namespace Hearthforge.Engine.UI;
 
-/// <summary>The pictures that &lt;sprite=N&gt; stands for in labels; the game's art fills them in at start-up.</summary>
+/// <summary>The pictures that &lt;sprite=N&gt; stands for in the running world's labels; the game's art fills them in at start-up.</summary>
 public static class RichTextSprites
 {
-    private static Sprite?[] _sprites = [];
-
     public static void Set(int index, Sprite sprite)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        if (index >= _sprites.Length)
+        var table = GameEngine.Current.Local<Table>();
+        if (index >= table.Sprites.Length)
         {
-            Array.Resize(ref _sprites, index + 1);
+            Array.Resize(ref table.Sprites, index + 1);
         }
 
-        _sprites[index] = sprite;
+        table.Sprites[index] = sprite;
     }
 
-    public static Sprite? Get(int index) => index >= 0 && index < _sprites.Length ? _sprites[index] : null;
+    public static Sprite? Get(int index)
+    {
+        var sprites = GameEngine.CurrentOrNull?.FindLocal<Table>()?.Sprites;
+        return sprites is not null && index >= 0 && index < sprites.Length ? sprites[index] : null;
+    }
+
+    private sealed class Table
+    {
+        public Sprite?[] Sprites = [];
+    }
 }

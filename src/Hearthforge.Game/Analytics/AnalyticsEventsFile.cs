@@ -1,4 +1,5 @@
 using System.Text;
+using Hearthforge.Engine.Logging;
 using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Analytics;
@@ -29,6 +30,9 @@ public sealed class AnalyticsEventsFile : IDisposable
     private bool _writing;
     private bool _closed;
     private int _droppedTooLong;
+
+    // The writer thread logs where the thread that opened the file does.
+    private readonly Action<LogLevel, string> _log = EngineLog.CurrentWriter;
 
     public AnalyticsEventsFile(string folder, long maxBytes = DefaultMaxBytes)
     {
@@ -136,6 +140,7 @@ public sealed class AnalyticsEventsFile : IDisposable
 
     private void WriteLoop()
     {
+        EngineLog.SetWriter(_log);
         var batch = new List<byte[]>();
         while (true)
         {

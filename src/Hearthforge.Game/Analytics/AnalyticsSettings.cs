@@ -1,4 +1,5 @@
 using Hearthforge.Engine.Saving;
+using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Analytics;
 
@@ -11,8 +12,12 @@ public static class AnalyticsSettings
     /// <summary>The stored preference: 1 turns the events file off.</summary>
     public const string FileOffPreference = "KEY_ANALYTICS_FILE_OFF";
 
-    /// <summary>Set by the command line's --no-analytics before the game starts; for this run only.</summary>
-    public static bool NoAnalyticsFlag { get; set; }
+    /// <summary>The running world's --no-analytics: for this run only.</summary>
+    public static bool NoAnalyticsFlag
+    {
+        get => GameFlags.Current.NoAnalytics;
+        set => GameFlags.Current.NoAnalytics = value;
+    }
 
     public static bool IsFileEnabled(Preferences prefs) => !NoAnalyticsFlag && (prefs is null || prefs.GetInt(FileOffPreference) != 1);
 

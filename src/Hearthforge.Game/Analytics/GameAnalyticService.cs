@@ -19,6 +19,7 @@ namespace Hearthforge.Game.Analytics;
 /// currency, upgrades, the daily reward, scene loads and the popups' named UI messages each become one event,
 /// with the context it keeps itself (level, battles played, tries per level, playing time, gold and gems).
 /// </summary>
+[Uses(Later = [typeof(WarehouseManager), typeof(GemsPositionManager), typeof(UpgradeManager)])]
 public sealed class GameAnalyticService : IManager
 {
     /// <summary>Reported for an id the maps do not know.</summary>
@@ -37,9 +38,6 @@ public sealed class GameAnalyticService : IManager
     private SaveStore? _saves;
     private TimeProvider _clock = TimeProvider.System;
 
-    // The service of the running game, so the host can let its back-end finish when the run ends; a new run's
-    // service closes the one before it, so a process that starts many runs keeps one writer.
-    private static GameAnalyticService? _running;
 
     public AnalyticLocalData Data => _analyticLocalData;
 
@@ -49,9 +47,12 @@ public sealed class GameAnalyticService : IManager
 
     public void OnInit()
     {
-        _running?.OnDestroy();
-        _running = this;
+        // The world's running service, so the host can let its back-end finish when the run ends; a new run's
+        // service on the same world closes the one before it, so a world that starts many runs keeps one writer.
         var engine = GameEngine.Current;
+        var running = engine.Local<Running>();
+        running.Service?.OnDestroy();
+        running.Service = this;
         _saves = engine.Saves;
         _clock = GameTime.Clock;
         _analyticLocalData = AnalyticLocalData.Load(_saves, NowTicks, out _);
@@ -92,9 +93,9 @@ public sealed class GameAnalyticService : IManager
     /// <summary>Stops listening and lets the back-end write what it holds (the end of the run).</summary>
     public void OnDestroy()
     {
-        if (_running == this)
+        if (GameEngine.CurrentOrNull?.FindLocal<Running>() is { } running && running.Service == this)
         {
-            _running = null;
+            running.Service = null;
         }
 
         _subscriptions.Dispose();
@@ -106,8 +107,15 @@ public sealed class GameAnalyticService : IManager
     {
     }
 
-    /// <summary>Ends the running game's analytics: called by the host as the run ends.</summary>
-    public static void CloseRunning() => _running?.OnDestroy();
+    /// <summary>Ends the analytics of <paramref name="engine"/>'s game: called by the host as the run ends.</summary>
+    public static void CloseRunning(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        using (engine.MakeCurrent())
+        {
+            engine.FindLocal<Running>()?.Service?.OnDestroy();
+        }
+    }
 
     /// <summary>Whole seconds since the game was first started on this device.</summary>
     public int GetPlayingTime() => (int)Math.Clamp((NowTicks - _analyticLocalData.FirstTimeOpenGame) / TicksPerSecond, 0, int.MaxValue);
@@ -363,5 +371,10 @@ public sealed class GameAnalyticService : IManager
         }
 
         return dims;
+    }
+
+    private sealed class Running
+    {
+        public GameAnalyticService? Service { get; set; }
     }
 }

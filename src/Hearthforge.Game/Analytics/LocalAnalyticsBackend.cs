@@ -2,7 +2,8 @@ namespace Hearthforge.Game.Analytics;
 
 /// <summary>
 /// The desktop build's stand-in for the mobile analytics SDK: nothing leaves the machine. Its check
-/// still finishes on a worker thread, so the main-thread hand-over is exercised as on a phone.
+/// still finishes on a worker thread, so the main-thread hand-over is exercised as on a phone; with no latency
+/// it is done at once (still handed over through the main thread), so a run does not depend on the thread pool's timing.
 /// </summary>
 public sealed class LocalAnalyticsBackend(DependencyStatus result = DependencyStatus.Available, TimeSpan? latency = null) : IAnalyticsBackend
 {
@@ -11,11 +12,13 @@ public sealed class LocalAnalyticsBackend(DependencyStatus result = DependencySt
     public object DefaultApp { get; } = new LocalAnalyticsApp();
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        Task.Run(async () =>
-        {
-            await Task.Delay(_latency).ConfigureAwait(false);
-            return result;
-        });
+        _latency <= TimeSpan.Zero
+            ? Task.FromResult(result)
+            : Task.Run(async () =>
+            {
+                await Task.Delay(_latency).ConfigureAwait(false);
+                return result;
+            });
 
     /// <summary>The stand-in's application object.</summary>
     public sealed class LocalAnalyticsApp

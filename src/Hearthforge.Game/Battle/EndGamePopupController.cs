@@ -24,8 +24,8 @@ namespace Hearthforge.Game.Battle;
 public sealed class EndGamePopupController : Component, IEndGamePopupContent
 {
     public const string PopupName = "EndGamePopup";
-    public const string WinText = GameTexts.YouWin;
-    public const string LoseText = GameTexts.YouLose;
+    public static string WinText => GameTexts.YouWin;
+    public static string LoseText => GameTexts.YouLose;
     public const string WinClip = "Win";
     public const string LoseClip = "Lose";
 
@@ -318,7 +318,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
             recommenedUpgradeIcon.Enabled = recommenedUpgradeIcon.Sprite is not null;
         }
 
-        SetText(recommendedUpgradeDesc, WrapWords(item.shortdesc ?? string.Empty, DescLineChars));
+        SetText(recommendedUpgradeDesc, WrapWords(GameTexts.Data(item.shortdesc ?? string.Empty), DescLineChars));
         notiBubleUpgrade?.SetActive(CacheTool.levelNumFake + 1 >= recommended.recommendAtBattleLv);
 
         if (pulse && recommenedUpgradeGroup is { } group)

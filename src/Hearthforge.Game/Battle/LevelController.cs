@@ -46,7 +46,7 @@ public sealed class LevelController : Component
     public LevelData levelDataConfig = new();
     public bool isEndGame;
 
-    private static readonly CompositeFormat LevelFormat = CompositeFormat.Parse(GameTexts.BattleLevel);
+    private static CompositeFormat LevelFormat => CompositeFormat.Parse(GameTexts.BattleLevel);
 
     private readonly int[] _gemDamage = new int[4];
     private readonly Dictionary<int, Template?> _heroTemplates = [];

@@ -35,6 +35,8 @@ public sealed class GameServiceManager(IAnalyticsBackend? backend = null) : IMan
                 var canceled = task.IsCanceled;
                 engine.Post(() => OnDependencyCheckDone(status, cause, canceled));
             },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 

@@ -17,12 +17,16 @@ public sealed record GameSettings
 
     public bool FullScreen { get; init; }
 
+    /// <summary>The language's code ("en", "de", "es"); null until the first start picked one from the locale.</summary>
+    public string? Language { get; init; }
+
     /// <summary>The same values with every number brought into its range (a hand-edited file may hold anything).</summary>
     public GameSettings Checked() => this with
     {
         Version = FormatVersion,
         MusicVolume = Level(MusicVolume),
         EffectsVolume = Level(EffectsVolume),
+        Language = TextLanguages.TryParse(Language, out var language) && language != TextLanguage.Pseudo ? TextLanguages.Code(language) : null,
     };
 
     private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;

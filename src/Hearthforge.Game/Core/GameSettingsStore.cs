@@ -19,7 +19,6 @@ public sealed class GameSettingsStore
     /// <summary>Steps of the volume buttons.</summary>
     public const float VolumeStep = 0.1f;
 
-    private static GameSettingsStore? _current;
     private readonly GameEngine _engine;
 
     private GameSettingsStore(GameEngine engine, GameSettings settings)
@@ -29,8 +28,7 @@ public sealed class GameSettingsStore
     }
 
     /// <summary>The settings of the running engine (opened on first use).</summary>
-    public static GameSettingsStore Current =>
-        _current is not null && ReferenceEquals(_current._engine, GameEngine.Current) ? _current : Open(GameEngine.Current);
+    public static GameSettingsStore Current => GameEngine.Current.FindLocal<GameSettingsStore>() ?? Open(GameEngine.Current);
 
     public GameSettings Settings { get; private set; }
 
@@ -50,7 +48,7 @@ public sealed class GameSettingsStore
     {
         ArgumentNullException.ThrowIfNull(engine);
         var store = new GameSettingsStore(engine, Read(Path.Combine(engine.Options.DataFolder, FileName)));
-        _current = store;
+        engine.SetLocal(store);
         store.ApplySound();
         return store;
     }
@@ -83,6 +81,8 @@ public sealed class GameSettingsStore
     public void SetMuted(bool muted) => Change(Settings with { Muted = muted });
 
     public void SetFullScreen(bool fullScreen) => Change(Settings with { FullScreen = fullScreen });
+
+    public void SetLanguage(string code) => Change(Settings with { Language = code });
 
     public void SetAnalyticsEnabled(bool enabled)
     {

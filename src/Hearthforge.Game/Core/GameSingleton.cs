@@ -34,6 +34,10 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
     private List<IManager> _listManager = [];
     private Dictionary<Type, object?> _typeToManager = [];
 
+    // The service whose OnInit runs now, and how many of the table's services have finished theirs.
+    private IManager? _initialising;
+    private int _initialised;
+
     /// <summary>The frame-based task scheduler the first scene handed over.</summary>
     public Timing Timing => _timing ?? GameEngine.Current.Timing;
 
@@ -53,7 +57,44 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Type '{0}' has not been registered.", typeof(T).Name));
         }
 
+        if (_initialising is { } asking && !ReferenceEquals(asking, service))
+        {
+            CheckLookUpAtStart(asking, typeof(T), service);
+        }
+
         return (T)service!;
+    }
+
+    // A service starting may look up only what it declared, and only a service already started.
+    private void CheckLookUpAtStart(IManager asking, Type wanted, object? service)
+    {
+        var (built, later) = UsesAttribute.Of(asking.GetType());
+        if (!built.Contains(wanted) && !later.Contains(wanted))
+        {
+            throw new InvalidOperationException($"{asking.GetType().Name} looks up {wanted.Name} without declaring it in its [Uses].");
+        }
+
+        var index = service is IManager manager ? _listManager.IndexOf(manager) : -1;
+        if (index >= _initialised)
+        {
+            throw new InvalidOperationException($"{asking.GetType().Name} looks up {wanted.Name} while it starts, before {wanted.Name} is built and started.");
+        }
+    }
+
+    /// <summary>Each service's start-time needs come earlier in the table: the table is the one order, and it has no cycle.</summary>
+    private void CheckTableOrder()
+    {
+        for (var i = 0; i < _listManager.Count; i++)
+        {
+            var type = _listManager[i].GetType();
+            foreach (var needed in UsesAttribute.Of(type).Built)
+            {
+                if (_typeToManager.TryGetValue(needed, out var dependency) && dependency is IManager manager && _listManager.IndexOf(manager) > i)
+                {
+                    throw new InvalidOperationException($"{type.Name} needs {needed.Name} at its start, but the table builds {needed.Name} after it.");
+                }
+            }
+        }
     }
 
     protected override void Awake()
@@ -67,13 +108,19 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
         LogMessage.Log("Init Managers");
         _listManager = [];
         _typeToManager = [];
+        _initialised = 0;
         try
         {
             BuildServices();
+            CheckTableOrder();
             foreach (var service in _listManager)
             {
+                _initialising = service;
                 service.OnInit();
+                _initialised++;
             }
+
+            _initialising = null;
         }
         catch
         {
@@ -81,6 +128,7 @@ public sealed class GameSingleton : PersistentSingleton<GameSingleton>
             // must not stay retained half built, or every later look-up would get its missing services.
             _listManager = [];
             _typeToManager = [];
+            _initialising = null;
             GameObject.Destroy();
             throw;
         }

@@ -1,217 +1,275 @@
-using System.Globalization;
-
 namespace Hearthforge.Game.Core;
 
 /// <summary>
-/// Every text the player reads, in one place, in English. Formats keep their rich-text tags and their
-/// {0} places; analytics wire names, scene and popup names and log lines are not texts and stay where they are.
+/// Every text the player reads, in one place, in the language of the running world (English outside one).
+/// Formats keep their rich-text tags and their {0} places; analytics wire names, scene and popup names and
+/// log lines are not texts and stay where they are. The words live in the table (GameTexts.Table.cs).
 /// </summary>
-public static class GameTexts
+public static partial class GameTexts
 {
     // Shared words.
-    public const string GameTitle = "Hearthforge";
-    public const string WarningTitle = "Warning!";
-    public const string NotEnoughGems = "Not enough gems";
-    public const string Ok = "OK";
-    public const string Close = "X";
-    public const string Attention = "!";
-    public const string Collect = "Collect";
-    public const string GemPrice = "<sprite=0> {0}";
-    public const string GoldPrice = "<sprite=1> {0}";
+    public static string GameTitle => Text(nameof(GameTitle));
+    public static string WarningTitle => Text(nameof(WarningTitle));
+    public static string NotEnoughGems => Text(nameof(NotEnoughGems));
+    public static string Ok => Text(nameof(Ok));
+    public static string Close => Text(nameof(Close));
+    public static string Attention => Text(nameof(Attention));
+    public static string Collect => Text(nameof(Collect));
+    public static string GemPrice => Text(nameof(GemPrice));
+    public static string GoldPrice => Text(nameof(GoldPrice));
 
     // Loading screen.
-    public const string LoadingTagline = "Forge. Brew. Serve the heroes.";
-    public const string LoadingLighting = "Lighting the forge...";
-    public const string LoadingReady = "The forge is hot!";
+    public static string LoadingTagline => Text(nameof(LoadingTagline));
+    public static string LoadingLighting => Text(nameof(LoadingLighting));
+    public static string LoadingReady => Text(nameof(LoadingReady));
 
     // Home screen.
-    public const string ComingSoon = "Coming soon!";
-    public const string BattleButton = "Battle\n<size=50%>LEVEL {0}";
-    public const string PlayerLevelCaption = "Level";
-    public const string KitchenButton = "Kitchen";
-    public const string OrdersButton = "Orders";
-    public const string UpgradesButton = "Upgrades";
-    public const string DailyButton = "Daily";
-    public const string WarehouseButton = "Warehouse";
+    public static string ComingSoon => Text(nameof(ComingSoon));
+    public static string BattleButton => Text(nameof(BattleButton));
+    public static string PlayerLevelCaption => Text(nameof(PlayerLevelCaption));
+    public static string KitchenButton => Text(nameof(KitchenButton));
+    public static string OrdersButton => Text(nameof(OrdersButton));
+    public static string UpgradesButton => Text(nameof(UpgradesButton));
+    public static string DailyButton => Text(nameof(DailyButton));
+    public static string WarehouseButton => Text(nameof(WarehouseButton));
 
     // Battle screen and its end.
-    public const string PoisonedTitle = "Poisoned! Health drains";
-    public const string HeroesCaption = "Heroes";
-    public const string BattleLevel = "Level: {0}";
-    public const string Combo = "Combo x{0}";
-    public const string Fraction = "{0}/{1}";
-    public const string YouWin = "YOU WIN";
-    public const string YouLose = "YOU LOSE";
-    public const string EndLevel = "LEVEL {0}";
-    public const string RewardsCaption = "Rewards";
-    public const string NoRewards = "No rewards this time";
-    public const string RecommendedUpgrade = "Recommended upgrade";
-    public const string Home = "Home";
-    public const string Retry = "Retry";
-    public const string NextLevel = "Next level";
-    public const string WorkshopTitle = "The workshop";
+    public static string PoisonedTitle => Text(nameof(PoisonedTitle));
+    public static string HeroesCaption => Text(nameof(HeroesCaption));
+    public static string BattleLevel => Text(nameof(BattleLevel));
+    public static string Combo => Text(nameof(Combo));
+    public static string Fraction => Text(nameof(Fraction));
+    public static string YouWin => Text(nameof(YouWin));
+    public static string YouLose => Text(nameof(YouLose));
+    public static string EndLevel => Text(nameof(EndLevel));
+    public static string RewardsCaption => Text(nameof(RewardsCaption));
+    public static string NoRewards => Text(nameof(NoRewards));
+    public static string RecommendedUpgrade => Text(nameof(RecommendedUpgrade));
+    public static string Home => Text(nameof(Home));
+    public static string Retry => Text(nameof(Retry));
+    public static string NextLevel => Text(nameof(NextLevel));
+    public static string WorkshopTitle => Text(nameof(WorkshopTitle));
 
     // The gallery of the game's kit.
-    public const string GalleryTitle = "Hearthforge kit";
-    public const string GallerySwords = "blades, guards and grips";
-    public const string GalleryRichSample = "<color=#782130>wine</color> <sprite=0> 25 <sprite=2>";
-    public const string GalleryForge = "Forge";
-    public const string GalleryBrew = "Brew";
-    public const string GalleryInputBlocker = "input blocker";
-    public const string GalleryPage = "page {0} of {1}";
-    public const string GalleryDishRow = "<sprite=1> {0}  {1}";
-    public const string GalleryUpgradeDone = "Upgrade done!";
-    public const string GallerySwordPlusOne = "Sword +1";
-    public static readonly string[] GalleryDishes = ["Bread", "Stew", "Pie", "Roast", "Soup", "Cake", "Tea", "Ale"];
+    public static string GalleryTitle => Text(nameof(GalleryTitle));
+    public static string GallerySwords => Text(nameof(GallerySwords));
+    public static string GalleryRichSample => Text(nameof(GalleryRichSample));
+    public static string GalleryForge => Text(nameof(GalleryForge));
+    public static string GalleryBrew => Text(nameof(GalleryBrew));
+    public static string GalleryInputBlocker => Text(nameof(GalleryInputBlocker));
+    public static string GalleryPage => Text(nameof(GalleryPage));
+    public static string GalleryDishRow => Text(nameof(GalleryDishRow));
+    public static string GalleryUpgradeDone => Text(nameof(GalleryUpgradeDone));
+    public static string GallerySwordPlusOne => Text(nameof(GallerySwordPlusOne));
+    public static string[] GalleryDishes => Text(nameof(GalleryDishes)).Split('|');
 
     // Durations.
-    public const string MinutesSecondsPadded = "{0:D2}m {1:D2}s";
-    public const string Seconds = "{0}s";
-    public const string Minutes = "{0}m";
-    public const string MinutesSeconds = "{0}m {1}s";
-    public const string Hours = "{0}h";
-    public const string HoursMinutes = "{0}h {1}m";
-    public const string HoursMinutesSeconds = "{0}h {1}m {2}s";
-    public const string DaysHoursMinutes = "{0}d {1}h {2}m";
-    public const string DaysHours = "{0}d {1}h";
-    public const string DaysHoursMinutesSeconds = "{0}d {1}h {2}m {3}s";
+    public static string MinutesSecondsPadded => Text(nameof(MinutesSecondsPadded));
+    public static string Seconds => Text(nameof(Seconds));
+    public static string Minutes => Text(nameof(Minutes));
+    public static string MinutesSeconds => Text(nameof(MinutesSeconds));
+    public static string Hours => Text(nameof(Hours));
+    public static string HoursMinutes => Text(nameof(HoursMinutes));
+    public static string HoursMinutesSeconds => Text(nameof(HoursMinutesSeconds));
+    public static string DaysHoursMinutes => Text(nameof(DaysHoursMinutes));
+    public static string DaysHours => Text(nameof(DaysHours));
+    public static string DaysHoursMinutesSeconds => Text(nameof(DaysHoursMinutesSeconds));
 
     // Orders.
-    public const string OrdersTitle = "Orders";
-    public const string Ship = "Ship";
-    public const string AnotherShip = "<size=65%>Another ship is in progress";
-    public const string ShipInSeconds = "Ship in {0}s";
-    public const string ShipInHours = "Ship in {0}h {1}m";
-    public const string FinishNow = "Finish Now \n<sprite=0> {0}";
-    public const string FinishNowTitle = "Finish now?";
-    public const string FinishNowQuestion = "The shipment arrives at once.";
-    public const string Later = "Later";
-    public const string ShippedNotificationTitle = "The order has been shipped!";
-    public const string ShippedNotificationContent = "Comeback and claim reward now!";
+    public static string OrdersTitle => Text(nameof(OrdersTitle));
+    public static string Ship => Text(nameof(Ship));
+    public static string AnotherShip => Text(nameof(AnotherShip));
+    public static string ShipInSeconds => Text(nameof(ShipInSeconds));
+    public static string ShipInHours => Text(nameof(ShipInHours));
+    public static string FinishNow => Text(nameof(FinishNow));
+    public static string FinishNowTitle => Text(nameof(FinishNowTitle));
+    public static string FinishNowQuestion => Text(nameof(FinishNowQuestion));
+    public static string Later => Text(nameof(Later));
+    public static string ShippedNotificationTitle => Text(nameof(ShippedNotificationTitle));
+    public static string ShippedNotificationContent => Text(nameof(ShippedNotificationContent));
 
     // Daily reward and its reminder.
-    public const string DailyTitle = "Daily Reward";
-    public const string DailyDay = "Day {0}";
-    public const string DailyComeBack = "Come back tomorrow for more gold!";
-    public const string DailyAllCollected = "All six rewards collected!";
-    public const string DailyCollect = "Collect today's gold!";
-    public const string DailyNotificationTitle = "Daily reward arrived!";
-    public const string DailyNotificationContent = "Comeback and collect gold!";
+    public static string DailyTitle => Text(nameof(DailyTitle));
+    public static string DailyDay => Text(nameof(DailyDay));
+    public static string DailyComeBack => Text(nameof(DailyComeBack));
+    public static string DailyAllCollected => Text(nameof(DailyAllCollected));
+    public static string DailyCollect => Text(nameof(DailyCollect));
+    public static string DailyNotificationTitle => Text(nameof(DailyNotificationTitle));
+    public static string DailyNotificationContent => Text(nameof(DailyNotificationContent));
 
     // Kitchen, warehouse and the away summary.
-    public const string NoFreeCookingSlot = "No free cooking slot";
-    public const string QueueLimitPrefix = "The queue holds at most ";
-    public const string CookNowTitle = "Cook Now!";
-    public const string CookNowQuestion = "Cook Now?";
-    public const string Stock = "{0}/{1}";
-    public const string ShortStock = "<color=red><size=130%>{0}</size></color>/{1}";
-    public const string Cook = "Cook";
-    public const string KitchenTitle = "Kitchen";
-    public const string QueueTitle = "Cooking queue";
-    public const string EmptySlot = "Empty";
-    public const string Waiting = "Waiting";
-    public const string TapToCollect = "Tap!";
-    public const string WarehouseTitle = "Warehouse";
-    public const string WarehouseEmpty = "No food yet: win battles for ingredients.";
-    public const string AwayTitle = "While you were away";
-    public const string AwayDishes = "Dishes cooked";
-    public const string AwayDish = "{0} × {1}";
-    public const string AwayShipment = "Shipment arrived: {0} <sprite=1> waits";
-    public const string AwayShipments = "{0} shipments arrived: {1} <sprite=1> wait";
-    public const string ToKitchen = "To the kitchen";
+    public static string NoFreeCookingSlot => Text(nameof(NoFreeCookingSlot));
+    public static string QueueLimitPrefix => Text(nameof(QueueLimitPrefix));
+    public static string CookNowTitle => Text(nameof(CookNowTitle));
+    public static string CookNowQuestion => Text(nameof(CookNowQuestion));
+    public static string Stock => Text(nameof(Stock));
+    public static string ShortStock => Text(nameof(ShortStock));
+    public static string Cook => Text(nameof(Cook));
+    public static string KitchenTitle => Text(nameof(KitchenTitle));
+    public static string QueueTitle => Text(nameof(QueueTitle));
+    public static string EmptySlot => Text(nameof(EmptySlot));
+    public static string Waiting => Text(nameof(Waiting));
+    public static string TapToCollect => Text(nameof(TapToCollect));
+    public static string WarehouseTitle => Text(nameof(WarehouseTitle));
+    public static string WarehouseEmpty => Text(nameof(WarehouseEmpty));
+    public static string AwayTitle => Text(nameof(AwayTitle));
+    public static string AwayDishes => Text(nameof(AwayDishes));
+    public static string AwayDish => Text(nameof(AwayDish));
+    public static string AwayShipment => Text(nameof(AwayShipment));
+    public static string AwayShipments => Text(nameof(AwayShipments));
+    public static string ToKitchen => Text(nameof(ToKitchen));
 
     // Keys, pause and settings.
-    public const string KeysTitle = "Keys";
-    public const string KeyEnter = "Enter";
-    public const string KeyEscape = "Esc";
-    public const string KeySpace = "Space";
-    public const string KeyEnterAction = "Press the popup's main button";
-    public const string KeyEscapeAction = "Close the top popup; pause a battle";
-    public const string KeyOverlayAction = "Show or hide these keys";
-    public const string KeyFullScreenAction = "Full screen on or off";
-    public const string KeyMuteAction = "Sound on or off";
-    public const string KeyForgeFirstAction = "Forge in the first free slot";
-    public const string KeyForgeSlotAction = "Forge slot {0}: forge, or shelve the blank";
-    public const string KeyShelfAction = "Shelf place {0}: hand its sword over";
-    public const string KeyBinAction = "Throw away the sword at shelf place {0}";
-    public const string KeyFireGem = "Fit a fire hand guard";
-    public const string KeyThunderGem = "Fit a thunder grip wrap";
-    public const string KeyWaterGem = "Fit a water hand guard";
-    public const string KeyIceGem = "Fit an ice grip wrap";
-    public const string KeyPotionAction = "Hand over a potion from the furnace";
-    public const string PausedTitle = "Paused";
-    public const string Resume = "Resume";
-    public const string Settings = "Settings";
-    public const string PauseHint = "Esc resumes; F1 shows the keys";
-    public const string Music = "Music";
-    public const string Effects = "Effects";
-    public const string Sound = "Sound";
-    public const string FullScreen = "Full screen";
-    public const string AnalyticsFile = "Analytics file";
-    public const string SwitchOn = "On";
-    public const string SwitchOff = "Off";
-    public const string ResetProgress = "Reset progress";
-    public const string Done = "Done";
-    public const string ResetProgressTitle = "Reset progress?";
-    public const string ResetProgressMessage = "The game starts again from the first level. Your old saves are kept in the backups folder of the data folder.";
-    public const string Cancel = "Cancel";
-    public const string Reset = "Reset";
+    public static string KeysTitle => Text(nameof(KeysTitle));
+    public static string KeyEnter => Text(nameof(KeyEnter));
+    public static string KeyEscape => Text(nameof(KeyEscape));
+    public static string KeySpace => Text(nameof(KeySpace));
+    public static string KeyEnterAction => Text(nameof(KeyEnterAction));
+    public static string KeyEscapeAction => Text(nameof(KeyEscapeAction));
+    public static string KeyOverlayAction => Text(nameof(KeyOverlayAction));
+    public static string KeyFullScreenAction => Text(nameof(KeyFullScreenAction));
+    public static string KeyMuteAction => Text(nameof(KeyMuteAction));
+    public static string KeyForgeFirstAction => Text(nameof(KeyForgeFirstAction));
+    public static string KeyForgeSlotAction => Text(nameof(KeyForgeSlotAction));
+    public static string KeyShelfAction => Text(nameof(KeyShelfAction));
+    public static string KeyBinAction => Text(nameof(KeyBinAction));
+    public static string KeyFireGem => Text(nameof(KeyFireGem));
+    public static string KeyThunderGem => Text(nameof(KeyThunderGem));
+    public static string KeyWaterGem => Text(nameof(KeyWaterGem));
+    public static string KeyIceGem => Text(nameof(KeyIceGem));
+    public static string KeyPotionAction => Text(nameof(KeyPotionAction));
+    public static string PausedTitle => Text(nameof(PausedTitle));
+    public static string Resume => Text(nameof(Resume));
+    public static string Settings => Text(nameof(Settings));
+    public static string PauseHint => Text(nameof(PauseHint));
+    public static string Music => Text(nameof(Music));
+    public static string Effects => Text(nameof(Effects));
+    public static string Sound => Text(nameof(Sound));
+    public static string FullScreen => Text(nameof(FullScreen));
+    public static string AnalyticsFile => Text(nameof(AnalyticsFile));
+    public static string SwitchOn => Text(nameof(SwitchOn));
+    public static string SwitchOff => Text(nameof(SwitchOff));
+    public static string ResetProgress => Text(nameof(ResetProgress));
+    public static string Done => Text(nameof(Done));
+    public static string ResetProgressTitle => Text(nameof(ResetProgressTitle));
+    public static string ResetProgressMessage => Text(nameof(ResetProgressMessage));
+    public static string Cancel => Text(nameof(Cancel));
+    public static string Reset => Text(nameof(Reset));
 
     // Tutorial.
-    public const string Skip = "Skip";
-    public const string SkipTutorialTitle = "Skip the tutorial?";
-    public const string KeepGoing = "Keep going";
-    public const string SkipTutorialBody = "You get the tutorial's rewards now and play on your own.";
+    public static string Skip => Text(nameof(Skip));
+    public static string SkipTutorialTitle => Text(nameof(SkipTutorialTitle));
+    public static string KeepGoing => Text(nameof(KeepGoing));
+    public static string SkipTutorialBody => Text(nameof(SkipTutorialBody));
 
     // Upgrade screen.
-    public const string UpgradeTitle = "Upgrades";
-    public const string UpgradeButton = "Upgrade";
-    public const string StatValueWithNext = "<color=#782130>{0}</color>     <sprite=2>     <color=#25A754>{1}</color>";
-    public const string StatValueAtTop = "{0}";
-    public const string PanelPrice = "<sprite=1> {0}";
-    public const string RowPrice = "{0} <sprite=1>";
-    public const string RowPriceAtTop = "Max";
-    public const string UpgradeToastPiece = "{0}{1} <sprite=2> {2}";
-    public const string UpgradeToastSeparator = "; ";
-    public const string Locked = "Locked";
-    public const string MaxLevel = "Max Level";
-    public const string ItemLevel = "Level {0} / {1}";
-    public const string UnlocksAtLevel = "Unlocks at level {0}";
-    public const string Recommended = "Recommended";
-    public const string DamageStat = "Damage";
-    public const string SwordSlotStat = "Sword slots";
-    public const string BottleSlotStat = "Bottle slots";
-    public const string MoldSlotStat = "Forge slots";
-    public const string ReduceTimeProcessStat = "Craft time";
-    public const string HpStat = "Health";
+    public static string UpgradeTitle => Text(nameof(UpgradeTitle));
+    public static string UpgradeButton => Text(nameof(UpgradeButton));
+    public static string StatValueWithNext => Text(nameof(StatValueWithNext));
+    public static string StatValueAtTop => Text(nameof(StatValueAtTop));
+    public static string PanelPrice => Text(nameof(PanelPrice));
+    public static string RowPrice => Text(nameof(RowPrice));
+    public static string RowPriceAtTop => Text(nameof(RowPriceAtTop));
+    public static string UpgradeToastPiece => Text(nameof(UpgradeToastPiece));
+    public static string UpgradeToastSeparator => Text(nameof(UpgradeToastSeparator));
+    public static string Locked => Text(nameof(Locked));
+    public static string MaxLevel => Text(nameof(MaxLevel));
+    public static string ItemLevel => Text(nameof(ItemLevel));
+    public static string UnlocksAtLevel => Text(nameof(UnlocksAtLevel));
+    public static string Recommended => Text(nameof(Recommended));
+    public static string DamageStat => Text(nameof(DamageStat));
+    public static string SwordSlotStat => Text(nameof(SwordSlotStat));
+    public static string BottleSlotStat => Text(nameof(BottleSlotStat));
+    public static string MoldSlotStat => Text(nameof(MoldSlotStat));
+    public static string ReduceTimeProcessStat => Text(nameof(ReduceTimeProcessStat));
+    public static string HpStat => Text(nameof(HpStat));
 
     // The gem offer when the gold falls short ("NotEnoughResourceUpgradePopup").
-    public const string NotEnoughGoldTitle = "Not enough gold";
-    public const string NotEnoughGoldMessage = "Upgrade with gems instead?";
-    public const string NoThanks = "No thanks";
+    public static string NotEnoughGoldTitle => Text(nameof(NotEnoughGoldTitle));
+    public static string NotEnoughGoldMessage => Text(nameof(NotEnoughGoldMessage));
+    public static string NoThanks => Text(nameof(NoThanks));
+
+    // Settings.
+    public static string Language => Text(nameof(Language));
+    public static string LanguageAfterBattle => Text(nameof(LanguageAfterBattle));
+
+    /// <summary>Every name of the table, in its order.</summary>
+    public static IEnumerable<string> Names => Rows.Select(r => r.Name);
 
     /// <summary>The names the upgrade screen gives the items, by item id (the table's names are code names).</summary>
     public static string ItemName(int itemId) => itemId switch
     {
-        0 => "Sword",
-        1 => "Potion",
-        2 => "Fire hand guard",
-        3 => "Thunder grip wrap",
-        4 => "Water hand guard",
-        5 => "Ice grip wrap",
-        6 => "Potion pot",
-        7 => "Display stand",
-        8 => "Sword mould",
-        9 => "Health",
+        0 => Text("ItemSword"),
+        1 => Text("ItemPotion"),
+        2 => Text("ItemFireHandguard"),
+        3 => Text("ItemThunderGripWrap"),
+        4 => Text("ItemWaterHandguard"),
+        5 => Text("ItemIceGripWrap"),
+        6 => Text("ItemPotionPot"),
+        7 => Text("ItemDisplayStand"),
+        8 => Text("ItemSwordMould"),
+        9 => Text("ItemHealth"),
         _ => string.Empty,
     };
 
-    /// <summary>Fills a format of this table; numbers are written the same on every machine.</summary>
-    public static string Format(string format, object? arg0) => string.Format(CultureInfo.InvariantCulture, format, arg0);
+    /// <summary>The text called <paramref name="name"/> in the running world's language.</summary>
+    public static string Text(string name) => In(GameLanguage.OfThisThread, name);
 
-    public static string Format(string format, object? arg0, object? arg1) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1);
+    /// <summary>The text called <paramref name="name"/> in <paramref name="language"/>.</summary>
+    public static string In(TextLanguage language, string name) =>
+        ByName.TryGetValue(name, out var row) ? row.In(language) : throw new KeyNotFoundException("No text named " + name);
 
-    public static string Format(string format, object? arg0, object? arg1, object? arg2) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
+    /// <summary>A word of the game's data tables (a food's or an enemy's name, an item's description) in the running language; other words as they are.</summary>
+    public static string Data(string english) =>
+        english is not null && ByEnglish.TryGetValue(english, out var row) ? row.In(GameLanguage.OfThisThread) : english ?? string.Empty;
 
-    public static string Format(string format, object? arg0, object? arg1, object? arg2, object? arg3) => string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2, arg3);
+    /// <summary>Every text of <paramref name="language"/>: the table's and the data words', for checks over all of them.</summary>
+    public static IEnumerable<(string Name, string Text)> All(TextLanguage language) =>
+        Rows.Concat(DataRows).Select(r => (r.Name, r.In(language)));
+
+    /// <summary>A count in the running language: digits grouped as its readers write them (12,500 / 12.500).</summary>
+    public static string Number(long value) => NumberFormat.Group(value, GameLanguage.OfThisThread);
+
+    /// <summary>One form for exactly one, the other for every other count: the rule of each of the game's languages.</summary>
+    public static string Plural(long count, string one, string other) => count == 1 ? one : other;
+
+    /// <summary>Fills a format of this table; whole numbers without a format of their own are grouped as the language writes them.</summary>
+    public static string Format(string format, object? arg0) => string.Format(Provider, format, arg0);
+
+    public static string Format(string format, object? arg0, object? arg1) => string.Format(Provider, format, arg0, arg1);
+
+    public static string Format(string format, object? arg0, object? arg1, object? arg2) => string.Format(Provider, format, arg0, arg1, arg2);
+
+    public static string Format(string format, object? arg0, object? arg1, object? arg2, object? arg3) => string.Format(Provider, format, arg0, arg1, arg2, arg3);
+
+    private static NumberFormat Provider => NumberFormat.For(GameLanguage.OfThisThread);
+
+    private static Dictionary<string, TextRow> ByName => Index.ByName;
+
+    private static Dictionary<string, TextRow> ByEnglish => Index.ByEnglish;
+
+    // Built on first use, once the rows of the other file are there (the order of two files' field initialisers is not fixed).
+    private static class Index
+    {
+        public static readonly Dictionary<string, TextRow> ByName = Rows.ToDictionary(r => r.Name, StringComparer.Ordinal);
+
+        public static readonly Dictionary<string, TextRow> ByEnglish = DataRows.ToDictionary(r => r.English, StringComparer.Ordinal);
+    }
+
+    private sealed class TextRow(string name, string english, string german, string spanish)
+    {
+        private readonly string _pseudo = PseudoText.Of(english);
+
+        public string Name { get; } = name;
+
+        public string English { get; } = english;
+
+        public string In(TextLanguage language) => language switch
+        {
+            TextLanguage.German => german,
+            TextLanguage.Spanish => spanish,
+            TextLanguage.Pseudo => _pseudo,
+            _ => English,
+        };
+    }
 }

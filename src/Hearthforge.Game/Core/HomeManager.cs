@@ -12,7 +12,7 @@ namespace Hearthforge.Game.Core;
 /// </summary>
 public sealed class HomeManager : Component
 {
-    public const string ComingSoonText = GameTexts.ComingSoon;
+    public static string ComingSoonText => GameTexts.ComingSoon;
     public const float ComingSoonSeconds = 1.5f;
 
     public UiLabel? battleButtonText;

@@ -47,6 +47,6 @@ public sealed class HomeResourceBar : Component
         }
 
         shown = value;
-        label.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+        label.Text = GameTexts.Number(value);
     }
 }

@@ -20,17 +20,13 @@ public sealed class KeyboardControls : Component
     public const string OverlayKey = "F1";
 
     /// <summary>The workshop's keys: the forge row on the number keys, the shelf and its bins on the rows below, the gems on the home row.</summary>
-    public static readonly IReadOnlyList<KeyBinding> Workshop = BuildWorkshop();
+    public static IReadOnlyList<KeyBinding> Workshop => Tables.Of(GameLanguage.OfThisThread).Workshop;
 
     /// <summary>The keys that act anywhere, for the overlay and the help.</summary>
-    public static readonly IReadOnlyList<KeyBinding> General =
-    [
-        new(EnterKey, GameTexts.KeyEnter, string.Empty, GameTexts.KeyEnterAction),
-        new(EscapeKey, GameTexts.KeyEscape, string.Empty, GameTexts.KeyEscapeAction),
-        new(OverlayKey, "F1", string.Empty, GameTexts.KeyOverlayAction),
-        new("F11", "F11", string.Empty, GameTexts.KeyFullScreenAction),
-        new("M", "M", string.Empty, GameTexts.KeyMuteAction),
-    ];
+    public static IReadOnlyList<KeyBinding> General => Tables.Of(GameLanguage.OfThisThread).General;
+
+    // The key tables in the running language, made once a world and again when its language changes.
+    private static KeyTables Tables => GameEngine.CurrentOrNull?.Local<KeyTables>() ?? new KeyTables();
 
     /// <summary>How many key presses reached a target (tests and the overlay read it).</summary>
     public int Presses { get; private set; }
@@ -159,6 +155,15 @@ public sealed class KeyboardControls : Component
         return false;
     }
 
+    private static KeyBinding[] BuildGeneral() =>
+    [
+        new(EnterKey, GameTexts.KeyEnter, string.Empty, GameTexts.KeyEnterAction),
+        new(EscapeKey, GameTexts.KeyEscape, string.Empty, GameTexts.KeyEscapeAction),
+        new(OverlayKey, "F1", string.Empty, GameTexts.KeyOverlayAction),
+        new("F11", "F11", string.Empty, GameTexts.KeyFullScreenAction),
+        new("M", "M", string.Empty, GameTexts.KeyMuteAction),
+    ];
+
     private static KeyBinding[] BuildWorkshop()
     {
         string[] forge = ["1", "2", "3", "4"];
@@ -194,5 +199,26 @@ public sealed class KeyboardControls : Component
 
         list.Add(new("Space", GameTexts.KeySpace, WorkshopBuilder.FurnaceName, GameTexts.KeyPotionAction));
         return [.. list];
+    }
+
+    private sealed class KeyTables
+    {
+        private TextLanguage? _language;
+
+        public KeyBinding[] Workshop { get; private set; } = [];
+
+        public KeyBinding[] General { get; private set; } = [];
+
+        public KeyTables Of(TextLanguage language)
+        {
+            if (_language != language)
+            {
+                _language = language;
+                Workshop = BuildWorkshop();
+                General = BuildGeneral();
+            }
+
+            return this;
+        }
     }
 }

@@ -8,7 +8,11 @@ namespace Hearthforge.Game.Core;
 /// <summary>The game's debug log: one line "{time}>> {text}". Switched off with <see cref="isDisableLog"/>.</summary>
 public static class LogMessage
 {
-    public static bool isDisableLog;
+    public static bool isDisableLog
+    {
+        get => GameFlags.OfThisThread?.DisableLog == true;
+        set => GameFlags.Current.DisableLog = value;
+    }
 
     public static void Log(object? value)
     {

@@ -4,14 +4,12 @@ using Hearthforge.Engine.Scene;
 namespace Hearthforge.Game.Core;
 
 /// <summary>
-/// A scene component kept once for the whole run: the first one created is retained and survives scene
-/// loads; any later one destroys its own object and does nothing more.
+/// A scene component kept once for the whole run of a world: the first one created is retained and survives
+/// scene loads; any later one destroys its own object and does nothing more. Each world retains its own.
 /// </summary>
 public abstract class PersistentSingleton<T> : Component
     where T : PersistentSingleton<T>, new()
 {
-    private static T? _instance;
-    private static GameEngine? _instanceEngine;
 
     protected bool _enabled;
 
@@ -40,8 +38,7 @@ public abstract class PersistentSingleton<T> : Component
     /// <summary>True on the retained instance, the one that does the work.</summary>
     protected bool IsRetainedInstance => Retained == this;
 
-    private static T? Retained =>
-        _instance is not null && !_instance.IsDestroyed && _instanceEngine == GameEngine.Current ? _instance : null;
+    private static T? Retained => GameEngine.Current.FindLocal<Slot>()?.Instance is { IsDestroyed: false } kept ? kept : null;
 
     protected override void Awake()
     {
@@ -57,18 +54,22 @@ public abstract class PersistentSingleton<T> : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (GameEngine.CurrentOrNull?.FindLocal<Slot>() is { } slot && slot.Instance == this)
         {
-            _instance = null;
-            _instanceEngine = null;
+            slot.Instance = null;
         }
     }
 
     private static void Retain(T instance)
     {
-        _instance = instance;
-        _instanceEngine = GameEngine.Current;
+        GameEngine.Current.Local<Slot>().Instance = instance;
         GameEngine.Current.Scenes.DontDestroyOnLoad(instance.GameObject);
         instance._enabled = true;
+    }
+
+    // The world's retained instance of T.
+    private sealed class Slot
+    {
+        public T? Instance { get; set; }
     }
 }

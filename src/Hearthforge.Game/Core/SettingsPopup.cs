@@ -21,6 +21,7 @@ public sealed class SettingsPopup : Component
     public const string SoundButton = "SettingsSound";
     public const string FullScreenButton = "SettingsFullScreen";
     public const string AnalyticsButton = "SettingsAnalytics";
+    public const string LanguageButton = "SettingsLanguage";
     public const string ResetButton = "SettingsResetProgress";
     public const string DoneButton = "SettingsDone";
     public const string ConfirmResetButton = "ResetProgressConfirm";
@@ -31,6 +32,7 @@ public sealed class SettingsPopup : Component
     public UiLabel? soundText;
     public UiLabel? fullScreenText;
     public UiLabel? analyticsText;
+    public UiLabel? languageText;
 
     private static GameSettingsStore Store => GameSettingsStore.Current;
 
@@ -44,6 +46,7 @@ public sealed class SettingsPopup : Component
         Set(soundText, s.Muted ? GameTexts.SwitchOff : GameTexts.SwitchOn);
         Set(fullScreenText, s.FullScreen ? GameTexts.SwitchOn : GameTexts.SwitchOff);
         Set(analyticsText, Store.AnalyticsEnabled ? GameTexts.SwitchOn : GameTexts.SwitchOff);
+        Set(languageText, TextLanguages.Name(GameEngine.Current.Local<GameLanguage>().Current));
     }
 
     public void MusicDown() => Then(() => Store.SetMusicVolume(Store.Settings.MusicVolume - GameSettingsStore.VolumeStep));
@@ -60,6 +63,30 @@ public sealed class SettingsPopup : Component
 
     public void ToggleAnalytics() => Then(() => Store.SetAnalyticsEnabled(!Store.AnalyticsEnabled));
 
+    /// <summary>
+    /// Steps to the next language and shows it at once: the screen is built again in it, with the settings open
+    /// where they were. A battle would be lost by that, so there the new language waits for the battle's end.
+    /// </summary>
+    public void NextLanguage()
+    {
+        var engine = GameEngine.Current;
+        var language = engine.Local<GameLanguage>();
+        var at = Array.IndexOf(TextLanguages.Choosable, language.Current);
+        language.Choose(TextLanguages.Choosable[(at + 1) % TextLanguages.Choosable.Length]);
+        Refresh();
+        if (engine.Scenes.FindObjectOfType<Battle.LevelController>() is not null)
+        {
+            ShowToast(engine, GameTexts.LanguageAfterBattle);
+            return;
+        }
+
+        engine.Scenes.LoadScene(engine.Scenes.ActiveScene.Name, () =>
+        {
+            engine.Ui.Popups?.RebuildAll();
+            engine.Ui.Popups?.Show(PopupName, addToQueue: false, instant: true);
+        });
+    }
+
     public static void AskToReset() => GameEngine.Current.Ui.Popups?.Show(ConfirmResetPopupName, addToQueue: false, instant: false);
 
     /// <summary>The confirmed reset: the game restarts and the old saves move to a backup folder.</summary>
@@ -72,6 +99,16 @@ public sealed class SettingsPopup : Component
         if (label is not null)
         {
             label.Text = text;
+        }
+    }
+
+    private static void ShowToast(GameEngine engine, string text)
+    {
+        var layer = engine.Ui.Popups;
+        if (layer?.Find(ShortToast.PopupName) is { } popup && popup.GetComponent<ShortToast>() is { } toast)
+        {
+            toast.Init(text, 2f);
+            layer.Show(popup, addToQueue: false, instant: false);
         }
     }
 

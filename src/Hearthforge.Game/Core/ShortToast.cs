@@ -14,8 +14,12 @@ public sealed class ShortToast : Component
 {
     public const string PopupName = "ShortToast";
 
-    /// <summary>Toasts shown so far in this process; never reset, so the stack keeps cycling.</summary>
-    public static int toastCount;
+    /// <summary>Toasts shown so far in this world; never reset, so the stack keeps cycling.</summary>
+    public static int toastCount
+    {
+        get => GameEngine.Current.Local<Counter>().Shown;
+        set => GameEngine.Current.Local<Counter>().Shown = value;
+    }
 
     public Popup? popup;
     public UiLabel? toastText;
@@ -51,5 +55,10 @@ public sealed class ShortToast : Component
         {
             GameEngine.Current.Ui.Popups?.Hide(popup);
         }
+    }
+
+    private sealed class Counter
+    {
+        public int Shown { get; set; }
     }
 }

@@ -24,9 +24,9 @@ public sealed class DailyPopupManager : Component
     public const string PopupName = "DailyPopup";
     public const int FirstDayLevel = 7;
     public const float CollectDelaySeconds = 1f;
-    public const string ComeBackText = GameTexts.DailyComeBack;
-    public const string AllCollectedText = GameTexts.DailyAllCollected;
-    public const string CollectText = GameTexts.DailyCollect;
+    public static string ComeBackText => GameTexts.DailyComeBack;
+    public static string AllCollectedText => GameTexts.DailyAllCollected;
+    public static string CollectText => GameTexts.DailyCollect;
 
     /// <summary>Gold of reward days 1 to 6.</summary>
     public static readonly int[] Rewards = [185, 1520, 1620, 1700, 1800, 1900];

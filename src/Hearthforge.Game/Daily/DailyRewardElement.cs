@@ -34,7 +34,7 @@ public sealed class DailyRewardElement : Component
         var claimed = rewardState == DailyRewardState.Claimed;
         if (_goldText is not null)
         {
-            _goldText.Text = gold.ToString("N0", CultureInfo.InvariantCulture);
+            _goldText.Text = GameTexts.Number(gold);
             _goldText.Color = Opaque(_goldText.Color, claimed ? ClaimedGoldAlpha : 1f);
         }
 

@@ -1,4 +1,5 @@
 using Hearthforge.Engine;
+using Hearthforge.Game.Core;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Scenes;
@@ -43,7 +44,8 @@ public sealed class BalanceSimulator
 
         Directory.CreateDirectory(_scratch);
         var seed = SeedOf(level, run);
-        using var app = GameApp.Start(new EngineOptions { DataFolder = _scratch, RandomSeed = seed }, firstScene: BattleSceneBuilder.SceneName, startLevel: level);
+        // Throwaway battles write no analytics file.
+        using var app = GameApp.Start(new EngineOptions { DataFolder = _scratch, RandomSeed = seed }, firstScene: BattleSceneBuilder.SceneName, startLevel: level, flags: new GameFlags { NoAnalytics = true });
         var tables = GameTables.LoadAndValidate(app.Engine.Resources);
 
         // Bought before the battle scene is built on the next frame: it reads the levels as it builds.

@@ -10,6 +10,7 @@ namespace Hearthforge.Game.Forge;
 /// choice of gems and gem pairs for the heroes' orders. Built once from the weapon table; unlocks are
 /// judged at each question against the current level, so a gem unlocks the moment the player reaches it.
 /// </summary>
+[Uses(typeof(RandomService), typeof(WeaponDataManager))]
 public sealed class GemsPositionManager : IManager
 {
     public List<WeaponConfigsData> listGemPositionConfigsDatas = [];

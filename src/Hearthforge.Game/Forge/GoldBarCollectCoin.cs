@@ -1,3 +1,4 @@
+using Hearthforge.Game.Core;
 using System.Globalization;
 using System.Numerics;
 using Hearthforge.Engine;
@@ -75,7 +76,7 @@ public sealed class GoldBarCollectCoin : Component
         ShownValue = value;
         if (_text is not null)
         {
-            _text.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+            _text.Text = GameTexts.Number(value);
         }
     }
 }

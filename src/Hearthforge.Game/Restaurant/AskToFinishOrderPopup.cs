@@ -15,12 +15,12 @@ namespace Hearthforge.Game.Restaurant;
 public sealed class AskToFinishOrderPopup : Component
 {
     public const string PopupName = "AskToFinishOrderPopup";
-    public const string PriceFormat = GameTexts.GemPrice;
+    public static string PriceFormat => GameTexts.GemPrice;
     public const string ToastPopupName = "Toast";
-    public const string WarningTitle = GameTexts.WarningTitle;
-    public const string NotEnoughGemsText = GameTexts.NotEnoughGems;
+    public static string WarningTitle => GameTexts.WarningTitle;
+    public static string NotEnoughGemsText => GameTexts.NotEnoughGems;
 
-    private static readonly CompositeFormat PriceText = CompositeFormat.Parse(PriceFormat);
+    private static CompositeFormat PriceText => CompositeFormat.Parse(PriceFormat);
 
     // Set by the scene builder, as an editor would.
     internal UiLabel? _priceText;

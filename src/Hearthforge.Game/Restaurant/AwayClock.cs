@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Time;
 
@@ -13,8 +12,6 @@ namespace Hearthforge.Game.Restaurant;
 /// </summary>
 public sealed class AwayClock
 {
-    private static readonly ConditionalWeakTable<GameEngine, AwayClock> Clocks = [];
-
     private readonly GameEngine _engine;
     private readonly AwayData _data = new();
     private readonly RestaurantManager _kitchen;
@@ -37,7 +34,7 @@ public sealed class AwayClock
     }
 
     /// <summary>Whether this run already watches the clock (the summary was offered).</summary>
-    public static bool IsRunning(GameEngine engine) => Clocks.TryGetValue(engine, out _);
+    public static bool IsRunning(GameEngine engine) => engine.FindLocal<AwayClock>() is not null;
 
     /// <summary>Starts watching for this run; false when it already was.</summary>
     public static bool Start(GameEngine engine, RestaurantManager kitchen, OrderManager orders)
@@ -45,12 +42,12 @@ public sealed class AwayClock
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(kitchen);
         ArgumentNullException.ThrowIfNull(orders);
-        if (Clocks.TryGetValue(engine, out _))
+        if (engine.FindLocal<AwayClock>() is not null)
         {
             return false;
         }
 
-        Clocks.Add(engine, new AwayClock(engine, kitchen, orders));
+        engine.SetLocal(new AwayClock(engine, kitchen, orders));
         return true;
     }
 

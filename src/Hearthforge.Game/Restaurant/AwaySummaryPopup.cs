@@ -48,7 +48,7 @@ public sealed class AwaySummaryPopup : Component
             var view = dishRows[row++];
             view.SetActive(true);
             view.SetIcon(visuals.GetIcon((FoodEnum)recipe.itemid), false);
-            view.SetText(GameTexts.Format(GameTexts.AwayDish, count, recipe.name));
+            view.SetText(GameTexts.Format(GameTexts.AwayDish, count, GameTexts.Data(recipe.name ?? string.Empty)));
         }
 
         var shownDishes = row;

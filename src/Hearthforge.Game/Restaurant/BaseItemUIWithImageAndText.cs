@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hearthforge.Game.Core;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
@@ -80,7 +81,7 @@ public class BaseItemUIWithImageAndText : Component
         _count = null;
     }
 
-    // Thousands grouped as the home screen writes money ("1,250"), formatted in place so counting makes no garbage.
+    // Thousands grouped as the running language writes money ("1,250", "1.250"), formatted in place so counting makes no garbage.
     private void Show(int value)
     {
         _shown = value;
@@ -90,7 +91,7 @@ public class BaseItemUIWithImageAndText : Component
         }
 
         Span<char> digits = stackalloc char[24];
-        value.TryFormat(digits, out var written, "N0", CultureInfo.InvariantCulture);
+        NumberFormat.TryGroup(value, digits, out var written, GameLanguage.OfThisThread);
         text.SetText(digits[..written]);
     }
 }

@@ -7,33 +7,33 @@ namespace Hearthforge.Game.Restaurant;
 /// <summary>The kitchen, warehouse and away screens' words, by the names those screens use; the words live in <see cref="GameTexts"/>.</summary>
 public static class KitchenTexts
 {
-    public const string Warning = GameTexts.WarningTitle;
-    public const string NotEnoughGems = GameTexts.NotEnoughGems;
-    public const string NoFreeSlot = GameTexts.NoFreeCookingSlot;
-    public const string QueueLimitPrefix = GameTexts.QueueLimitPrefix;
-    public const string CookNowTitle = GameTexts.CookNowTitle;
-    public const string CookNowQuestion = GameTexts.CookNowQuestion;
-    public const string GemPrice = GameTexts.GemPrice;
-    public const string Stock = GameTexts.Stock;
-    public const string ShortStock = GameTexts.ShortStock;
-    public const string Cook = GameTexts.Cook;
-    public const string KitchenTitle = GameTexts.KitchenTitle;
-    public const string QueueTitle = GameTexts.QueueTitle;
-    public const string EmptySlot = GameTexts.EmptySlot;
-    public const string Waiting = GameTexts.Waiting;
-    public const string TapToCollect = GameTexts.TapToCollect;
-    public const string WarehouseTitle = GameTexts.WarehouseTitle;
-    public const string WarehouseEmpty = GameTexts.WarehouseEmpty;
-    public const string AwayTitle = GameTexts.AwayTitle;
-    public const string AwayDishes = GameTexts.AwayDishes;
-    public const string AwayShipment = GameTexts.AwayShipment;
-    public const string AwayShipments = GameTexts.AwayShipments;
-    public const string Ok = GameTexts.Ok;
-    public const string ToKitchen = GameTexts.ToKitchen;
+    public static string Warning => GameTexts.WarningTitle;
+    public static string NotEnoughGems => GameTexts.NotEnoughGems;
+    public static string NoFreeSlot => GameTexts.NoFreeCookingSlot;
+    public static string QueueLimitPrefix => GameTexts.QueueLimitPrefix;
+    public static string CookNowTitle => GameTexts.CookNowTitle;
+    public static string CookNowQuestion => GameTexts.CookNowQuestion;
+    public static string GemPrice => GameTexts.GemPrice;
+    public static string Stock => GameTexts.Stock;
+    public static string ShortStock => GameTexts.ShortStock;
+    public static string Cook => GameTexts.Cook;
+    public static string KitchenTitle => GameTexts.KitchenTitle;
+    public static string QueueTitle => GameTexts.QueueTitle;
+    public static string EmptySlot => GameTexts.EmptySlot;
+    public static string Waiting => GameTexts.Waiting;
+    public static string TapToCollect => GameTexts.TapToCollect;
+    public static string WarehouseTitle => GameTexts.WarehouseTitle;
+    public static string WarehouseEmpty => GameTexts.WarehouseEmpty;
+    public static string AwayTitle => GameTexts.AwayTitle;
+    public static string AwayDishes => GameTexts.AwayDishes;
+    public static string AwayShipment => GameTexts.AwayShipment;
+    public static string AwayShipments => GameTexts.AwayShipments;
+    public static string Ok => GameTexts.Ok;
+    public static string ToKitchen => GameTexts.ToKitchen;
 
-    public static readonly CompositeFormat GemPriceFormat = CompositeFormat.Parse(GemPrice);
-    public static readonly CompositeFormat AwayShipmentFormat = CompositeFormat.Parse(AwayShipment);
-    public static readonly CompositeFormat AwayShipmentsFormat = CompositeFormat.Parse(AwayShipments);
+    public static CompositeFormat GemPriceFormat => CompositeFormat.Parse(GemPrice);
+    public static CompositeFormat AwayShipmentFormat => CompositeFormat.Parse(AwayShipment);
+    public static CompositeFormat AwayShipmentsFormat => CompositeFormat.Parse(AwayShipments);
 
     public static string QueueLimit => QueueLimitPrefix + Constants.MaxItemInQueue.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,17 +17,17 @@ namespace Hearthforge.Game.Restaurant;
 /// </summary>
 public sealed class OrderItem : Component
 {
-    public const string ShipText = GameTexts.Ship;
-    public const string AnotherShipText = GameTexts.AnotherShip;
-    public const string RewardFormat = GameTexts.GoldPrice;
-    public const string SecondsFormat = GameTexts.ShipInSeconds;
-    public const string HoursFormat = GameTexts.ShipInHours;
-    public const string FinishNowFormat = GameTexts.FinishNow;
+    public static string ShipText => GameTexts.Ship;
+    public static string AnotherShipText => GameTexts.AnotherShip;
+    public static string RewardFormat => GameTexts.GoldPrice;
+    public static string SecondsFormat => GameTexts.ShipInSeconds;
+    public static string HoursFormat => GameTexts.ShipInHours;
+    public static string FinishNowFormat => GameTexts.FinishNow;
 
-    private static readonly CompositeFormat Reward = CompositeFormat.Parse(RewardFormat);
-    private static readonly CompositeFormat Seconds = CompositeFormat.Parse(SecondsFormat);
-    private static readonly CompositeFormat Hours = CompositeFormat.Parse(HoursFormat);
-    private static readonly CompositeFormat FinishNow = CompositeFormat.Parse(FinishNowFormat);
+    private static CompositeFormat Reward => CompositeFormat.Parse(RewardFormat);
+    private static CompositeFormat Seconds => CompositeFormat.Parse(SecondsFormat);
+    private static CompositeFormat Hours => CompositeFormat.Parse(HoursFormat);
+    private static CompositeFormat FinishNow => CompositeFormat.Parse(FinishNowFormat);
 
     // Set by the scene builder, as an editor would.
     internal UiImage? _customerPicture;

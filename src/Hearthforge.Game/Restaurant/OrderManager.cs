@@ -17,6 +17,7 @@ namespace Hearthforge.Game.Restaurant;
 /// and paying gold. One shipment is on the road at a time, measured on the real UTC clock; gems end it early.
 /// Also carries out the order screen's steps (ship, finish now, collect) so their rules live in one place.
 /// </summary>
+[Uses(typeof(WarehouseManager), typeof(RestaurantManager), typeof(RandomService), typeof(GameConfigsManager))]
 public sealed class OrderManager : IManager
 {
     public const int LongShipmentSeconds = 7200;

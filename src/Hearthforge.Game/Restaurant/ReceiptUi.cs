@@ -67,7 +67,7 @@ public sealed class ReceiptUi : Component
         var visuals = registry.GetService<VisualManager>();
         if (nameText is not null)
         {
-            nameText.Text = foodData.name ?? string.Empty;
+            nameText.Text = GameTexts.Data(foodData.name ?? string.Empty);
         }
 
         if (timeText is not null)

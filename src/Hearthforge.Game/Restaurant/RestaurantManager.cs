@@ -14,6 +14,7 @@ namespace Hearthforge.Game.Restaurant;
 /// The kitchen: a queue of at most four dishes cooked one after another on the real UTC clock, so a dish
 /// keeps cooking while the game is closed. Also the recipe book for everyone else.
 /// </summary>
+[Uses(typeof(WarehouseManager))]
 public sealed class RestaurantManager : IManager
 {
     /// <summary>The answer code of a refused dish when the queue is full.</summary>

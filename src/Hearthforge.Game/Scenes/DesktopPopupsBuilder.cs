@@ -112,7 +112,7 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildSettings(Transform parent)
     {
-        var size = new Vector2(640, 900);
+        var size = new Vector2(640, 1000);
         var (popup, body) = Frame(parent, SettingsPopup.PopupName, size, GameTexts.Settings);
         var controller = popup.GameObject.AddComponent<SettingsPopup>();
         popup.Showing += _ => controller.Refresh();
@@ -128,6 +128,8 @@ public static class DesktopPopupsBuilder
         controller.fullScreenText = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
         y -= RowHeight;
         controller.analyticsText = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        y -= RowHeight;
+        controller.languageText = SwitchRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 

@@ -29,9 +29,9 @@ public sealed class GameApp : IDisposable
     /// Starts the game; with <paramref name="firstScene"/> (the gallery, the battle) that scene replaces the loading
     /// scene on the next frame, and <paramref name="startLevel"/> picks the design level a battle plays (for this run only).
     /// </summary>
-    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null)
+    public static GameApp Start(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null, GameFlags? flags = null)
     {
-        var app = StartLoadingScreen(options, analyticsBackend, firstScene, startLevel, notifications);
+        var app = StartLoadingScreen(options, analyticsBackend, firstScene, startLevel, notifications, flags);
         app.FinishStart();
         return app;
     }
@@ -41,12 +41,14 @@ public sealed class GameApp : IDisposable
     /// still stops the start here), the settings, the scenes and the loading screen's look. <see cref="FinishStart"/>
     /// does the rest (the services, the popups) behind that screen; until then the app only ticks and draws it, and
     /// <see cref="Registry"/> is not there yet. It touches no engine but its own, so a window host runs it on a worker
-    /// while the window opens.
+    /// while the window opens; the world is then that worker's, until the host takes it over with
+    /// <see cref="GameEngine.MakeCurrent"/>.
     /// </summary>
-    public static GameApp StartLoadingScreen(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null)
+    public static GameApp StartLoadingScreen(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null, GameFlags? flags = null)
     {
-        CacheTool.ResetForNewRun();
         var engine = new GameEngine(options);
+        flags ??= new GameFlags();
+        engine.SetLocal(flags);
 
         // Every table is checked before any service reads one, so a bad table stops the start with one clear message.
         try
@@ -58,7 +60,8 @@ public sealed class GameApp : IDisposable
             engine.Dispose();
             throw;
         }
-        GameSettingsStore.Open(engine);
+        GameLanguage.Start(engine, flags.Language, flags.Environment);
+        SceneMusic.Follow(engine);
 
         // The first load builds only the screen; a later one would be whole.
         var lookOnly = true;
@@ -152,7 +155,7 @@ public sealed class GameApp : IDisposable
     public void Dispose()
     {
         // The events file is written in the background; what was handed to it is written before the run ends.
-        GameAnalyticService.CloseRunning();
+        GameAnalyticService.CloseRunning(Engine);
         Engine.Dispose();
     }
 }

@@ -12,8 +12,8 @@ namespace Hearthforge.Game.Scenes;
 /// </summary>
 public sealed class LoadingPresentation : Component
 {
-    private const string Lighting = GameTexts.LoadingLighting;
-    private const string Ready = GameTexts.LoadingReady;
+    private static string Lighting => GameTexts.LoadingLighting;
+    private static string Ready => GameTexts.LoadingReady;
 
     /// <summary>The shortest time the loading screen stands, so the title can be read.</summary>
     public const float MinimumSeconds = 1.2f;

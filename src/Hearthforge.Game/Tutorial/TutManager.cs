@@ -12,6 +12,7 @@ namespace Hearthforge.Game.Tutorial;
 /// Runs the scripted tutorial: groups start on their gates and conditions, their steps are made one after another
 /// from the step templates, game events go to the active step, and progress is kept in "tut.dat" after every change.
 /// </summary>
+[Uses(Later = [typeof(LevelDataManager), typeof(LevelBossAndRewardManager), typeof(WarehouseManager)])]
 public sealed class TutManager : IManager
 {
     public const int MaxGroupCount = 3;

@@ -109,7 +109,7 @@ public sealed class UpgradeItemPopup : Component
 
             var item = items[i];
             row.SetActive(true);
-            row.SetData(item.id, item.shortdesc ?? string.Empty, Ledger.GetLevel(item.id), CacheTool.levelNum >= item.unlockatlevel);
+            row.SetData(item.id, GameTexts.Data(item.shortdesc ?? string.Empty), Ledger.GetLevel(item.id), CacheTool.levelNum >= item.unlockatlevel);
             row.ShowRecommendText(false);
         }
     }

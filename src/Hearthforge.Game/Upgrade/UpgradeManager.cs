@@ -14,6 +14,7 @@ namespace Hearthforge.Game.Upgrade;
 /// the next step costs, which step to advise, and the purchase rules (gold first, else a fixed gem price).
 /// Every per-level number comes from the weapon table; the ledger keeps only level indices.
 /// </summary>
+[Uses(typeof(WarehouseManager))]
 public sealed class UpgradeManager : IManager
 {
     /// <summary>The gem price of any step when the gold falls short.</summary>

@@ -70,7 +70,7 @@ public sealed class AnalyticServiceTests
         using var game = SceneFlowTests.StartAtHome();
         MessageBus.Publish(new Game.Core.Messages.AttackMonsterEvent(type, gems));
 
-        Assert.Equal(items, Assert.Single(Events(game.Folder, "battle_attack_monster")).Text("item"));
+        Assert.Equal(items, Assert.Single(Events(game, "battle_attack_monster")).Text("item"));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class AnalyticServiceTests
         MessageBus.Publish(new OnStartStepEvent(1, "level_0"));
         MessageBus.Publish(new OnFinishStepEvent(1, "level_0"));
 
-        var events = AnalyticsEventsReader.ReadFolder(Close(game.Folder), out _).SkipWhile(e => e.Name == "general_event").ToArray();
+        var events = AnalyticsEventsReader.ReadFolder(Close(game), out _).SkipWhile(e => e.Name == "general_event").ToArray();
         Assert.Equal(["dev_start_tut_level_0_step_1", "progress_tutorial_level", "dev_end_tut_level_0_step_1"], events.Select(e => e.Name));
         Assert.Equal((1L, "level_0"), (events[1].Int("step_id"), events[1].Text("type")));
     }
@@ -91,7 +91,7 @@ public sealed class AnalyticServiceTests
         using var game = GameHarness.Start();
         game.RunUntilScene(SceneNames.HomeScene);
 
-        var first = Events(game.Folder, "general_event")[0];
+        var first = Events(game, "general_event")[0];
         Assert.Equal("LoadingScene", first.Text("previous_screen_location"));
         Assert.Equal("HomeScene", first.Text("screen_location"));
         Assert.InRange(first.Int("previous_screen_time"), 0, 30);
@@ -110,17 +110,11 @@ public sealed class AnalyticServiceTests
 
         Assert.False(File.Exists(bySetting.File(AnalyticsEventsFile.FileName)));
 
-        AnalyticsSettings.NoAnalyticsFlag = true;
-        try
+        using (var game = SceneFlowTests.StartAtHome(flags: new GameFlags { NoAnalytics = true }))
         {
-            using var game = SceneFlowTests.StartAtHome();
             MessageBus.Publish(new StartBattleEvent(0));
             Assert.Equal(1, game.Service<GameAnalyticService>().Data.BattleCount);
             Assert.False(File.Exists(game.Folder.File(AnalyticsEventsFile.FileName)));
-        }
-        finally
-        {
-            AnalyticsSettings.NoAnalyticsFlag = false;
         }
     }
 
@@ -137,12 +131,19 @@ public sealed class AnalyticServiceTests
         Assert.Equal(3, controller.ActivationCount);
     }
 
-    private static string Close(TempFolder folder)
+    // Each game's analytics closed with it, so the events file holds all it was given.
+    private static string Close(TempFolder folder) => folder.Path;
+
+    private static string Close(GameHarness game)
     {
-        GameAnalyticService.CloseRunning();
-        return folder.Path;
+        GameAnalyticService.CloseRunning(game.Engine);
+        return game.Folder.Path;
     }
 
     private static List<RecordedEvent> Events(TempFolder folder, string name) =>
         [.. AnalyticsEventsReader.ReadFolder(Close(folder), out var skipped).Where(e => e.Name == name)];
+
+    // A game still running: its analytics closed first, so its background writer has written everything.
+    private static List<RecordedEvent> Events(GameHarness game, string name) =>
+        [.. AnalyticsEventsReader.ReadFolder(Close(game), out var skipped).Where(e => e.Name == name)];
 }

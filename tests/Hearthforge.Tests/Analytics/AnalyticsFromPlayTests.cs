@@ -190,7 +190,7 @@ public sealed class AnalyticsFromPlayTests
 
     private static (List<RecordedEvent>, int) Read(GameHarness game)
     {
-        GameAnalyticService.CloseRunning();
+        GameAnalyticService.CloseRunning(game.Engine);
         var events = AnalyticsEventsReader.ReadFolder(game.Folder.Path, out var skipped);
         return (events, skipped);
     }

@@ -31,10 +31,12 @@ public sealed class EventsFileKillTests
         Assert.NotEmpty(killed);
         Assert.InRange(tornAfterKills, 0, kills);
 
-        using (var whole = Start(folder))
+        var said = new List<string>();
+        using (var whole = Start(folder, said))
         {
             Assert.True(whole.WaitForExit(60_000));
-            Assert.Equal(0, whole.ExitCode);
+            whole.WaitForExit();
+            Assert.True(whole.ExitCode == 0, $"the whole run ended with {whole.ExitCode}: {string.Join('\n', said)}");
         }
 
         var events = AnalyticsEventsReader.ReadFolder(folder.Path, out var skipped);
@@ -57,7 +59,7 @@ public sealed class EventsFileKillTests
         public int GetHashCode(RecordedEvent obj) => obj.Name.GetHashCode(StringComparison.Ordinal);
     }
 
-    private static Process Start(TempFolder folder)
+    private static Process Start(TempFolder folder, List<string>? said = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -72,8 +74,19 @@ public sealed class EventsFileKillTests
         }
 
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        void Heard(string? line)
+        {
+            if (said is not null && line is not null)
+            {
+                lock (said)
+                {
+                    said.Add(line);
+                }
+            }
+        }
+
+        process.OutputDataReceived += (_, e) => Heard(e.Data);
+        process.ErrorDataReceived += (_, e) => Heard(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;

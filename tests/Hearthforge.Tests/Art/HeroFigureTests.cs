@@ -9,6 +9,7 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Art;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class HeroFigureTests : IDisposable
 {
     private readonly TestEngine _fx = new();

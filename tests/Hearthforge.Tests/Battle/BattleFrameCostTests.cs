@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Hearthforge.Tests.Battle;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class BattleFrameCostTests(ITestOutputHelper output)
 {
     private const int FixtureLevel = 12;

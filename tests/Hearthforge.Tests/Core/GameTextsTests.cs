@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Core;
@@ -13,13 +12,18 @@ public sealed partial class GameTextsTests
 {
     /// <summary>
     /// Every label of the loading, home and battle screens and of every popup (shown or not) reads a text of the
-    /// texts table, a fill of one of its formats, a number, or table data (item descriptions, food names).
+    /// texts table in the language of the run, a fill of one of its formats, a number, or table data (item
+    /// descriptions, food names) in that language: an English word left on a German screen is caught here.
     /// </summary>
-    [Fact]
-    public void Every_label_of_the_game_reads_a_text_of_the_texts_table_or_table_data()
+    [Theory]
+    [InlineData(TextLanguage.English)]
+    [InlineData(TextLanguage.German)]
+    [InlineData(TextLanguage.Spanish)]
+    [InlineData(TextLanguage.Pseudo)]
+    public void Every_label_of_the_game_reads_a_text_of_the_texts_table_or_table_data(TextLanguage language)
     {
-        using var game = GameHarness.Start();
-        var allowed = new Allowed(game);
+        using var game = GameHarness.Start(flags: new GameFlags { Language = language, Environment = static _ => null });
+        var allowed = new Allowed(game, language);
         var strays = new SortedSet<string>(StringComparer.Ordinal);
         Collect(game, allowed, strays);
 
@@ -83,11 +87,10 @@ public sealed partial class GameTextsTests
         private readonly HashSet<string> _texts = new(StringComparer.Ordinal);
         private readonly List<Regex> _formats = [];
 
-        public Allowed(GameHarness game)
+        public Allowed(GameHarness game, TextLanguage language)
         {
-            foreach (var field in typeof(GameTexts).GetFields(BindingFlags.Public | BindingFlags.Static))
+            foreach (var (_, text) in GameTexts.All(language))
             {
-                if (field.IsLiteral && field.GetRawConstantValue() is string text)
                 {
                     _texts.Add(Normal(text));
                     if (text.Contains('{', StringComparison.Ordinal))
@@ -99,12 +102,24 @@ public sealed partial class GameTextsTests
                 }
             }
 
-            for (var id = 0; id < 32; id++)
+            foreach (var dish in GameTexts.In(language, nameof(GameTexts.GalleryDishes)).Split('|'))
             {
-                _texts.Add(GameTexts.ItemName(id));
+                _texts.Add(dish);
             }
 
-            // Table data: descriptions, food and recipe names.
+            // The settings name each language in itself.
+            foreach (var each in Enum.GetValues<TextLanguage>())
+            {
+                _texts.Add(TextLanguages.Name(each));
+            }
+
+            // Table data that is no text (modes, sound names) is the same in every language; the words of the
+            // tables that are texts are in the table above.
+            if (language != TextLanguage.English)
+            {
+                return;
+            }
+
             var tables = GameTables.LoadAndValidate(game.Engine.Resources);
             foreach (var property in typeof(GameTables).GetProperties())
             {

@@ -166,9 +166,9 @@ public sealed class SceneFlowTests
     }
 
     /// <summary>A fresh game stepped through the loading scene to the home scene.</summary>
-    internal static GameHarness StartAtHome(TempFolder? folder = null)
+    internal static GameHarness StartAtHome(TempFolder? folder = null, GameFlags? flags = null)
     {
-        var game = GameHarness.Start(folder);
+        var game = GameHarness.Start(folder, flags: flags);
         game.RunUntilScene(SceneNames.HomeScene);
         game.Step();
         return game;

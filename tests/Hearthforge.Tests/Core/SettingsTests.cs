@@ -45,7 +45,7 @@ public sealed class SettingsTests
 
         using var again = GameHarness.Start(folder);
         var store = GameSettingsStore.Current;
-        Assert.Equal(new GameSettings { MusicVolume = 0.6f, EffectsVolume = 1f, Muted = true, FullScreen = true }, store.Settings with { MusicVolume = MathF.Round(store.Settings.MusicVolume, 3) });
+        Assert.Equal(new GameSettings { MusicVolume = 0.6f, EffectsVolume = 1f, Muted = true, FullScreen = true, Language = "en" }, store.Settings with { MusicVolume = MathF.Round(store.Settings.MusicVolume, 3) });
         Assert.False(store.AnalyticsEnabled);
         Assert.False(AnalyticsSettings.IsFileEnabled(again.Engine.Prefs));
         Assert.True(again.Sound.Muted);

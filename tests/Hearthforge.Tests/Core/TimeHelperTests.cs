@@ -21,7 +21,7 @@ public sealed class TimeHelperTests
     [InlineData(65, TimeFormat.MinuteAndSecond, "01m 05s")]
     [InlineData(3725, TimeFormat.MinuteAndSecond, "02m 05s")]
     [InlineData(59.9, TimeFormat.JustSecond, "59s")]
-    [InlineData(90061, TimeFormat.JustSecond, "90061s")]
+    [InlineData(90061, TimeFormat.JustSecond, "90,061s")]
     [InlineData(3725, TimeFormat.HourAndMinute, "1h 2m")]
     [InlineData(90061, TimeFormat.HourMinuteSecond, "1h 1m 1s")]
     [InlineData(90061, TimeFormat.DayHourMinutes, "1d 1h 1m")]

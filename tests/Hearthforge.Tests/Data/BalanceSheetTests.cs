@@ -1,7 +1,9 @@
 using Hearthforge.Desktop;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Data;
 
+[Collection(ConsoleCollection.Name)]
 public sealed class BalanceSheetTests
 {
     [Fact]

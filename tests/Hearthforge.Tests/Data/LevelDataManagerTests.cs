@@ -9,6 +9,7 @@ public sealed class LevelDataManagerTests
     public void A_first_start_begins_at_level_zero_shown_as_one()
     {
         using var configs = new ConfigsFixture();
+        _ = configs.Engine;
         CacheTool.levelNum = 7;
         CacheTool.levelNumFake = 7;
 

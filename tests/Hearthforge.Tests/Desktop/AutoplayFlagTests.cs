@@ -3,6 +3,7 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Desktop;
 
+[Collection(ConsoleCollection.Name)]
 public sealed class AutoplayFlagTests
 {
     [Fact]

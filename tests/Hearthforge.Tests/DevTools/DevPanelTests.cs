@@ -13,17 +13,9 @@ public sealed class DevPanelTests : IDisposable
 {
     private readonly GameHarness _game;
 
-    public DevPanelTests()
-    {
-        DevPanel.Enabled = true;
-        _game = SceneFlowTests.StartAtHome();
-    }
+    public DevPanelTests() => _game = SceneFlowTests.StartAtHome(flags: new GameFlags { DevPanel = true });
 
-    public void Dispose()
-    {
-        DevPanel.Enabled = false;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private DevPanelController Panel => _game.Engine.Scenes.FindObjectOfType<DevPanelController>(includeInactive: true)!;
 
@@ -36,7 +28,6 @@ public sealed class DevPanelTests : IDisposable
         Press("F12");
         Assert.False(Panel.IsOpen);
 
-        DevPanel.Enabled = false;
         using var plain = SceneFlowTests.StartAtHome();
         Assert.Null(plain.Engine.Scenes.FindObjectOfType<DevPanelController>(includeInactive: true));
     }

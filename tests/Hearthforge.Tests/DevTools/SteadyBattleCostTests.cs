@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 
 namespace Hearthforge.Tests.DevTools;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class SteadyBattleCostTests(ITestOutputHelper output)
 {
     private const int FixtureLevel = 12;

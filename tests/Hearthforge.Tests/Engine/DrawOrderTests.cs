@@ -10,11 +10,7 @@ public sealed class DrawOrderTests : IDisposable
 
     public DrawOrderTests() => SortingLayers.Define("Background", "Default", "Characters", "TutLayer", "UI");
 
-    public void Dispose()
-    {
-        SortingLayers.Define("Default");
-        _fx.Dispose();
-    }
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void Layers_then_order_then_hierarchy_with_canvases_sorting_as_one_block()

@@ -15,11 +15,7 @@ public sealed class FrameListTests : IDisposable
 
     public FrameListTests() => SortingLayers.Define("Default", "UI");
 
-    public void Dispose()
-    {
-        SortingLayers.Define("Default");
-        _fx.Dispose();
-    }
+    public void Dispose() => _fx.Dispose();
 
     [Theory]
     [InlineData("order", "b c a u")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearthforge.Engine.Animation;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Resources;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Tests.Harness;
 
@@ -49,22 +50,16 @@ public sealed class PoolAndResourceTests : IDisposable
     [Fact]
     public void Tables_load_once_and_are_shared_and_missing_ones_are_null()
     {
-        Directory.CreateDirectory(_fx.Engine.Resources.ConfigsFolder);
-        var file = _fx.Engine.Resources.TableFile("Configs/ProbeTable");
-        File.WriteAllText(file, """{"SheetName":"s","dataArray":[{"id":1}]}""");
-        try
-        {
-            var a = _fx.Engine.Resources.LoadTable<ProbeTable>("Configs/ProbeTable");
-            var b = _fx.Engine.Resources.LoadTable<ProbeTable>("Configs/ProbeTable");
-            Assert.Same(a, b);
-            Assert.Equal(1, a!.dataArray[0].id);
-            Assert.Null(_fx.Engine.Resources.LoadTable<ProbeTable>("Configs/NoSuchTable"));
-            Assert.Throws<ArgumentException>(() => _fx.Engine.Resources.LoadTable<ProbeTable>("Configs/../secrets"));
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        // A tables folder of its own: the shared one beside the tests is read by every other test meanwhile.
+        using var configs = new TempFolder();
+        var resources = new ResourceStore(configs.Path);
+        File.WriteAllText(resources.TableFile("Configs/ProbeTable"), """{"SheetName":"s","dataArray":[{"id":1}]}""");
+        var a = resources.LoadTable<ProbeTable>("Configs/ProbeTable");
+        var b = resources.LoadTable<ProbeTable>("Configs/ProbeTable");
+        Assert.Same(a, b);
+        Assert.Equal(1, a!.dataArray[0].id);
+        Assert.Null(resources.LoadTable<ProbeTable>("Configs/NoSuchTable"));
+        Assert.Throws<ArgumentException>(() => resources.LoadTable<ProbeTable>("Configs/../secrets"));
     }
 
     [Fact]

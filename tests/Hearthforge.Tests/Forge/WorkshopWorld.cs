@@ -100,9 +100,5 @@ public sealed class WorkshopWorld : IDisposable
         RunUntil("the blank to land on the shelf", () => Workshop.Shelf.PlaceViews.Count(v => v.HoldsVisibleSword) > before, 2f);
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        CacheTool.ResetForNewRun();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -7,6 +7,7 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Restaurant;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class KitchenScreenTests
 {
     private const string AskToCook = ReceiptUi.AskToCookPopupName;

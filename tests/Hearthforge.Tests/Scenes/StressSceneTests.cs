@@ -7,6 +7,7 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Scenes;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class StressSceneTests
 {
     [Theory]

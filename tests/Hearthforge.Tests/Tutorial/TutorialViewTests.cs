@@ -24,11 +24,7 @@ public sealed class TutorialViewTests : IDisposable
         _screen = UiFactory.Canvas("Screen").Transform;
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        SortingLayers.Define("Default");
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void An_element_registered_twice_is_lent_as_the_later_one_and_the_earlier_ones_going_keeps_it()

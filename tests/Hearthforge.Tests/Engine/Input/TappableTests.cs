@@ -14,11 +14,7 @@ public sealed class TappableTests : IDisposable
 
     public TappableTests() => SortingLayers.Define("Background", "Default", "Characters", "TutLayer", "UI");
 
-    public void Dispose()
-    {
-        SortingLayers.Define("Default");
-        _fx.Dispose();
-    }
+    public void Dispose() => _fx.Dispose();
 
     [Fact]
     public void A_press_and_release_over_the_area_is_a_tap_and_a_release_elsewhere_is_not()

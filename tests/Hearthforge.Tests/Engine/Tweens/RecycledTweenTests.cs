@@ -1,12 +1,14 @@
 using System.Numerics;
-using Hearthforge.Engine;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
+using Hearthforge.Engine;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.Tweens;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class RecycledTweenTests
 {
     [Fact]
@@ -23,7 +25,7 @@ public sealed class RecycledTweenTests
         });
         var template = engine.Resources.LoadTemplate("Fx/Coin")!;
         var flown = 0;
-        Flight.Landed = () => flown++;
+        void Landed() => flown++;
 
         void Frame(int i)
         {
@@ -31,7 +33,9 @@ public sealed class RecycledTweenTests
             for (var k = 0; k < 2; k++)
             {
                 var coin = engine.Pool.Spawn(template, new Vector3(i % 7, k, 0));
-                coin.GetComponent<Flight>()!.Launch(i);
+                var flight = coin.GetComponent<Flight>()!;
+                flight.Landed ??= Landed;
+                flight.Launch(i);
             }
 
             engine.Tick(1f / 60f);
@@ -119,7 +123,7 @@ public sealed class RecycledTweenTests
         private static readonly Vector3[] Waypoints = [new(0, 40, 0), new(30, 60, 0), new(60, 0, 0)];
         private Action? _land;
 
-        public static Action? Landed { get; set; }
+        public Action? Landed { get; set; }
 
         public void Launch(int i)
         {

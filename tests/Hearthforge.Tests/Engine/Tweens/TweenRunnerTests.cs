@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hearthforge.Engine.Tweens;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.Tweens;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class TweenRunnerTests : IDisposable
 {
     private readonly TweenWorld _world = new();

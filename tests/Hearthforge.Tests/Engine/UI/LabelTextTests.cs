@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.UI;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.UI;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class LabelTextTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Engine.UI;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]
