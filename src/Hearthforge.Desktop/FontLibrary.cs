@@ -330,12 +330,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>
     /// The rim for <paramref name="radius"/>, started if need be; null when there is none to make. Widths come in
-    /// quarters of a texel: finer, every label size of a screen would make an atlas of its own, and an eighth of
-    /// a texel of rim does not show.
+    /// quarters of a texel: finer, near label sizes would each make an atlas of their own, and an eighth of a
+    /// texel of rim does not show.
     /// </summary>
     private Rim? RimFor(int index, float radius)
     {
-        var sixteenths = 8 * (int)MathF.Round(radius * 2);
+        var sixteenths = 4 * (int)MathF.Round(radius * 4);
         if (_faces is null || index < 0 || index >= _faces.Length || sixteenths <= 0 || radius > Padding - 1)
         {
             return null;

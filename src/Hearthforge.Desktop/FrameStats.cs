@@ -30,6 +30,7 @@ public sealed class FrameStats
 
     private bool _settled;
     private long _settledBytes;
+    private long _settledMainBytes;
     private int _settledCollections;
     private TimeSpan _settledCpu;
     private long _settledAt;
@@ -41,12 +42,13 @@ public sealed class FrameStats
         _settled = true;
         _settledFrames = Count;
         _settledBytes = GC.GetTotalAllocatedBytes(precise: true);
+        _settledMainBytes = GC.GetAllocatedBytesForCurrentThread();
         _settledCollections = Collections();
         _settledCpu = ProcessCpu();
         _settledAt = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>The process's spending since <see cref="Settle"/>, in one line (empty before it).</summary>
+    /// <summary>The process's spending since <see cref="Settle"/>, in one line (empty before it); called on the thread that settled.</summary>
     public string Spending()
     {
         if (!_settled)
@@ -56,13 +58,14 @@ public sealed class FrameStats
 
         var frames = Math.Max(1, Count - _settledFrames);
         var bytes = GC.GetTotalAllocatedBytes(precise: true) - _settledBytes;
+        var mainBytes = GC.GetAllocatedBytesForCurrentThread() - _settledMainBytes;
         var wall = Stopwatch.GetElapsedTime(_settledAt).TotalMilliseconds;
         var cores = wall > 0 ? (ProcessCpu() - _settledCpu).TotalMilliseconds / wall : 0;
         using var self = Process.GetCurrentProcess();
         var info = GC.GetGCMemoryInfo();
         return string.Format(
             CultureInfo.InvariantCulture,
-            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0} bytes allocated a frame on every thread, {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB ({8:0.0} MB of it large objects)",
+            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0} bytes allocated a frame on every thread ({9:0} on the main one), {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB ({8:0.0} MB of it large objects)",
             Count - _settledFrames,
             Drawn,
             cores,
@@ -71,7 +74,8 @@ public sealed class FrameStats
             self.WorkingSet64 / 1048576.0,
             self.PeakWorkingSet64 / 1048576.0,
             info.HeapSizeBytes / 1e6,
-            info.GenerationInfo[3].SizeAfterBytes / 1e6);
+            info.GenerationInfo[3].SizeAfterBytes / 1e6,
+            (double)mainBytes / frames);
     }
 
     /// <summary>The start's milestones in one line.</summary>

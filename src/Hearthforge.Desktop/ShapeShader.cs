@@ -12,12 +12,15 @@ namespace Hearthforge.Desktop;
 /// out: within a quarter |p| is linear, so the texture coordinate carries |p| minus the half-size of the
 /// rectangle the corners are rounded from, in units of s, the larger of the corner radius and half the stroke.
 /// Then one of those two is 1 and the depth carries the other: 2 + half stroke / s when the radius is the larger
-/// (2 exactly for a fill), 4 + radius / s when the stroke is. The edge fades over one pixel, from half a pixel
-/// inside to half a pixel outside, as the soft-edged triangles before it did.
+/// (2 exactly for a fill), 4 + radius / s when the stroke is; 6 is a quad all inside a fill, drawn flat. The edge
+/// fades over one pixel, from half a pixel inside to half a pixel outside, as the soft-edged triangles before it did.
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
     private const int RlQuads = 0x0007;
+
+    /// <summary>The depth of a quad that is all inside its shape: the colour as it is.</summary>
+    private const float SolidCode = 6f;
 
     private const string Vertex = """
         #version 330
@@ -51,6 +54,12 @@ internal sealed class ShapeShader : IDisposable
             if (fragShape < 1.5)
             {
                 finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+                return;
+            }
+
+            if (fragShape > 5.5)
+            {
+                finalColor = fragColor;
                 return;
             }
 
@@ -115,34 +124,71 @@ internal sealed class ShapeShader : IDisposable
         var inner = half - new Vector2(radius);
         var reach = half + new Vector2(halfStroke + pad);
         var shape = new Shape(m, center, inner, reach, 1f / unit, code);
-        Rlgl.CheckRenderBatchLimit(16);
+
+        // A fill's middle, where the corners are rounded from, is solid: one flat quad the shader does no edge work for,
+        // and the quarters keep only their rims.
+        var solid = halfStroke <= 0 && radius >= pad / 2 && inner.X > 0 && inner.Y > 0;
+        Rlgl.CheckRenderBatchLimit(solid ? 52 : 16);
         Rlgl.SetTexture(0);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        shape.Quarter(new Vector2(1, -1));
-        shape.Quarter(new Vector2(-1, -1));
-        shape.Quarter(new Vector2(-1, 1));
-        shape.Quarter(new Vector2(1, 1));
+        if (solid)
+        {
+            shape.Solid();
+        }
+
+        ReadOnlySpan<Vector2> quarters = [new(1, -1), new(-1, -1), new(-1, 1), new(1, 1)];
+        foreach (var q in quarters)
+        {
+            if (solid)
+            {
+                shape.Area(q, new Vector2(inner.X, 0), new Vector2(reach.X, inner.Y));
+                shape.Area(q, new Vector2(0, inner.Y), new Vector2(inner.X, reach.Y));
+                shape.Area(q, inner, reach);
+            }
+            else
+            {
+                shape.Area(q, Vector2.Zero, reach);
+            }
+        }
+
         Rlgl.End();
     }
 
     private readonly record struct Shape(Matrix3x2 M, Vector2 Center, Vector2 Inner, Vector2 Reach, float PerUnit, float Code)
     {
-        /// <summary>One quarter, from the centre to the far corner in the direction <paramref name="s"/> (the canvas draws with culling off, so winding does not matter).</summary>
-        public void Quarter(Vector2 s)
+        /// <summary>The solid middle, all four quarters' inner blocks at once.</summary>
+        public void Solid()
         {
-            Corner(s, 0, 0);
-            Corner(s, 0, 1);
-            Corner(s, 1, 1);
-            Corner(s, 1, 0);
+            Flat(-Inner.X, -Inner.Y);
+            Flat(-Inner.X, Inner.Y);
+            Flat(Inner.X, Inner.Y);
+            Flat(Inner.X, -Inner.Y);
         }
 
-        private void Corner(Vector2 s, int ix, int iy)
+        /// <summary>
+        /// The part <paramref name="from"/> to <paramref name="to"/> (both in the quarter's own terms, |p|) of the quarter
+        /// toward <paramref name="s"/> (the canvas draws with culling off, so winding does not matter).
+        /// </summary>
+        public void Area(Vector2 s, Vector2 from, Vector2 to)
         {
-            var a = new Vector2(ix * Reach.X, iy * Reach.Y);
-            Rlgl.TexCoord2f((a.X - Inner.X) * PerUnit, (a.Y - Inner.Y) * PerUnit);
-            var p = Vector2.Transform(Center + (a * s), M);
+            Corner(s, from.X, from.Y);
+            Corner(s, from.X, to.Y);
+            Corner(s, to.X, to.Y);
+            Corner(s, to.X, from.Y);
+        }
+
+        private void Corner(Vector2 s, float x, float y)
+        {
+            Rlgl.TexCoord2f((x - Inner.X) * PerUnit, (y - Inner.Y) * PerUnit);
+            var p = Vector2.Transform(Center + (new Vector2(x, y) * s), M);
             Rlgl.Vertex3f(p.X, p.Y, Code);
+        }
+
+        private void Flat(float x, float y)
+        {
+            var p = Vector2.Transform(Center + new Vector2(x, y), M);
+            Rlgl.Vertex3f(p.X, p.Y, SolidCode);
         }
     }
 }
