@@ -28,7 +28,7 @@ internal static class BattleBench
     public static int Run(string[] args)
     {
         using var listener = Environment.GetEnvironmentVariable("BATTLE_TICKS") is null ? null : new AllocListener();
-        var levels = new List<int>();
+        var levels = new List<string>();
         var runs = 5;
         var frames = 1200;
         var capped = 600;
@@ -46,14 +46,14 @@ internal static class BattleBench
                     capped = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 default:
-                    levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+                    levels.Add(args[i]);
                     break;
             }
         }
 
         if (levels.Count == 0)
         {
-            levels.AddRange([5, 16, 20]);
+            levels.AddRange(["5", "16", "20"]);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -82,7 +82,7 @@ internal static class BattleBench
                 curves += f.Curves;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: {recorded.Count} frames recorded, {curves / recorded.Count:0.0} curved shapes a frame outside cached pictures"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Name(level)}: {recorded.Count} frames recorded, {curves / recorded.Count:0.0} curved shapes a frame outside cached pictures"));
             using var floor = new FloorReplay(fonts, texts);
             var game = new List<Result>();
             var bare = new List<Result>();
@@ -117,7 +117,7 @@ internal static class BattleBench
             var bCpu = Median(bareCapped, r => r.Cores);
             summary.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"level {level}: p50 frame {gFrame:0.00} ms vs floor {bFrame:0.00} ms ({gFrame / bFrame:0.00}x); CPU work {gWork:0.00} vs {bWork:0.00} ms ({gWork / bWork:0.00}x); at 60: p99 frame {Median(gameCapped, r => r.P99Frame):0.00} ms (floor {Median(bareCapped, r => r.P99Frame):0.00}), CPU {gCpu:0.00} cores vs {bCpu:0.00} ({gCpu / bCpu:0.00}x); {Median(gameCapped, r => r.BytesPerFrame):0} B a frame, {Median(gameCapped, r => r.Collections):0} GCs"));
+                $"{Name(level)}: p50 frame {gFrame:0.00} ms vs floor {bFrame:0.00} ms ({gFrame / bFrame:0.00}x); CPU work {gWork:0.00} vs {bWork:0.00} ms ({gWork / bWork:0.00}x); at 60: p99 frame {Median(gameCapped, r => r.P99Frame):0.00} ms (floor {Median(bareCapped, r => r.P99Frame):0.00}), CPU {gCpu:0.00} cores vs {bCpu:0.00} ({gCpu / bCpu:0.00}x); {Median(gameCapped, r => r.BytesPerFrame):0} B a frame, {Median(gameCapped, r => r.Collections):0} GCs"));
         }
 
         Console.WriteLine();
@@ -133,18 +133,33 @@ internal static class BattleBench
         return 0;
     }
 
-    private static (List<DrawFrame> Frames, List<byte[]> Texts) Record(int level, RaylibCanvas canvas, int limit)
+    private static string Name(string subject) => int.TryParse(subject, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? $"level {subject}" : $"scene {subject}";
+
+    /// <summary>A level's battle with the bot playing it, or a scene (the stress battle: "stress", "stress4x") on its own.</summary>
+    private static (GameApp App, BattleBot? Bot) Start(string subject, string data)
+    {
+        var options = new EngineOptions { DataFolder = data, RandomSeed = 1 };
+        if (int.TryParse(subject, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+        {
+            var app = GameApp.Start(options, firstScene: BattleSceneBuilder.SceneName, startLevel: level);
+            return (app, new BattleBot(app.Engine, 1));
+        }
+
+        return (GameApp.Start(options, firstScene: subject), null);
+    }
+
+    private static (List<DrawFrame> Frames, List<byte[]> Texts) Record(string level, RaylibCanvas canvas, int limit)
     {
         var data = Directory.CreateTempSubdirectory("hearthforge-battle-");
         var recorder = new DrawRecorder(canvas);
         var frames = new List<DrawFrame>(limit);
-        using (var app = GameApp.Start(new EngineOptions { DataFolder = data.FullName, RandomSeed = 1 }, firstScene: BattleSceneBuilder.SceneName, startLevel: level))
+        var (app, bot) = Start(level, data.FullName);
+        using (app)
         {
-            var bot = new BattleBot(app.Engine, 1);
             var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            for (var i = 0; i < limit && bot.LastResult is null; i++)
+            for (var i = 0; i < limit && bot?.LastResult is null; i++)
             {
-                bot.BeforeFrame();
+                bot?.BeforeFrame();
                 app.Engine.Tick(Dt);
                 recorder.Begin(letterbox);
                 app.Engine.Draw(recorder);
@@ -156,13 +171,13 @@ internal static class BattleBench
         return (frames, recorder.Texts);
     }
 
-    private static Result PlayGame(int level, FontLibrary fonts, RaylibCanvas canvas, int frames, int fps, Stopwatch clock)
+    private static Result PlayGame(string level, FontLibrary fonts, RaylibCanvas canvas, int frames, int fps, Stopwatch clock)
     {
         var data = Directory.CreateTempSubdirectory("hearthforge-battle-");
         Result result;
-        using (var app = GameApp.Start(new EngineOptions { DataFolder = data.FullName, RandomSeed = 1 }, firstScene: BattleSceneBuilder.SceneName, startLevel: level))
+        var (app, bot) = Start(level, data.FullName);
+        using (app)
         {
-            var bot = new BattleBot(app.Engine, 1);
             var engine = app.Engine;
             DesktopHost.PrepareOutlinedLabels(engine, canvas);
             engine.Scenes.SceneLoaded += _ => DesktopHost.PrepareOutlinedLabels(engine, canvas);
@@ -172,7 +187,7 @@ internal static class BattleBench
             {
                 var t0 = clock.Elapsed.TotalMilliseconds;
                 var a0 = GC.GetAllocatedBytesForCurrentThread();
-                bot.BeforeFrame();
+                bot?.BeforeFrame();
                 var a1 = GC.GetAllocatedBytesForCurrentThread();
                 engine.Tick(Dt);
                 var a2 = GC.GetAllocatedBytesForCurrentThread();
