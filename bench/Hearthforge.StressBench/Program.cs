@@ -9,7 +9,7 @@ using Raylib_cs;
 
 if (args.Length > 0 && args[0] == "first-frame")
 {
-    return BareStart.Run();
+    return BareStart.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
 }
 
 if (args.Length > 0 && args[0] == "battle")

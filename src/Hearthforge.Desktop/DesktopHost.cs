@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Rendering;
@@ -278,7 +279,12 @@ internal static class DesktopHost
                 Raylib.EndDrawing();
                 if (frame > 0)
                 {
+                    var wasPending = fontsPending;
                     fontsPending = fonts.UploadNext();
+                    if (wasPending && !fontsPending && firstRun)
+                    {
+                        ReleaseStartGarbage();
+                    }
                 }
             }
             else
@@ -321,6 +327,17 @@ internal static class DesktopHost
         }
 
         return (exitCode, false);
+    }
+
+    /// <summary>
+    /// Once every font and rim is on the GPU, early in the first screen: their texels on the heap (tens of MB of
+    /// large objects) are garbage now, and play would not collect them for a long time, so one collection that
+    /// compacts the large-object heap hands that memory back while the start is still going on.
+    /// </summary>
+    private static void ReleaseStartGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Asks the canvas for the rims of every opaque-outlined label of the scenes loaded, shown or not.</summary>
