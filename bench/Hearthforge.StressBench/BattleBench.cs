@@ -88,6 +88,9 @@ internal static class BattleBench
             var bare = new List<Result>();
             var gameCapped = new List<Result>();
             var bareCapped = new List<Result>();
+            // A cold run of each first, shown but not in the medians: the first battle of a process still runs code the
+            // JIT has not optimised yet and fills the picture cache, which the floor, a small loop, hardly has.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  cold: game {PlayGame(level, fonts, canvas, recorded.Count, 0, clock)} | floor {Replay(floor, recorded, recorded.Count, 0, clock)}"));
             for (var run = 0; run < runs; run++)
             {
                 var gameFirst = run % 2 == 0;
@@ -121,7 +124,7 @@ internal static class BattleBench
         }
 
         Console.WriteLine();
-        Console.WriteLine($"Medians of {runs} alternated runs, 720x1280, fixed 1/60 s steps (the first {WarmUp} frames of each run left out):");
+        Console.WriteLine($"Medians of {runs} alternated runs after a cold one, 720x1280, fixed 1/60 s steps (the first {WarmUp} frames of each run left out):");
         foreach (var line in summary)
         {
             Console.WriteLine(line);
@@ -205,6 +208,10 @@ internal static class BattleBench
 
                 // As the window does once a frame: rims made since go up.
                 fonts.UploadNext();
+                if (Trace && (canvas.Painted > 0 || canvas.Deferred > 0))
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {canvas.Painted} pictures painted into the cache, {canvas.Deferred} left for later"));
+                }
             });
             result = result with { MeanUpdate = update / frames };
         }

@@ -194,6 +194,7 @@ internal static class DesktopHost
         var fontsPending = true;
         var last = clock.Elapsed.TotalMilliseconds;
         var frameStart = last;
+        var deadline = last;
         while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
         {
             if (store.ResetRequested)
@@ -308,8 +309,16 @@ internal static class DesktopHost
                 NoteMilestones(app, stats, processStart);
             }
 
-            // The rest of the frame's time is waited out here (a little of it spun, for a steady pace).
-            var wait = FrameMs - (now - frameStart);
+            // The rest of the frame's time is waited out here (a little of it spun), to a deadline a frame after the
+            // last one: a wake-up that came late shortens the next wait, so the pace stays at 60 and does not drift.
+            // A frame that ran over starts the count again rather than rushing the next ones.
+            deadline += FrameMs;
+            if (deadline < now)
+            {
+                deadline = now;
+            }
+
+            var wait = deadline - now;
             if (wait > 0)
             {
                 Raylib.WaitTime(wait / 1000.0);
