@@ -72,6 +72,9 @@ foreach (var scale in new[] { 1, 4 })
         canvas.BeginFrame(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         engine.Draw(canvas);
         canvas.EndFrame();
+
+        // As the window does once a frame: rims asked for go up.
+        fonts.UploadNext();
     }
 
     results.Add(Phase.Run($"{scale}x engine", 0, frames, WarmUp, clock, () => engine.Tick(Dt), Draw));

@@ -9,12 +9,15 @@ namespace Hearthforge.Desktop;
 /// The game's font: a system TrueType face found through fontconfig, baked at a few pixel sizes with the
 /// glyphs the game writes, so text stays crisp from small captions to the title. Atlases hold premultiplied
 /// colour, as everything the canvas draws does. Outlined text draws its rim in one pass from a widened copy
-/// of the atlas, made on a worker thread the first time a rim width is asked for (until then the rim is
-/// stamped eight times, which looks the same). Without a face, Raylib's built-in font stands in and the log
+/// of the atlas, made on a worker thread for a rim width text keeps asking for, or that a screen asks for as it
+/// loads (until then the rim is stamped eight times, which looks the same). Without a face, Raylib's built-in font stands in and the log
 /// says so once.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
+    /// <summary>Frames in a row text must ask for a rim width before one is made for it (see <see cref="AskedLongEnough"/>).</summary>
+    public const int SteadyFrames = 30;
+
     /// <summary>Room around each glyph in the atlas, texels: the widest rim one pass can draw.</summary>
     public const int Padding = 8;
 
@@ -27,6 +30,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     // Atlas rows on the GPU so far, per size: the largest comes up in two parts (see EnsureUploaded).
     private readonly int[] _rowsUp;
     private readonly Dictionary<(int Face, int Sixteenths), Rim> _rims = [];
+
+    // Rim widths text has asked for without one made: the frame it last asked and for how many frames in a row.
+    private readonly Dictionary<(int Face, int Sixteenths), (long Frame, int Frames)> _asked = new(1024);
+    private long _frame;
     private readonly bool _owned;
 
     private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path)
@@ -164,6 +171,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// </summary>
     public bool UploadNext()
     {
+        _frame++;
         for (var i = 0; i < _fonts.Length; i++)
         {
             if (_faces is not null && _fonts[i].Texture.Id == 0)
@@ -265,14 +273,15 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>
     /// The widened font of <paramref name="index"/> whose glyphs cover the eight offsets <paramref name="radius"/>
     /// texels around them, and the plain font drawn over it; both read one texture (the plain atlas above the
-    /// widened one), so a rim and its text stay in one batch. False while the rim is being made, or when it is
-    /// wider than the atlas has room for.
+    /// widened one), so a rim and its text stay in one batch. False until text has asked for the width
+    /// <see cref="SteadyFrames"/> frames in a row, while the rim is being made, or when it is wider than the atlas
+    /// has room for.
     /// </summary>
     public bool TryRim(int index, float radius, out Font rimFont, out Font textFont)
     {
         rimFont = default;
         textFont = default;
-        if (RimFor(index, radius) is not { } rim)
+        if (RimFor(index, radius, SteadyFrames) is not { } rim)
         {
             return false;
         }
@@ -326,14 +335,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// started yet: a screen that is about to show outlined text asks for its rims as it loads, so they are made
     /// behind the loading and not in the middle of play.
     /// </summary>
-    public void PrepareRim(int index, float radius) => RimFor(index, radius);
+    public void PrepareRim(int index, float radius) => RimFor(index, radius, 0);
 
     /// <summary>
     /// The rim for <paramref name="radius"/>, started if need be; null when there is none to make. Widths come in
     /// quarters of a texel: finer, near label sizes would each make an atlas of their own, and an eighth of a
     /// texel of rim does not show.
     /// </summary>
-    private Rim? RimFor(int index, float radius)
+    private Rim? RimFor(int index, float radius, int steadyFrames)
     {
         var sixteenths = 4 * (int)MathF.Round(radius * 4);
         if (_faces is null || index < 0 || index >= _faces.Length || sixteenths <= 0 || radius > Padding - 1)
@@ -343,11 +352,43 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         if (!_rims.TryGetValue((index, sixteenths), out var rim))
         {
+            if (!AskedLongEnough((index, sixteenths), steadyFrames))
+            {
+                return null;
+            }
+
             rim = StartRim(index, _faces[index], sixteenths / 16f);
             _rims.Add((index, sixteenths), rim);
         }
 
         return rim;
+    }
+
+    /// <summary>
+    /// Whether text has asked for this rim in each of the last <paramref name="frames"/> frames. Text growing or
+    /// shrinking in an animation asks for a new width every frame, and a rim made for each would be many megabytes
+    /// of atlas baked on the workers for a width shown a moment; it keeps the eight-pass rim, which looks the same.
+    /// </summary>
+    private bool AskedLongEnough((int Face, int Sixteenths) key, int frames)
+    {
+        if (frames <= 0)
+        {
+            return true;
+        }
+
+        var run = 1;
+        if (_asked.TryGetValue(key, out var asked))
+        {
+            if (asked.Frame == _frame)
+            {
+                return asked.Frames >= frames;
+            }
+
+            run = asked.Frame == _frame - 1 ? asked.Frames + 1 : 1;
+        }
+
+        _asked[key] = (_frame, run);
+        return run >= frames;
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
