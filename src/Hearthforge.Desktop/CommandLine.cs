@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Frames of a headless run left out of its update figures: the first frames load scenes and warm up the JIT.</summary>
     public const int HeadlessWarmUpFrames = 10;
 
-    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--balance-sheet] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--simulate [--levels A-B] [--runs N] [--upgrades start|sheet|max] [--out DIR]] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--stats] [--debug-log] (see --help)";
+    private const string Usage = "usage: hearthforge [--headless] [--frames N] [--data-dir DIR] [--seed N] [--screenshot FILE.png] [--size WxH] [--scene loading|gallery|HomeScene|GamePlayNew] [--level N] [--autoplay] [--no-analytics] [--analytics-report [FILE]] [--write-icons DIR] [--dev] [--export-sounds DIR] [--replay FILE] [--bug-report [FILE] [--with-saves]] [--stats] [--debug-log] (see --help)";
 
     private const string About = "Hearthforge: forge swords, brew potions, serve the heroes.";
 
@@ -29,7 +29,6 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<string?>("--frames") { Description = "Stop after this many frames (0 or more)" };
         var seed = new Option<string?>("--seed") { Description = "Seed of the game's random numbers: a seeded run repeats exactly" };
-        var balanceSheet = new Option<bool>("--balance-sheet") { Description = "Check the data tables and print the balance of every level, then exit" };
         var debugLog = new Option<bool>("--debug-log") { Description = "Also print debug lines, such as every weighted random draw" };
         var writeIcons = new Option<string?>("--write-icons") { Description = $"Draw the game's icon at the desktop's sizes into DIR/<N>x<N>/apps/{IconExport.AppId}.png (a hicolor folder), then exit; needs a display" };
 
@@ -39,15 +38,12 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Start scene: loading (default), gallery (every widget and picture), HomeScene or GamePlayNew (a battle)" };
         var level = new Option<string?>("--level") { Description = $"Design level 0 to {GameTables.LastLevel} that a battle plays, for this run only" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays by tapping, as a player would; headless it plays one battle (of --level N, else from the home scene) and prints the result" };
-        var simulate = new Option<bool>("--simulate") { Description = "The bot plays every level (--levels) a number of times (--runs) headless on every core, then prints a table and writes charts (--out)" };
-        var levels = new Option<string?>("--levels") { Description = $"With --simulate: the design levels to play, A-B (default 0-{GameTables.LastLevel})" };
-        var runs = new Option<string?>("--runs") { Description = "With --simulate: battles per level (default 20)" };
-        var upgrades = new Option<string?>("--upgrades") { Description = "With --simulate: the upgrades owned: start (none bought), sheet (those the level assumes, the default) or max" };
-        var outFolder = new Option<string?>("--out") { Description = "With --simulate: the folder for the table and the charts (default balance)" };
-        var simulateWorker = new Option<bool>(SimulateRun.WorkerFlag) { Hidden = true };
         var noAnalytics = new Option<bool>("--no-analytics") { Description = "Write no analytics events file in this run (nothing is ever sent over the network)" };
         var analyticsReport = new Option<string?>("--analytics-report") { Description = "Print a summary of the analytics events file (of the data folder when no FILE is given), then exit", Arity = ArgumentArity.ZeroOrOne };
         var dev = new Option<bool>("--dev") { Description = "Developer run: F12 opens the developer panel" };
+        var bugReport = new Option<string?>("--bug-report") { Description = "Pack a zip for a bug report (FILE, else hearthforge-bug-report-<time>.zip here): the version, OS and GPU, the settings, the last replays and logs, and each save's checksum (not its contents), then exit", Arity = ArgumentArity.ZeroOrOne };
+        var withSaves = new Option<bool>("--with-saves") { Description = "With --bug-report: also put the saves' contents (your progress) into the zip; without it only their checksums go in" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded battle (a .hfr file from the replays folder): watch it in the window (Space pauses, 1/2/4 set the speed) or, with --headless, check it ends as recorded" };
         var lang = new Option<string?>("--lang") { Description = "Language of this run: en, de, es or pseudo (accented and 40 % longer, to spot untranslated or cut text); else the settings', else the locale's on a first start" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every effect and music loop into DIR as a WAV and a spectrogram PNG, with their loudness, then exit" };
         var soundLog = new Option<string?>("--sound-log") { Hidden = true };
@@ -63,7 +59,6 @@ public static class CommandLine
             headless,
             frames,
             seed,
-            balanceSheet,
             debugLog,
             writeIcons,
             screenshot,
@@ -71,12 +66,6 @@ public static class CommandLine
             scene,
             level,
             autoplay,
-            simulate,
-            levels,
-            runs,
-            upgrades,
-            outFolder,
-            simulateWorker,
             noAnalytics,
             analyticsReport,
             dev,
@@ -85,9 +74,19 @@ public static class CommandLine
             soundLog,
             muteAt,
             stats,
+            replay,
+            bugReport,
+            withSaves,
         })
         {
             root.Add(option);
+        }
+
+        // The designer's tools left the game: their old lines say where they went rather than fail on a flag unknown here.
+        if (args.FirstOrDefault(a => a is "--simulate" or "--balance-sheet") is { } moved)
+        {
+            Console.Error.WriteLine($"hearthforge: {moved} moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.");
+            return 2;
         }
 
         // A value left out would otherwise be taken from the next flag, and the error would blame that flag.
@@ -111,14 +110,19 @@ public static class CommandLine
         root.SetAction(parsed =>
         {
             EngineLog.DebugEnabled = parsed.GetValue(debugLog);
-            if (parsed.GetValue(balanceSheet))
-            {
-                return PrintBalanceSheet();
-            }
-
             if (parsed.GetValue(writeIcons) is { } iconFolder)
             {
                 return IconExport.Write(iconFolder);
+            }
+
+            if (parsed.GetResult(bugReport) is not null)
+            {
+                return BugReport.Run(parsed.GetValue(bugReport), parsed.GetValue(dataDir) ?? DataFolder.Default(), TimeProvider.System, parsed.GetValue(withSaves));
+            }
+
+            if (parsed.GetValue(withSaves))
+            {
+                return Fail("--with-saves only goes with --bug-report");
             }
 
             if (parsed.GetResult(analyticsReport) is not null)
@@ -130,7 +134,6 @@ public static class CommandLine
             {
                 return SoundExport.Run(soundFolder);
             }
-
 
             TextLanguage? language = null;
             if (parsed.GetValue(lang) is { } langText)
@@ -145,20 +148,6 @@ public static class CommandLine
 
             var gameFlags = new GameFlags { NoAnalytics = parsed.GetValue(noAnalytics), DevPanel = parsed.GetValue(dev), Language = language };
             var debug = parsed.GetValue(debugLog);
-
-            if (parsed.GetValue(simulate) || parsed.GetValue(simulateWorker))
-            {
-                return Simulate(parsed.GetValue(simulateWorker), parsed.GetValue(levels), parsed.GetValue(runs), parsed.GetValue(upgrades), parsed.GetValue(outFolder));
-            }
-
-            // Said rather than ignored: a run meant to simulate would otherwise open the game.
-            foreach (var simulateOnly in new Option[] { levels, runs, upgrades, outFolder })
-            {
-                if (parsed.GetResult(simulateOnly) is not null)
-                {
-                    return Fail($"{simulateOnly.Name} works only with --simulate");
-                }
-            }
 
             int? framesValue = null;
             if (parsed.GetValue(frames) is { } framesText)
@@ -219,6 +208,11 @@ public static class CommandLine
             }
 
             var isHeadless = parsed.GetValue(headless);
+            if (parsed.GetValue(replay) is { } replayPath && isHeadless)
+            {
+                return ReplayRun.Verify(replayPath, parsed.GetValue(stats));
+            }
+
             string? shotPath = null;
             if (parsed.GetValue(screenshot) is { } shot)
             {
@@ -259,8 +253,20 @@ public static class CommandLine
                 return RunHeadless(options, gameFlags, framesValue ?? 600, startScene, parsed.GetValue(stats), levelValue);
             }
 
+            Hearthforge.Game.Replays.BattleReplay? watch = null;
+            if (parsed.GetValue(replay) is { } watchPath)
+            {
+                if (ReplayRun.Load(watchPath) is not { } loaded)
+                {
+                    return 1;
+                }
+
+                watch = loaded;
+            }
+
             return RunWindow(new RunSettings
             {
+                Replay = watch,
                 DataFolder = folder,
                 Frames = framesValue,
                 Seed = seedValue,
@@ -279,67 +285,6 @@ public static class CommandLine
 
         // Help and version are answered by the parser; everything else runs the game.
         return result.Invoke();
-    }
-
-    private static int PrintBalanceSheet()
-    {
-        // The tables are read through an engine like the game reads them; nothing is saved, so the data folder is never touched.
-        var scratch = Path.Combine(Path.GetTempPath(), "hearthforge-balance-sheet");
-        try
-        {
-            using var engine = new GameEngine(new EngineOptions { DataFolder = scratch });
-            Console.Write(BalanceSheet.Compute(GameTables.LoadAndValidate(engine.Resources)).Format());
-            return 0;
-        }
-        catch (InvalidDataException e)
-        {
-            Console.Error.WriteLine($"hearthforge: {e.Message}");
-            return 1;
-        }
-    }
-
-    private static int Simulate(bool worker, string? levelsText, string? runsText, string? upgradesText, string? outText)
-    {
-        UpgradePlan? plan = upgradesText?.Trim().ToLowerInvariant() switch
-        {
-            null or "sheet" => UpgradePlan.Sheet,
-            "start" => UpgradePlan.Start,
-            "max" => UpgradePlan.Max,
-            _ => null,
-        };
-        if (plan is null)
-        {
-            return Fail($"--upgrades needs {FlagValues.Needs["--upgrades"]}, got '{upgradesText}'");
-        }
-
-        if (worker)
-        {
-            return SimulateRun.Work(plan.Value);
-        }
-
-        var range = (First: 0, Last: GameTables.LastLevel);
-        if (levelsText is not null)
-        {
-            if (FlagValues.LevelRange("--levels", levelsText, GameTables.LastLevel, out var levelsError) is not { } parsedRange)
-            {
-                return Fail(levelsError!);
-            }
-
-            range = parsedRange;
-        }
-
-        var runCount = 20;
-        if (runsText is not null)
-        {
-            if (FlagValues.WholeNumber("--runs", runsText, 1, out var runsError) is not { } parsedRuns)
-            {
-                return Fail(runsError!);
-            }
-
-            runCount = parsedRuns;
-        }
-
-        return SimulateRun.Run(plan.Value, range.First, range.Last, runCount, outText ?? "balance", Environment.ProcessorCount);
     }
 
     /// <summary>Whether any word of the line is one of the parser's help or version flags.</summary>
@@ -379,6 +324,7 @@ public static class CommandLine
 
         try
         {
+            using var log = RunLog.Start(settings.DataFolder);
             return DesktopHost.Run(settings);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

@@ -3,11 +3,13 @@ using System.Runtime;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
+using Hearthforge.Game.Replays;
 using Hearthforge.Game.Scenes;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -49,18 +51,30 @@ internal static class DesktopHost
         // Opening the window is mostly waiting on the display; the fonts (baked, or read from the last run's bake)
         // and the game's start as far as the loading screen need no window, so they run on workers meanwhile and
         // the first frame comes as soon as the window is up.
+        // The folder is this copy's for the whole run (resets included) before anything opens or writes: a second
+        // copy on it is refused in one line, without a window.
+        using var folderLock = DataFolderLock.Acquire(settings.DataFolder);
         var sound = new RaylibSoundPlayer(settings.SoundLogPath is { } soundLog ? new SoundLog(soundLog) : null);
 
         // The sound server can take most of a second to ask for its first samples, longer than the loading screen
         // shows: the device opens on its worker now, beside the window, so the loading scene's tune is heard.
         sound.StartOpening();
-        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog };
+        var options = new EngineOptions { DataFolder = settings.DataFolder, RandomSeed = settings.Seed, Sound = sound, DebugLog = settings.DebugLog, FolderLock = folderLock };
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var fontCache = FontCache.DefaultFile();
         var bake = Task.Run(() => FontLibrary.Bake(fontCache));
+        string? scratch = settings.Replay is null ? null : ReplayRun.ScratchFolder();
         var starting = Task.Run(() =>
         {
+            if (settings.Replay is { } watched)
+            {
+                // A recording plays in a world of its own, on a scratch folder: its battle must not pay out again.
+                var (replayApp, _) = ReplaySession.Start(watched, options with { DataFolder = scratch! }, settings.Flags);
+                GameEngine.LeaveCurrent();
+                return replayApp;
+            }
+
             var app = GameApp.StartLoadingScreen(options, firstScene: scene, startLevel: settings.Level, notifications: notifications, flags: settings.Flags);
             GlyphCheck.Warn(FontLibrary.Covers);
 
@@ -123,7 +137,8 @@ internal static class DesktopHost
             // A start that failed (a bad table) throws here, on the main thread, as it always did. After a reset of
             // progress the game starts again from the loading scene.
             var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications, flags: settings.Flags);
-            (exitCode, restart) = RunGame(app, settings, firstRun, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
+            var watching = firstRun && settings.Replay is not null;
+            (exitCode, restart) = RunGame(app, settings, firstRun, watching, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
             firstRun = false;
             if (restart)
             {
@@ -132,6 +147,11 @@ internal static class DesktopHost
             }
         }
         while (restart && !Raylib.WindowShouldClose());
+
+        if (scratch is not null)
+        {
+            ReplayRun.TryDelete(scratch);
+        }
 
         if (!Raylib.IsWindowFullscreen())
         {
@@ -156,14 +176,14 @@ internal static class DesktopHost
 
     /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
     private static (int ExitCode, bool Restart) RunGame(
-        GameApp app, RunSettings settings, bool firstRun, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart, Action afterFirstFrame)
+        GameApp app, RunSettings settings, bool firstRun, bool watching, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart, Action afterFirstFrame)
     {
         using var owned = app;
         var engine = app.Engine;
         using var world = engine.MakeCurrent();
         var exitCode = 0;
         var store = GameSettingsStore.Current;
-        if (settings.ScreenshotPath is null && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
+        if (settings.ScreenshotPath is null && !watching && store.Settings.FullScreen != Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
         }
@@ -176,13 +196,19 @@ internal static class DesktopHost
         PrepareOutlinedLabels(engine, canvas);
 
         // With a level on the line the bot plays that one battle and leaves its end popup on screen.
-        var bot = settings.Autoplay && firstRun ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
+        var bot = settings.Autoplay && firstRun && !watching ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
         if (bot is not null)
         {
             // The bot looks at the whole game from its first frame on.
             app.FinishStart();
         }
 
+        var recorder = ReplayRecorder.Of(engine);
+        recorder.CanWatch = !watching;
+
+        // A fault in a frame shows the error popup and leaves a bug report in the player's data folder.
+        var faults = FaultReports.Attach(engine, settings.DataFolder, TimeProvider.System);
+        var viewer = new ReplayViewer { Speed = 1 };
         var battlesPrinted = 0;
         var busiestShot = 0;
         bool focused = Raylib.IsWindowFocused();
@@ -202,9 +228,45 @@ internal static class DesktopHost
                 return (exitCode, true);
             }
 
+            // "Quit?" answered: leave the loop as the window's close button does.
+            if (store.QuitRequested)
+            {
+                break;
+            }
+
+            // Quit from the error popup: the run ends as failed, naming the report.
+            if (faults.QuitRequested)
+            {
+                Console.Error.WriteLine(faults.LastReportPath is { } report ? $"hearthforge: quit after a fault; the bug report is {report}" : "hearthforge: quit after a fault");
+                return (1, false);
+            }
+
+            if (recorder.WatchRequested is { } wanted)
+            {
+                // This world waits, its frames not run, while the recording plays in one of its own.
+                recorder.WatchRequested = null;
+                WatchFromGame(wanted, app, settings, fonts, canvas, stats, clock, processStart);
+                last = clock.Elapsed.TotalMilliseconds;
+                if (Raylib.WindowShouldClose())
+                {
+                    break;
+                }
+            }
+
+            // Watching: the recording feeds the game; the keys only pause, set the speed or leave.
+            if (watching && WatchKeys(ref viewer))
+            {
+                // From the game, back to it; from the command line, the run ends.
+                return (exitCode, false);
+            }
+
             var workStart = clock.Elapsed.TotalMilliseconds;
             var letterbox = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            FeedInput(engine, letterbox, store, feedPointer: bot is null, pressM: frame == settings.MuteAtFrame);
+            if (!watching)
+            {
+                FeedInput(engine, letterbox, store, feedPointer: bot is null, pressM: frame == settings.MuteAtFrame);
+            }
+
             if (bot is not null)
             {
                 bot.BeforeFrame();
@@ -216,7 +278,7 @@ internal static class DesktopHost
             }
 
             bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            if (nowFocused != focused && !watching)
             {
                 focused = nowFocused;
                 engine.SetApplicationPause(!nowFocused);
@@ -227,10 +289,24 @@ internal static class DesktopHost
             var dt = frame < StartFrames ? 1f / 60f : (float)Math.Min((workStart - frameStart) / 1000.0, 0.1);
             frameStart = workStart;
 
+            // A battle steps fixed frames, the same as headless, so its recording plays back exactly.
+            if (recorder.WantsFixedFrame)
+            {
+                dt = ReplayRecorder.FrameSeconds;
+            }
+
             // A first update the start already ran on its worker is not run twice.
             if (frame > 0 || engine.TimeState.FrameCount == 0)
             {
-                engine.Tick(dt);
+                var steps = watching ? viewer.StepsPerFrame : 1;
+                for (var step = 0; step < steps; step++)
+                {
+                    // A failed frame is not stepped again at once: the error popup shows first.
+                    if (!faults.Tick(engine, dt))
+                    {
+                        break;
+                    }
+                }
             }
 
             var lastFrame = settings.Frames is { } l && frame == l - 1;
@@ -242,12 +318,21 @@ internal static class DesktopHost
 
             // A screen that has stood still is first only counted: drawn only if it changed, or now and then
             // (a window uncovered gets its picture back), so an idle game leaves the CPU and the GPU alone.
-            var draw = shot is not null || busiest || fontsPending || canvas.Deferred > 0 || still < StillFrames || workStart - lastDrawn >= StillRedrawMs;
+            // A watched recording's badge is drawn outside the game's canvas, so while watching every frame is drawn.
+            var draw = watching || shot is not null || busiest || fontsPending || canvas.Deferred > 0 || still < StillFrames || workStart - lastDrawn >= StillRedrawMs;
             if (!draw)
             {
                 hashing.Begin(draw: false, letterbox);
-                engine.Draw(hashing);
-                draw = hashing.Hash != lastHash;
+                try
+                {
+                    engine.Draw(hashing);
+                    draw = hashing.Hash != lastHash;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The drawing below meets the same fault and reports it.
+                    draw = true;
+                }
             }
 
             if (draw)
@@ -256,9 +341,22 @@ internal static class DesktopHost
                 Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
                 canvas.BeginFrame(letterbox);
                 hashing.Begin(draw: true, letterbox);
-                engine.Draw(hashing);
+                try
+                {
+                    engine.Draw(hashing);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    faults.Catch(engine, e, "drawing");
+                }
+
                 canvas.EndFrame();
                 DrawBars(letterbox);
+                if (watching)
+                {
+                    DrawWatchBadge(viewer);
+                }
+
                 still = hashing.Hash == lastHash ? still + 1 : 0;
                 lastHash = hashing.Hash;
                 lastDrawn = workStart;
@@ -388,6 +486,56 @@ internal static class DesktopHost
         }
     }
 
+    private static void WatchFromGame(BattleReplay replay, GameApp game, RunSettings settings, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart)
+    {
+        var scratch = ReplayRun.ScratchFolder();
+
+        // The recording's world is made on this thread; the game's is back once it ends.
+        using var back = game.Engine.MakeCurrent();
+        try
+        {
+            var (watched, _) = ReplaySession.Start(replay, game.Engine.Options with { DataFolder = scratch, RandomSeed = null }, new GameFlags { NoAnalytics = true });
+            RunGame(watched, settings with { Frames = null, ScreenshotPath = null, Autoplay = false }, firstRun: false, watching: true, fonts, canvas, stats, clock, processStart, () => { });
+        }
+        finally
+        {
+            ReplayRun.TryDelete(scratch);
+        }
+    }
+
+    /// <summary>Space pauses and resumes, 1, 2 and 4 set the speed, Esc leaves; true when the viewer asked to leave.</summary>
+    private static bool WatchKeys(ref ReplayViewer viewer)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            return true;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+        {
+            viewer.Paused = !viewer.Paused;
+        }
+
+        viewer.Speed = Raylib.IsKeyPressed(KeyboardKey.One) ? 1 : Raylib.IsKeyPressed(KeyboardKey.Two) ? 2 : Raylib.IsKeyPressed(KeyboardKey.Four) ? 4 : viewer.Speed;
+        return false;
+    }
+
+    private static void DrawWatchBadge(ReplayViewer viewer)
+    {
+        var text = viewer.Paused ? "REPLAY  paused (Space)   Esc: leave" : $"REPLAY  {viewer.Speed}x (1, 2, 4)   Esc: leave";
+        Raylib.DrawRectangle(8, 8, Raylib.MeasureText(text, 20) + 16, 30, new RlColor(0, 0, 0, 170));
+        Raylib.DrawText(text, 16, 13, 20, new RlColor(255, 210, 120, 255));
+    }
+
+    /// <summary>How a watched recording runs: paused or at 1x, 2x or 4x speed.</summary>
+    private struct ReplayViewer
+    {
+        public bool Paused;
+        public int Speed;
+
+        public readonly int StepsPerFrame => Paused ? 0 : Math.Max(1, Speed);
+    }
+
     private static void ApplyWindowSettings(GameSettings s)
     {
         if (s.FullScreen != Raylib.IsWindowFullscreen())
@@ -480,6 +628,11 @@ internal static class DesktopHost
             var dpi = Raylib.GetRenderWidth() / (float)screenW;
             var mouse = Raylib.GetMousePosition() * dpi;
             engine.Input.SetPointer(letterbox.PixelsToWorld(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0)
+            {
+                engine.Input.Scroll(wheel);
+            }
         }
 
         var keys = KeyMap.Keys;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Daily;
 
 namespace Hearthforge.Desktop;
@@ -16,6 +17,10 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
     public const string FileName = "notifications.json";
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    // The longest one-shot wait a platform timer takes (2^32 - 2 ms, about 49.7 days). A reminder further ahead,
+    // or one dated at the end of time by a clock set back or a damaged file, is waited for in steps of this.
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(uint.MaxValue - 1.0);
 
     private readonly object _gate = new();
     private readonly string _path;
@@ -150,20 +155,22 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             return;
         }
 
-        var wait = TimeSpan.FromTicks(Math.Max(0, _pending[0].FireTimeUtcTicks - _clock.GetUtcNow().UtcTicks));
+        // Subtracting in decimal keeps a reminder dated at either end of time from overflowing the difference.
+        var ahead = (decimal)_pending[0].FireTimeUtcTicks - _clock.GetUtcNow().UtcTicks;
+        var wait = ahead <= 0 ? TimeSpan.Zero : ahead >= LongestWait.Ticks ? LongestWait : TimeSpan.FromTicks((long)ahead);
         _timer = _clock.CreateTimer(OnTimer, null, wait, Timeout.InfiniteTimeSpan);
     }
 
     private List<PendingNotification> Load()
     {
-        if (!File.Exists(_path))
-        {
-            return [];
-        }
-
         try
         {
-            var list = JsonSerializer.Deserialize<List<PendingNotification>>(File.ReadAllBytes(_path), Json) ?? [];
+            if (SideFiles.Read(_path) is not { } bytes)
+            {
+                return [];
+            }
+
+            var list = JsonSerializer.Deserialize<List<PendingNotification>>(bytes, Json) ?? [];
             list.RemoveAll(p => p is null);
             list.Sort((a, b) => a.FireTimeUtcTicks.CompareTo(b.FireTimeUtcTicks));
             return list;
@@ -177,7 +184,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             {
                 File.Move(_path, aside);
             }
-            catch (IOException)
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
             }
 
@@ -185,20 +192,12 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
         }
     }
 
-    // Written whole to a temporary file beside it and renamed over it, so a crash leaves the old list or the new.
+    // Written durably (a temporary file renamed over it), so a crash leaves the old list or the new.
     private void Save()
     {
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_pending, Json);
-            var temp = _path + "." + Environment.ProcessId + ".tmp";
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, _path, overwrite: true);
+            SideFiles.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_pending, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

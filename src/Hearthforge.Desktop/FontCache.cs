@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Hearthforge.Engine.Saving;
 using Raylib_cs;
 
 namespace Hearthforge.Desktop;
@@ -78,8 +79,9 @@ internal static class FontCache
 
             return reader.ReadUInt32() == Checksum(faces) && stream.Position == stream.Length ? new BakedFonts(fontPath, faces) { FromCache = true } : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or FormatException or OverflowException)
         {
+            // Any damage past the header (a string whose length prefix is garbage among it) means a new bake.
             return null;
         }
     }
@@ -87,14 +89,13 @@ internal static class FontCache
     /// <summary>Keeps <paramref name="baked"/> in <paramref name="file"/> (through a temporary file, so a reader sees the old file or the new); failures only cost the next start a bake.</summary>
     public static void Write(string file, BakedFonts baked, int[] sizes, int padding, int[] codepoints)
     {
-        var temp = $"{file}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var font = new FileInfo(baked.Path);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-            using (var writer = new BinaryWriter(stream))
+            SideFiles.Write(file, stream =>
             {
+                using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
                 writer.Write(Magic);
                 writer.Write(baked.Path);
                 writer.Write(font.Length);
@@ -112,20 +113,11 @@ internal static class FontCache
                 }
 
                 writer.Write(Checksum(baked.Faces));
-            }
-
-            File.Move(temp, file, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the temporary file is left behind.
-            }
+            // Only the next start's bake is lost.
         }
     }
 

@@ -35,6 +35,9 @@ public sealed record RunSettings
     /// <summary>The game's own flags for this run (--no-analytics, --dev).</summary>
     public GameFlags Flags { get; init; } = new();
 
+    /// <summary>--replay: a checked recording to watch instead of playing.</summary>
+    public Hearthforge.Game.Replays.BattleReplay? Replay { get; init; }
+
     /// <summary>--debug-log: debug lines in the log.</summary>
     public bool DebugLog { get; init; }
 }

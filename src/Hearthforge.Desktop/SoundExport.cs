@@ -4,7 +4,8 @@ using System.Numerics;
 using System.Text;
 using Hearthforge.Engine.Audio;
 using Hearthforge.Game.Art;
-using SkiaSharp;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Hearthforge.Desktop;
 
@@ -145,7 +146,8 @@ internal static class SoundExport
     private static void DrawSpectrogram(short[] samples, string png)
     {
         var columns = Math.Max(1, (samples.Length - Window) / Hop + 1);
-        using var bitmap = new SKBitmap(columns, Height);
+        // Drawn into a CPU-side picture of the window library, which needs no window to write a PNG.
+        var bitmap = Raylib.GenImageColor(columns, Height, new RlColor(0, 0, 0, 255));
         var frame = new Complex[Window];
         for (var c = 0; c < columns; c++)
         {
@@ -160,23 +162,31 @@ internal static class SoundExport
             for (var bin = 0; bin < Height; bin++)
             {
                 var db = 20 * Math.Log10((frame[bin].Magnitude / (Window / 4.0)) + 1e-9);
-                bitmap.SetPixel(c, Height - 1 - bin, Heat(Math.Clamp((db + 100) / 100, 0, 1)));
+                Raylib.ImageDrawPixel(ref bitmap, c, Height - 1 - bin, Heat(Math.Clamp((db + 100) / 100, 0, 1)));
             }
         }
 
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(png, data.ToArray());
+        try
+        {
+            if (!Raylib.ExportImage(bitmap, png))
+            {
+                throw new IOException($"could not write '{png}'");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(bitmap);
+        }
     }
 
-    private static SKColor Heat(double v)
+    private static RlColor Heat(double v)
     {
-        byte B(double x) => (byte)Math.Clamp(x * 255, 0, 255);
+        int B(double x) => (int)Math.Clamp(x * 255, 0, 255);
         return v switch
         {
-            < 0.33 => new SKColor(0, 0, B(v * 3)),
-            < 0.66 => new SKColor(B((v - 0.33) * 3), 0, B(1 - ((v - 0.33) * 3))),
-            _ => new SKColor(255, B((v - 0.66) * 3), B(Math.Max(0, (v - 0.9) * 10))),
+            < 0.33 => new RlColor(0, 0, B(v * 3), 255),
+            < 0.66 => new RlColor(B((v - 0.33) * 3), 0, B(1 - ((v - 0.33) * 3)), 255),
+            _ => new RlColor(255, B((v - 0.66) * 3), B(Math.Max(0, (v - 0.9) * 10)), 255),
         };
     }
 

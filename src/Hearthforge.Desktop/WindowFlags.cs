@@ -7,7 +7,7 @@ namespace Hearthforge.Desktop;
 public static partial class WindowFlags
 {
     /// <summary>The scenes a run may start in.</summary>
-    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged", "ask-to-cook-staged", "dev-panel-staged", "pause-staged", "settings-staged", "keys-staged"];
+    public static readonly string[] StartScenes = ["loading", "gallery", "HomeScene", "upgrades", "heroes", "GamePlayNew", "battle-staged", "workshop", "battle-workshop", "stress", "stress4x", "kitchen-staged", "barn-staged", "orders-staged", "ask-to-cook-staged", "dev-panel-staged", "pause-staged", "settings-staged", "keys-staged", "best-replays-staged", "fault-staged"];
 
     /// <summary>"WxH" with each side 180 to 8192 pixels; null (and a reason) otherwise.</summary>
     public static (int Width, int Height)? ParseSize(string text, out string? error)
@@ -92,10 +92,13 @@ public static partial class WindowFlags
         "stress4x" => Hearthforge.Game.Scenes.Stress.StressSceneBuilder.FourTimesSceneName,
         "kitchen-staged" => Hearthforge.Game.Scenes.KitchenStager.KitchenSceneName,
         "barn-staged" => Hearthforge.Game.Scenes.KitchenStager.BarnSceneName,
+        "orders-staged" => Hearthforge.Game.Scenes.KitchenStager.OrdersSceneName,
         "ask-to-cook-staged" => Hearthforge.Game.Scenes.KitchenStager.AskSceneName,
         "pause-staged" => Hearthforge.Game.Scenes.DesktopStager.PauseSceneName,
         "settings-staged" => Hearthforge.Game.Scenes.DesktopStager.SettingsSceneName,
         "keys-staged" => Hearthforge.Game.Scenes.DesktopStager.KeysSceneName,
+        "best-replays-staged" => Hearthforge.Game.Scenes.DesktopStager.BestReplaysSceneName,
+        "fault-staged" => Hearthforge.Game.Scenes.FaultStager.SceneName,
         _ => "?",
     };
 

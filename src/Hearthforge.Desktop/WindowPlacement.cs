@@ -1,5 +1,6 @@
 using System.Buffers.Text;
 using System.Text.Json;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Desktop;
 
@@ -12,13 +13,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         try
         {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path))
+            if (SideFiles.Read(Path.Combine(folder, FileName)) is not { } bytes)
             {
                 return null;
             }
 
-            var placement = Parse(File.ReadAllBytes(path));
+            var placement = Parse(bytes);
             return placement is { Width: >= 200 and <= 16384, Height: >= 200 and <= 16384 } ? placement : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -30,26 +30,22 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     public void Save(string folder)
     {
-        var path = Path.Combine(folder, FileName);
-        var temp = Path.Combine(folder, $".{FileName}.{Environment.ProcessId}.tmp");
         try
         {
-            using (var file = File.Create(temp))
-            using (var writer = new Utf8JsonWriter(file))
+            SideFiles.Write(Path.Combine(folder, FileName), file =>
             {
+                using var writer = new Utf8JsonWriter(file);
                 writer.WriteStartObject();
                 writer.WriteNumber(nameof(X), X);
                 writer.WriteNumber(nameof(Y), Y);
                 writer.WriteNumber(nameof(Width), Width);
                 writer.WriteNumber(nameof(Height), Height);
                 writer.WriteEndObject();
-            }
-
-            File.Move(temp, path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temp);
+            // Only the window's spot is lost; the next run opens at the default size.
         }
     }
 

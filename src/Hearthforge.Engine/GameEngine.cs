@@ -38,6 +38,8 @@ public sealed class GameEngine : IDisposable
     private readonly List<Animation.ClipAnimator> _owedPoses = [];
     private int _owedPosesPruneAt = 64;
 
+    private readonly DataFolderLock? _ownLock;
+
     public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -46,9 +48,25 @@ public sealed class GameEngine : IDisposable
         Options = options;
         TimeState = new TimeState(options.Clock);
         Scenes = new SceneManager();
-        Resources = new ResourceStore(options.ConfigsFolder);
-        Saves = new SaveStore(options.DataFolder, options.Clock);
-        Prefs = new Preferences(options.DataFolder, options.Clock);
+        Resources = new ResourceStore(options.ConfigsFolder, options.Tables);
+        // Before anything touches the folder: a second game on it is refused here, having written nothing.
+        _ownLock = options.FolderLock is null ? DataFolderLock.Acquire(options.DataFolder) : null;
+        try
+        {
+            Saves = new SaveStore(options.DataFolder, options.Clock);
+            Prefs = new Preferences(options.DataFolder, options.Clock, options.PreferenceKeys);
+
+            // What a frame changes reaches the disk as one unit at its end: a battle's level, reward and counters
+            // together or not at all, and a record changed many times in the frame serialised once.
+            Saves.CommitAtFrameEnds = true;
+            Prefs.WriteWith(Saves);
+        }
+        catch
+        {
+            _ownLock?.Dispose();
+            throw;
+        }
+
         Sound = options.Sound;
         if (options.RandomSeed is { } seed)
         {
@@ -148,9 +166,16 @@ public sealed class GameEngine : IDisposable
     /// <summary>Raised after the engine told every component that the application paused or resumed.</summary>
     public event Action<bool>? ApplicationPaused;
 
+    /// <summary>
+    /// Raised at the start of every <see cref="Tick"/>, after the host fed the frame's input and before anything moves:
+    /// where a replay feeds its recorded events and looks at the world.
+    /// </summary>
+    public event Action? FrameStarting;
+
     /// <summary>Advances one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Tick(float deltaSeconds)
     {
+        FrameStarting?.Invoke();
         TimeState.Advance(Math.Max(0, deltaSeconds));
         Delays.BeginFrame(TimeState.DeltaTime);
         Input.BeginFrame();
@@ -213,6 +238,7 @@ public sealed class GameEngine : IDisposable
         }
 
         Sound.Update();
+        Saves.EndFrame();
     }
 
     /// <summary>Draws every active renderer back to front: sorting layer, order in layer, the UI above the world, hierarchy order.</summary>
@@ -297,6 +323,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The host reports that the application lost (true) or regained (false) the foreground.</summary>
     public void SetApplicationPause(bool pauseStatus)
     {
+        Input.Recorder?.PauseChanged(pauseStatus);
         var snapshot = Live().All.ToArray();
         foreach (var c in snapshot)
         {
@@ -323,6 +350,7 @@ public sealed class GameEngine : IDisposable
     {
         Saves.Flush(TimeSpan.FromSeconds(5));
         Saves.Dispose();
+        _ownLock?.Dispose();
         if (_current == this)
         {
             _current = null;

@@ -5,6 +5,12 @@ using Hearthforge.SaveChild;
 // Each start carries on from the highest sequence number that survived the last kill.
 string[] names = ["a.data", "b.data", "c.data", "d.data"];
 var folder = args[0];
+if (args.Length > 1 && args[1] == "frames")
+{
+    UnitSaver.Run(folder);
+    return;
+}
+
 var store = new SaveStore(folder);
 var prefs = new Preferences(folder);
 

@@ -14,6 +14,7 @@ public sealed class InputState
     private Vector2 _nextPosition;
     private bool _pressedSinceFrame;
     private bool _releasedSinceFrame;
+    private float _nextWheel;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -35,6 +36,7 @@ public sealed class InputState
     /// <summary>Reports the pointer to the next frame; a press and release between frames still counts as both.</summary>
     public void SetPointer(Vector2 worldPosition, bool down)
     {
+        Recorder?.PointerSet(worldPosition, down);
         _nextPresent = true;
         _nextPosition = worldPosition;
         if (down && !_nextDown)
@@ -56,6 +58,7 @@ public sealed class InputState
     /// </summary>
     public void LiftPointer()
     {
+        Recorder?.PointerLifted();
         if (_nextDown)
         {
             _releasedSinceFrame = true;
@@ -65,7 +68,20 @@ public sealed class InputState
         _nextPresent = false;
     }
 
-    public void PressKey(string name) => _nextKeys.Add(name);
+    public void PressKey(string name)
+    {
+        Recorder?.KeyPressed(name);
+        _nextKeys.Add(name);
+    }
+
+    /// <summary>Hears every event fed from here on (a battle's replay); null hears nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>The mouse wheel's notches this frame: positive rolled away from the player.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Reports wheel notches to the next frame; several reports before it add up.</summary>
+    public void Scroll(float notches) => _nextWheel += notches;
 
     internal void BeginFrame()
     {
@@ -76,6 +92,8 @@ public sealed class InputState
         ReleasedThisFrame = _releasedSinceFrame;
         _pressedSinceFrame = false;
         _releasedSinceFrame = false;
+        WheelDelta = _nextWheel;
+        _nextWheel = 0;
         _keys.Clear();
         foreach (var k in _nextKeys)
         {

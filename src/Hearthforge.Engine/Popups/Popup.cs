@@ -73,6 +73,9 @@ public sealed class Popup : Component
     /// </summary>
     public bool IsPassThrough => Backdrop is null && !ClosesOnEscape;
 
+    /// <summary>Lent to the tutorial: drawn under its cover (<see cref="PopupLayer.SetGuided"/>).</summary>
+    public bool IsGuided { get; internal set; }
+
     /// <summary>The buttons Enter presses, in order of preference (the first one shown and interactable); empty means the first such content button.</summary>
     public List<UiButton> MainButtons { get; } = [];
 
@@ -186,6 +189,19 @@ public sealed class Popup : Component
             Apply(PoppedScale, 0f);
             _motion = Animate(1f, Ease.OutBack, 1f, Ease.OutQuad, ShowSeconds, _finishShow ??= FinishShow);
         }
+    }
+
+    /// <summary>Ends an opening at once, the body at its full size and place (before something is lifted out of it).</summary>
+    public void CompleteShow()
+    {
+        if (State != PopupState.Showing)
+        {
+            return;
+        }
+
+        StopMotion();
+        Apply(1f, 1f);
+        FinishShow();
     }
 
     internal void BeginHide(bool instant)

@@ -1,3 +1,4 @@
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Engine.Popups;
@@ -6,7 +7,9 @@ namespace Hearthforge.Engine.Popups;
 /// The popup database and its queue, on the persistent popup canvas. Game code reaches it through
 /// <c>GameEngine.Current.Ui.Popups</c>. Queued popups show one at a time in the order they were asked for;
 /// the others show at once on top. A popup registered as multi-instance hands out a fresh copy whenever the
-/// one asked for is busy, so several short toasts can stand on screen together.
+/// one asked for is busy, so several short toasts can stand on screen together. Every popup draws on the
+/// <see cref="ScreenLayers.Popups"/> layer (a toast on <see cref="ScreenLayers.Toasts"/>), above the world, the HUD
+/// and the tutorial, unless the tutorial guides into it (<see cref="SetGuided"/>).
 /// </summary>
 public sealed class PopupLayer : Component
 {
@@ -122,6 +125,33 @@ public sealed class PopupLayer : Component
         }
     }
 
+    /// <summary>
+    /// Lends <paramref name="popup"/> to the tutorial (true) or takes it back (false): a guided popup is drawn on the
+    /// tutorial's layer, under its cover, so the one button a step lifts out of it stands above the cover, and it does
+    /// not shut the screen under it off from taps. Any other popup opened meanwhile is above them both.
+    /// </summary>
+    public void SetGuided(Popup popup, bool guided)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        popup.IsGuided = guided;
+        PlaceOnLayer(popup);
+    }
+
+    /// <summary>Whether a popup that shuts off the screen under it (neither a toast nor guided) is on screen.</summary>
+    public bool HasModalOpen()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var popup = Transform.GetChild(i).GameObject.GetComponent<Popup>();
+            if (popup is { IsVisible: true, IsPassThrough: false, IsGuided: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The front-most popup on screen that is not a toast (<see cref="Popup.IsPassThrough"/>), or null.</summary>
     public Popup? TopPopup()
     {
@@ -179,7 +209,12 @@ public sealed class PopupLayer : Component
         }
     }
 
-    protected override void Awake() => GameEngine.Current.Ui.Popups = this;
+    protected override void Awake()
+    {
+        GameEngine.Current.Ui.Popups = this;
+        var canvas = GameObject.GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
+        canvas.SortingLayerName = ScreenLayers.Popups;
+    }
 
     protected override void OnDestroy()
     {
@@ -195,11 +230,23 @@ public sealed class PopupLayer : Component
         popup.GameObject.Name = name;
         popup.GameObject.SetActive(false);
         popup.Hidden += OnPopupHidden;
+        PlaceOnLayer(popup);
         return popup;
+    }
+
+    private static void PlaceOnLayer(Popup popup)
+    {
+        var canvas = popup.GameObject.GetComponent<Canvas>() ?? popup.GameObject.AddComponent<Canvas>();
+        canvas.SortingLayerName = popup.IsGuided ? ScreenLayers.Tutorial : popup.IsPassThrough ? ScreenLayers.Toasts : ScreenLayers.Popups;
     }
 
     private void OnPopupHidden(Popup popup)
     {
+        if (popup.IsGuided)
+        {
+            SetGuided(popup, false);
+        }
+
         if (!ReferenceEquals(popup, CurrentQueued))
         {
             return;

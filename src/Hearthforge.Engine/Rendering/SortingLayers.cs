@@ -1,6 +1,9 @@
 namespace Hearthforge.Engine.Rendering;
 
-/// <summary>The running world's named sorting layers, back to front. An unknown name sorts as "Default".</summary>
+/// <summary>
+/// The running world's named sorting layers, back to front: the world's own, then the fixed <see cref="ScreenLayers"/>.
+/// An unknown name sorts as "Default".
+/// </summary>
 public static class SortingLayers
 {
     public static IReadOnlyList<string> Names => Table.Names;
@@ -10,11 +13,16 @@ public static class SortingLayers
 
     private static LayerTable Table => GameEngine.Current.Local<LayerTable>();
 
-    /// <summary>Sets the layers, back to front; "Default" is added at the back when missing.</summary>
+    /// <summary>
+    /// Sets the world's layers, back to front; "Default" is added at the back when missing, and the fixed screen layers
+    /// always follow the world in their own order, wherever a caller names them.
+    /// </summary>
     public static void Define(params string[] backToFront)
     {
+        ArgumentNullException.ThrowIfNull(backToFront);
         var table = Table;
-        table.Names = Array.IndexOf(backToFront, "Default") >= 0 ? [.. backToFront] : ["Default", .. backToFront];
+        var world = backToFront.Where(n => !ScreenLayers.IsFixed(n)).ToArray();
+        table.Names = [.. Array.IndexOf(world, "Default") >= 0 ? world : ["Default", .. world], .. ScreenLayers.AboveWorld];
         table.Version++;
         Scene.SceneGraph.Changed();
     }
@@ -28,7 +36,7 @@ public static class SortingLayers
 
     private sealed class LayerTable
     {
-        public string[] Names { get; set; } = ["Default"];
+        public string[] Names { get; set; } = ["Default", .. ScreenLayers.AboveWorld];
 
         public int Version { get; set; }
     }

@@ -20,10 +20,16 @@ public sealed class ResourceStore
     };
 
     private readonly Dictionary<string, Template> _templates = [];
-    private readonly Dictionary<string, object> _tables = [];
     private SceneObject? _prototypeRoot;
 
-    internal ResourceStore(string configsFolder) => ConfigsFolder = configsFolder;
+    internal ResourceStore(string configsFolder, TableCache? tables = null)
+    {
+        ConfigsFolder = configsFolder;
+        Tables = tables ?? new TableCache();
+    }
+
+    /// <summary>The parsed tables this store reads through: its own, or one its host shares between worlds.</summary>
+    public TableCache Tables { get; }
 
     /// <summary>Folder holding the data tables as JSON.</summary>
     public string ConfigsFolder { get; }
@@ -67,18 +73,24 @@ public sealed class ResourceStore
     private T? ReadTable<T>(string path, Func<string, T?> read)
         where T : class
     {
-        if (_tables.TryGetValue(path, out var cached))
+        var file = TableFile(path);
+        var table = Tables.GetOrRead(path, () => Read(file, read), out var wasRead);
+        if (wasRead && table is not null)
         {
-            return (T)cached;
+            TableReads++;
         }
 
-        var file = TableFile(path);
+        return table;
+    }
+
+    private static T? Read<T>(string file, Func<string, T?> read)
+        where T : class
+    {
         if (!File.Exists(file))
         {
             return null;
         }
 
-        TableReads++;
         T? table;
         try
         {
@@ -89,13 +101,7 @@ public sealed class ResourceStore
             throw new InvalidDataException($"{Path.GetFileName(file)}: not a valid table ({e.Message})", e);
         }
 
-        if (table is null)
-        {
-            throw new InvalidDataException($"{Path.GetFileName(file)}: the file holds no table.");
-        }
-
-        _tables[path] = table;
-        return table;
+        return table ?? throw new InvalidDataException($"{Path.GetFileName(file)}: the file holds no table.");
     }
 
     /// <summary>The file behind a "Configs/&lt;Name&gt;" path.</summary>

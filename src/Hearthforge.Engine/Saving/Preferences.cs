@@ -5,7 +5,8 @@ namespace Hearthforge.Engine.Saving;
 
 /// <summary>
 /// Stored integer preferences by key (0 when absent), kept as one file in the data folder and written
-/// through the same crash-safe routine as the saves on every change: the file is tiny, so it goes synchronously.
+/// through the same crash-safe routine as the saves on every change: the file is tiny, so it goes synchronously,
+/// unless a save store takes the writes (<see cref="WriteWith"/>), as the engine's does.
 /// </summary>
 public sealed class Preferences
 {
@@ -14,16 +15,18 @@ public sealed class Preferences
 
     private readonly TimeProvider _clock;
     private readonly Dictionary<string, int> _values;
+    private SaveStore? _store;
     private int _batchDepth;
     private bool _unsaved;
 
-    public Preferences(string folder, TimeProvider? clock = null)
+    public Preferences(string folder, TimeProvider? clock = null, IReadOnlySet<string>? knownKeys = null)
     {
         _clock = clock ?? TimeProvider.System;
         Folder = RecordFiles.PrepareFolder(folder);
         // Empty is what a damaged file most often reads as; an emptied store leaves no backup (see Save), so an
-        // empty file beside a backup with values is damage and the backup answers.
-        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock, static values => values.Count > 0) ?? [];
+        // empty file beside a backup with values is damage and the backup answers. So is a file holding only keys
+        // the game never wrote.
+        _values = RecordFiles.Read<Dictionary<string, int>>(Folder, FileName, _clock, values => values.Count > 0 && (knownKeys is null || values.Keys.Any(knownKeys.Contains))) ?? [];
     }
 
     /// <summary>The data folder, as a full path.</summary>
@@ -115,10 +118,32 @@ public sealed class Preferences
         public void Dispose() => prefs?.EndBatch();
     }
 
-    /// <summary>Writes every value now. A disk failure is logged and the values stay in memory for the next try.</summary>
+    /// <summary>
+    /// Sends the writes to <paramref name="store"/>, which writes the preferences with the records handed in beside
+    /// them as one unit (at a frame's end when it commits at frame ends): a battle's level and its reward land together.
+    /// </summary>
+    public void WriteWith(SaveStore store) => _store = store;
+
+    /// <summary>Writes every value now (or hands them to the store given to <see cref="WriteWith"/>). A disk failure is logged and the values stay in memory for the next try.</summary>
     public void Save()
     {
         _unsaved = false;
+        if (_store is not null)
+        {
+            var bytes = Serialize(_values);
+            if (_values.Count > 0)
+            {
+                _store.HandInPreferences(bytes);
+            }
+            else if (_store.WritePreferencesNow(bytes))
+            {
+                // Emptied on purpose: the old values must not come back as the backup of an empty file.
+                DropBackup();
+            }
+
+            return;
+        }
+
         try
         {
             RecordFiles.Write(Folder, FileName, Serialize(_values), _clock);
@@ -127,6 +152,18 @@ public sealed class Preferences
                 // Emptied on purpose: the old values must not come back as the backup of an empty file.
                 RecordFiles.DeleteEntry(Path.Combine(Folder, FileName + RecordFiles.BackupSuffix));
             }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Could not save preferences: {ex.Message}");
+        }
+    }
+
+    private void DropBackup()
+    {
+        try
+        {
+            RecordFiles.DeleteEntry(Path.Combine(Folder, FileName + RecordFiles.BackupSuffix));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -16,6 +16,9 @@ internal static class RecordFiles
     public const string CorruptMarker = ".corrupt-";
     public const string TempSuffix = ".tmp";
 
+    /// <summary>The journal of a unit of records being written together (see <see cref="WriteUnit"/>).</summary>
+    public const string JournalName = ".unit.journal";
+
     /// <summary>
     /// The largest file read as a record. A real record is a few kilobytes; anything near this bound is damage
     /// or mischief, and reading it whole would stall the start or run out of memory.
@@ -62,7 +65,21 @@ internal static class RecordFiles
             throw new IOException($"The data folder '{folder}' cannot be used: {ex.Message}", ex);
         }
 
-        DeleteStaleTemps(full);
+        // Only the holder of the folder's lock may call a temp stale: while a game runs, its temps are its saves in
+        // flight. A game keeps its lock file for good, so a folder without one has no game running on it.
+        if (!File.Exists(Path.Combine(full, DataFolderLock.FileName)))
+        {
+            TidyAfterDeadRun(full, TimeProvider.System);
+        }
+        else
+        {
+            using var held = DataFolderLock.TryAcquire(full, out _, create: false);
+            if (held is not null)
+            {
+                TidyAfterDeadRun(full, TimeProvider.System);
+            }
+        }
+
         return full;
     }
 
@@ -96,33 +113,13 @@ internal static class RecordFiles
     /// </summary>
     public static void Write(string folder, string name, byte[] bytes, TimeProvider clock)
     {
-        var path = Path.Combine(folder, name);
+        // A unit left half renamed by a failed write goes first, or its older records would later land over this one.
+        FinishUnit(folder, clock);
         var temp = Path.Combine(folder, TempName(name));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
-            {
-                stream.Write(bytes);
-                stream.Write(SumMarker);
-                stream.Write(Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bytes)) + "\n"));
-                // Flush(true) reaches the disk; Flush() and FlushAsync stop at the OS cache.
-                stream.Flush(true);
-            }
-
-            if (Directory.Exists(path) || File.Exists(path) || IsLink(path))
-            {
-                if (Check(path, out var why) == Verdict.Whole)
-                {
-                    File.Move(path, path + BackupSuffix, overwrite: true);
-                }
-                else
-                {
-                    // A damaged current file must not push the good backup out of the way.
-                    MoveAside(path, name, why, clock);
-                }
-            }
-
-            File.Move(temp, path, overwrite: true);
+            WriteTemp(temp, bytes);
+            Replace(folder, name, temp, clock);
         }
         catch
         {
@@ -135,14 +132,147 @@ internal static class RecordFiles
     }
 
     /// <summary>
+    /// Writes several records so that after a crash the disk holds all of them or none: each goes to a temp file
+    /// first, then a journal naming every temp and its record is renamed into place (the moment of commit), then
+    /// each temp is renamed over its record and the journal is dropped. A start that finds the journal (the
+    /// folder's holder, before it sweeps temps) finishes the renames.
+    /// </summary>
+    public static void WriteUnit(string folder, IReadOnlyList<(string Name, byte[] Bytes)> records, TimeProvider clock)
+    {
+        FinishUnit(folder, clock);
+        var temps = new List<(string Temp, string Name)>(records.Count);
+        var journal = Path.Combine(folder, JournalName);
+        try
+        {
+            foreach (var (name, bytes) in records)
+            {
+                var temp = TempName(name);
+                temps.Add((temp, name));
+                WriteTemp(Path.Combine(folder, temp), bytes);
+            }
+
+            var lines = Encoding.UTF8.GetBytes(string.Join("", temps.Select(t => t.Temp + "\t" + t.Name + "\n")));
+            var journalTemp = Path.Combine(folder, TempName(JournalName));
+            try
+            {
+                WriteTemp(journalTemp, lines);
+                File.Move(journalTemp, journal);
+            }
+            catch
+            {
+                TryDelete(journalTemp);
+                throw;
+            }
+
+            FlushFolder(folder);
+        }
+        catch
+        {
+            foreach (var (temp, _) in temps)
+            {
+                TryDelete(Path.Combine(folder, temp));
+            }
+
+            throw;
+        }
+
+        // Committed: from here a failure leaves the journal for the next write or start to finish.
+        FinishUnit(folder, clock);
+    }
+
+    /// <summary>
+    /// Finishes a unit whose journal is in the folder: every temp it names that is still there is renamed over its
+    /// record, then the journal goes. A journal that does not read whole was never committed and is dropped.
+    /// </summary>
+    internal static void FinishUnit(string folder, TimeProvider clock)
+    {
+        var journal = Path.Combine(folder, JournalName);
+        if (!File.Exists(journal))
+        {
+            return;
+        }
+
+        var verdict = Check(journal, out var why, out var lines);
+        if (verdict == Verdict.Whole && lines is not null)
+        {
+            foreach (var line in Encoding.UTF8.GetString(lines).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = line.Split('\t');
+                if (parts.Length != 2 || !IsUnitEntry(parts[0], parts[1]))
+                {
+                    EngineLog.Error($"The save journal names '{line}', which is no record of the game's; skipped.");
+                    continue;
+                }
+
+                var temp = Path.Combine(folder, parts[0]);
+                if (File.Exists(temp))
+                {
+                    Replace(folder, parts[1], temp, clock);
+                }
+            }
+
+            FlushFolder(folder);
+        }
+        else
+        {
+            EngineLog.Error($"The save journal could not be read ({why}); the unit it began was not committed, nothing of it is applied.");
+        }
+
+        File.Delete(journal);
+    }
+
+    // The journal only ever names our own temps and plain record names: a hand-made one cannot move other files.
+    private static bool IsUnitEntry(string temp, string name) =>
+        !string.IsNullOrEmpty(name) && name == Path.GetFileName(name) && !name.StartsWith('.')
+        && temp == Path.GetFileName(temp) && temp.StartsWith("." + name + ".", StringComparison.Ordinal) && temp.EndsWith(TempSuffix, StringComparison.Ordinal);
+
+    private static void WriteTemp(string temp, byte[] bytes)
+    {
+        using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096);
+        stream.Write(bytes);
+        stream.Write(SumMarker);
+        stream.Write(Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bytes)) + "\n"));
+        // Flush(true) reaches the disk; Flush() and FlushAsync stop at the OS cache.
+        stream.Flush(true);
+    }
+
+    // The previous good copy becomes the backup (a damaged one is kept aside instead), then the temp takes the name.
+    private static void Replace(string folder, string name, string temp, TimeProvider clock)
+    {
+        var path = Path.Combine(folder, name);
+        if (Directory.Exists(path) || File.Exists(path) || IsLink(path))
+        {
+            if (Check(path, out var why) == Verdict.Whole)
+            {
+                File.Move(path, path + BackupSuffix, overwrite: true);
+            }
+            else
+            {
+                // A damaged current file must not push the good backup out of the way.
+                MoveAside(path, name, why, clock);
+            }
+        }
+
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
     /// The file, then its backup: the first that holds a sound record, deserialized; damaged ones are moved
     /// aside on the way. A record that reads but is not sound by <paramref name="isSound"/> (it loads empty)
     /// is moved aside too and gives way to a sound backup; with no sound copy the first that read is returned
     /// for its owner to rebuild.
     /// </summary>
     public static T? Read<T>(string folder, string name, TimeProvider clock, Func<T, bool>? isSound = null)
+        where T : class => Read(folder, name, clock, isSound, out _);
+
+    /// <summary>
+    /// As <see cref="Read{T}(string, string, TimeProvider, Func{T, bool}?)"/>; <paramref name="newer"/> says that the
+    /// file is a record of a newer game's layout: it is left untouched, logged once, and must not be saved over.
+    /// </summary>
+    public static T? Read<T>(string folder, string name, TimeProvider clock, Func<T, bool>? isSound, out bool newer)
         where T : class
     {
+        newer = false;
         var path = Path.Combine(folder, name);
         string? unsoundPath = null;
         T? unsound = null;
@@ -170,6 +300,26 @@ internal static class RecordFiles
                 // The store never writes null: a file that says so is damage.
                 TryMoveAside(candidate, "it holds null instead of a record", clock);
                 continue;
+            }
+
+            if (record is IVersionedRecord versioned)
+            {
+                if (versioned.StoredFormatVersion > versioned.NewestFormatVersion)
+                {
+                    if (candidate == path)
+                    {
+                        newer = true;
+                        EngineLog.Error($"Save '{name}' was written by a newer version of the game (layout {versioned.StoredFormatVersion}, this one knows up to {versioned.NewestFormatVersion}); it is kept untouched and not saved over in this run.");
+                    }
+
+                    continue;
+                }
+
+                if (versioned.StoredFormatVersion < 1)
+                {
+                    TryMoveAside(candidate, $"it names layout {versioned.StoredFormatVersion}, which no game writes", clock);
+                    continue;
+                }
             }
 
             if (isSound is null || isSound(record))
@@ -361,7 +511,7 @@ internal static class RecordFiles
     }
 
     // At most one byte past the bound, so a file that grows while it is read cannot run the memory out.
-    private static byte[] ReadBounded(string path)
+    internal static byte[] ReadBounded(string path, long limit = MaxRecordBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         using var buffer = new MemoryStream();
@@ -370,7 +520,7 @@ internal static class RecordFiles
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
             buffer.Write(chunk, 0, read);
-            if (buffer.Length > MaxRecordBytes)
+            if (buffer.Length > limit)
             {
                 break;
             }
@@ -413,7 +563,7 @@ internal static class RecordFiles
         }
     }
 
-    private static void FlushFolder(string folder)
+    internal static void FlushFolder(string folder)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -467,10 +617,27 @@ internal static class RecordFiles
     }
 
     // The process id lets a later start tell our own in-flight temps from leftovers of a killed run.
-    private static string TempName(string name) =>
+    internal static string TempName(string name) =>
         $".{name}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}{TempSuffix}";
 
-    /// <summary>Temps of a run that died before its rename; the real file still holds the old or the new record.</summary>
+    /// <summary>
+    /// What a run that died mid-save left: a committed unit is finished, then the temps of writes that never
+    /// committed are deleted (the real files still hold the old or the new records). Only the folder's holder calls it.
+    /// </summary>
+    internal static void TidyAfterDeadRun(string folder, TimeProvider clock)
+    {
+        try
+        {
+            FinishUnit(folder, clock);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Could not finish the last save of the run before: {ex.Message}");
+        }
+
+        DeleteStaleTemps(folder);
+    }
+
     private static void DeleteStaleTemps(string folder)
     {
         var own = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".";

@@ -29,6 +29,9 @@ public sealed class SceneManager
 
     public bool IsLoading => _pending is not null;
 
+    /// <summary>The scene a pending load brings in; it is built at the start of the next frame.</summary>
+    public string? PendingSceneName => _pending?.Name;
+
     public IReadOnlyCollection<string> SceneNames => _builders.Keys;
 
     public void Register(string name, Action<GameScene> builder)

@@ -24,6 +24,7 @@ public sealed class UiButton : Component, IPointerHandler
     private bool _interactable = true;
     private bool _hovered;
     private bool _pressed;
+    private bool _pressedWhileDisabled;
     private double _lastPunch = double.NegativeInfinity;
     private Tween? _punch;
     private Tween? _shake;
@@ -53,6 +54,9 @@ public sealed class UiButton : Component, IPointerHandler
 
     /// <summary>How many punches actually played.</summary>
     public int PunchCount { get; private set; }
+
+    /// <summary>A tap on the button while it is greyed out: the screen may say why nothing happens.</summary>
+    public event Action? DisabledTapped;
 
     public bool Interactable
     {
@@ -162,17 +166,24 @@ public sealed class UiButton : Component, IPointerHandler
     void IPointerHandler.OnPointerDown(Vector2 position)
     {
         _pressed = _interactable;
+        _pressedWhileDisabled = !_interactable;
         RefreshTint();
     }
 
     void IPointerHandler.OnPointerUp(Vector2 position, bool isOver)
     {
         var wasPressed = _pressed;
+        var wasDisabled = _pressedWhileDisabled;
         _pressed = false;
+        _pressedWhileDisabled = false;
         RefreshTint();
         if (wasPressed && isOver)
         {
             Click();
+        }
+        else if (wasDisabled && isOver && !_interactable && IsActiveAndEnabled)
+        {
+            DisabledTapped?.Invoke();
         }
     }
 

@@ -8,7 +8,7 @@ namespace Hearthforge.Engine.UI;
 /// A horizontal row of pages, one viewport wide each, that follows the finger and snaps to the nearest page
 /// (or the next one on a quick flick) when let go.
 /// </summary>
-public sealed class UiCarousel : Component, IDragHandler
+public sealed class UiCarousel : Component, IDragHandler, IScrollHandler
 {
     private const float SnapSeconds = 0.25f;
     private const float FlickSpeed = 600f;
@@ -100,6 +100,15 @@ public sealed class UiCarousel : Component, IDragHandler
         _snap?.Kill();
         _snap = null;
         _velocity = 0;
+    }
+
+    // A notch turns one page: rolled towards the player, the next one.
+    void IScrollHandler.OnScroll(float notches)
+    {
+        if (!_dragging && notches != 0)
+        {
+            GoTo(Math.Clamp(PageIndex + (notches < 0 ? 1 : -1), 0, Math.Max(0, PageCount - 1)));
+        }
     }
 
     void IPointerHandler.OnPointerDrag(Vector2 position, Vector2 delta)

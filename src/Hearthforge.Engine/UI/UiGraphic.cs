@@ -155,7 +155,14 @@ public abstract class UiGraphic : Renderer
     /// <summary>Draws the graphic into <paramref name="rect"/> of its own frame.</summary>
     protected abstract void DrawContent(ICanvas canvas, RectF rect);
 
-    private static RectF CanvasBounds(RectF local, Matrix3x2 m)
+    /// <summary>The graphic's rectangle on the canvas (its bounding box when rotated).</summary>
+    public RectF CanvasRect() => CanvasBounds(LocalDrawRect, LocalToCanvas(Transform));
+
+    /// <summary>The nearest mask above the graphic, or null.</summary>
+    public RectMask? Mask => FindMask();
+
+    /// <summary>The canvas-space bounding box of a rectangle of a drawing frame.</summary>
+    public static RectF CanvasBounds(RectF local, Matrix3x2 m)
     {
         var a = Vector2.Transform(new Vector2(local.X, local.Y), m);
         var b = Vector2.Transform(new Vector2(local.Right, local.Y), m);

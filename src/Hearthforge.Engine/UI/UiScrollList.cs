@@ -8,7 +8,7 @@ namespace Hearthforge.Engine.UI;
 /// sits on, with a fling that slows down and a soft pull back at either end. Put a <see cref="RectMask"/> and a
 /// tappable graphic on the same object so drags anywhere in it scroll.
 /// </summary>
-public sealed class UiScrollList : Component, IDragHandler
+public sealed class UiScrollList : Component, IDragHandler, IScrollHandler
 {
     private const float Deceleration = 4f;
     private const float PullBack = 12f;
@@ -67,6 +67,17 @@ public sealed class UiScrollList : Component, IDragHandler
         ScrollOffset = Math.Clamp(offset, 0, MaxOffset);
         _velocity = 0;
         Apply();
+    }
+
+    /// <summary>How far one notch of the mouse wheel moves the list (reference pixels).</summary>
+    public float WheelStep { get; set; } = 90f;
+
+    void IScrollHandler.OnScroll(float notches)
+    {
+        if (!_dragging)
+        {
+            ScrollTo(ScrollOffset - (notches * WheelStep));
+        }
     }
 
     void IPointerHandler.OnPointerDown(Vector2 position)

@@ -36,15 +36,14 @@ public sealed class UiSystem
 
     /// <summary>
     /// The front-most thing that takes the pointer at a world point: a UI graphic that is a raycast target or a
-    /// <see cref="Tappable"/>, tested front to back in draw order (so the UI is above the world on the same sorting
-    /// layer and order, and a world object lifted to a higher layer is above the UI), with everything on the popup layer in front
-    /// of everything else whatever its sorting. Null when the point hits nothing.
+    /// <see cref="Tappable"/>, tested front to back in draw order (<see cref="ScreenLayers"/>: the world, the HUD, the
+    /// tutorial, popups, toasts). While a popup is open nothing drawn under the popups' layer takes the pointer, whatever
+    /// it is. Null when the point hits nothing.
     /// </summary>
     public static Renderer? HitTest(GameEngine engine, Vector2 worldPoint)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var popupRoot = engine.Ui.Popups is { IsDestroyed: false } layer ? layer.Transform : null;
-        Renderer? behindPopups = null;
+        var floor = engine.Ui.Popups is { IsDestroyed: false } layer && layer.HasModalOpen() ? SortingLayers.IndexOf(ScreenLayers.Popups) : -1;
         var renderers = engine.PointerTargetsInDrawOrder();
         for (var i = renderers.Count - 1; i >= 0; i--)
         {
@@ -54,15 +53,11 @@ public sealed class UiSystem
                 continue;
             }
 
-            if (popupRoot is null || IsUnder(r.Transform, popupRoot))
-            {
-                return r;
-            }
-
-            behindPopups ??= r;
+            // Front to back: once below a popup, nothing further back can take it either.
+            return floor >= 0 && r.EffectiveSortKey().Layer < floor ? null : r;
         }
 
-        return behindPopups;
+        return null;
     }
 
     /// <summary>The handler a press at <paramref name="worldPoint"/> would reach (null when it lands on nothing or on a bare graphic).</summary>
@@ -116,6 +111,10 @@ public sealed class UiSystem
         var hit = HitTest(engine, position);
         var handler = HandlerOf(hit);
         Hover(handler);
+        if (input.WheelDelta != 0 && hit is not null && FindHandler<IScrollHandler>(hit.Transform) is { } scroller)
+        {
+            scroller.OnScroll(input.WheelDelta);
+        }
 
         if (input.PressedThisFrame)
         {
@@ -215,19 +214,6 @@ public sealed class UiSystem
             Tappable t => t,
             _ => FindHandler<IPointerHandler>(hit.Transform),
         };
-
-    private static bool IsUnder(Transform? t, Transform root)
-    {
-        for (; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, root))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private static T? FindHandler<T>(Transform? from)
         where T : class

@@ -5,7 +5,7 @@ using Hearthforge.Game.Core;
 namespace Hearthforge.Game.Analytics;
 
 /// <summary>The analytics counters that outlive a run ("Analytic.data").</summary>
-public sealed class AnalyticLocalData
+public sealed class AnalyticLocalData : IVersionedRecord
 {
     public const string FileName = "Analytic.data";
 
@@ -13,6 +13,10 @@ public sealed class AnalyticLocalData
     public const int CurrentFormatVersion = 1;
 
     public int FormatVersion = CurrentFormatVersion;
+
+    int IVersionedRecord.StoredFormatVersion => FormatVersion;
+
+    int IVersionedRecord.NewestFormatVersion => CurrentFormatVersion;
 
     /// <summary>Battles started, all levels together.</summary>
     [JsonRequired]

@@ -31,6 +31,9 @@ public sealed class AnalyticsEventsFile : IDisposable
     private bool _closed;
     private int _droppedTooLong;
 
+    // Batches lost since the last written one (the writer thread's own).
+    private int _failedBatches;
+
     // The writer thread logs where the thread that opened the file does.
     private readonly Action<LogLevel, string> _log = EngineLog.CurrentWriter;
 
@@ -167,11 +170,21 @@ public sealed class AnalyticsEventsFile : IDisposable
             try
             {
                 WriteBatch(batch);
+                if (_failedBatches > 0)
+                {
+                    LogMessage.Log("Analytics events file: written again (" + _failedBatches + " batches were lost before).");
+                    _failedBatches = 0;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The file is the player's to read, never worth a crash: the batch is lost and the next one tries again.
-                LogMessage.LogError("Analytics events file: could not write " + batch.Count + " events: " + e.Message);
+                // One line while the disk stays full or the file blocked; the rest are counted.
+                if (_failedBatches++ == 0)
+                {
+                    LogMessage.LogError("Analytics events file: could not write " + batch.Count + " events: " + e.Message + "; later failures are counted, not printed.");
+                }
+
                 CloseStream();
             }
 

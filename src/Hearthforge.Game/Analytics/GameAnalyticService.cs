@@ -202,14 +202,17 @@ public sealed class GameAnalyticService : IManager
         SendGeneralEvent(message.Names);
     }
 
+    private static int Saturated(int count) => count == int.MaxValue ? count : count + 1;
+
     private void OnStartBattle(StartBattleEvent message)
     {
         var gold = GetCurrentGold();
         var gem = GetCurrentGem();
         var data = _analyticLocalData;
         data.CurrentLevel = message.Level;
-        data.BattleCount++;
-        data.LevelAndPlayCount[message.Level] = data.LevelAndPlayCount.GetValueOrDefault(message.Level) + 1;
+        // Counters stop at their largest value rather than wrap round to a negative count.
+        data.BattleCount = Saturated(data.BattleCount);
+        data.LevelAndPlayCount[message.Level] = Saturated(data.LevelAndPlayCount.GetValueOrDefault(message.Level));
         _analyticsController.SendAnalytics(new MatchStartEvent(message.Level, data.LevelAndPlayCount[message.Level], data.BattleCount, gold, gem, GetPlayingTime()));
         _analyticsController.SendDevEvent(new StartLevelAnalyticEvent(message.Level));
         Save();

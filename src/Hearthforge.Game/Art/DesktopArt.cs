@@ -4,11 +4,14 @@ using static Hearthforge.Game.Art.Shapes;
 
 namespace Hearthforge.Game.Art;
 
-/// <summary>The pictures of the desktop's own controls: the settings gear, the pause sign and the window icon.</summary>
+/// <summary>The pictures of the desktop's own controls: the settings gear, the pause and play signs and the window icon.</summary>
 public static class DesktopArt
 {
     public static readonly Sprite GearSprite = new(nameof(GearSprite), DrawGear);
     public static readonly Sprite PauseSprite = new(nameof(PauseSprite), DrawPause);
+
+    /// <summary>The play sign: a replay to watch.</summary>
+    public static readonly Sprite PlaySprite = new(nameof(PlaySprite), DrawPlay);
 
     /// <summary>The window icon: the crossed swords over an ember disc.</summary>
     public static readonly Sprite WindowIconSprite = new(nameof(WindowIconSprite), DrawWindowIcon, cached: false);
@@ -50,6 +53,14 @@ public static class DesktopArt
         c.FillCircle(r.Center, S(r, 0.44f), T(Palette.Ember, tint));
         c.FillRoundedRect(R(r, 0.32f, 0.28f, 0.13f, 0.44f), S(r, 0.03f), T(Palette.Parchment, tint));
         c.FillRoundedRect(R(r, 0.55f, 0.28f, 0.13f, 0.44f), S(r, 0.03f), T(Palette.Parchment, tint));
+    }
+
+    private static void DrawPlay(ICanvas c, RectF r, Color tint)
+    {
+        c.FillCircle(r.Center, S(r, 0.5f), T(Palette.Outline, tint));
+        c.FillCircle(r.Center, S(r, 0.44f), T(Palette.Ember, tint));
+        Span<Vector2> arrow = [P(r, 0.38f, 0.27f), P(r, 0.38f, 0.73f), P(r, 0.76f, 0.5f)];
+        c.FillPolygon(arrow, T(Palette.Parchment, tint));
     }
 
     private static void DrawWindowIcon(ICanvas c, RectF r, Color tint)

@@ -39,9 +39,6 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     public const int PulseCount = 4;
     public const string BattleMusic = nameof(SceneNames.GamePlayNew);
 
-    /// <summary>Characters per line of the recommendation's description on its card.</summary>
-    public const int DescLineChars = 34;
-
     /// <summary>Distance between the centres of two reward views.</summary>
     public const float RewardSpacing = 172f;
 
@@ -55,6 +52,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     public UiButton? buttonNext;
     public UiButton? buttonHome;
     public UiButton? buttonUpgrade;
+    public UiButton? buttonWatchReplay;
     public ClipAnimator? figure;
     public Transform? recommenedUpgradeGroup;
     public UiLabel? recommendedUpgradeDesc;
@@ -106,7 +104,8 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         _isWin = isWin;
         StopMotions();
 
-        var shownLevel = CacheTool.levelNumFake + 1;
+        // The level just played, as the battle showed it: a win has already counted the next one.
+        var shownLevel = GameEngine.Current.Scenes.FindObjectOfType<LevelController>() is { ShownLevel: > 0 } played ? played.ShownLevel : CacheTool.levelNumFake + 1;
         SetText(levelText, GameTexts.Format(GameTexts.EndLevel, shownLevel));
         SetText(messageText, isWin ? WinText : LoseText);
         if (messageText is not null)
@@ -139,6 +138,9 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         ShowRecommendedUpgrade(registry, pulse: !isWin);
         MessageBus.Publish(new OnFinishBattleEvent(isWin ? "Win" : "Lose", levelNum));
     }
+
+    /// <summary>Watch replay: the window shows the battle just played; the popup waits for the choice meanwhile.</summary>
+    public void OnWatchReplayButtonClick() => Replays.ReplayRecorder.Of(GameEngine.Current).RequestWatch();
 
     /// <summary>Home: once the popup has closed, back to the home scene.</summary>
     public void OnReturnHomeButtonClick() =>
@@ -194,6 +196,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         buttonHome?.AddListener(OnReturnHomeButtonClick);
         buttonRetry?.AddListener(OnRetryButtonClick);
         buttonNext?.AddListener(OnNextButtonClick);
+        buttonWatchReplay?.AddListener(OnWatchReplayButtonClick);
         buttonUpgrade?.AddListener(OnRecommnedUpgradeClicked);
         if (Popup is { } popup)
         {
@@ -318,7 +321,7 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
             recommenedUpgradeIcon.Enabled = recommenedUpgradeIcon.Sprite is not null;
         }
 
-        SetText(recommendedUpgradeDesc, WrapWords(GameTexts.Data(item.shortdesc ?? string.Empty), DescLineChars));
+        SetText(recommendedUpgradeDesc, GameTexts.Data(item.shortdesc ?? string.Empty));
         notiBubleUpgrade?.SetActive(CacheTool.levelNumFake + 1 >= recommended.recommendAtBattleLv);
 
         if (pulse && recommenedUpgradeGroup is { } group)
@@ -364,31 +367,6 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         }
 
         _pulse = null;
-    }
-
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="maxChars"/> at spaces (a longer word keeps its own line).</summary>
-    internal static string WrapWords(string text, int maxChars)
-    {
-        var result = new System.Text.StringBuilder(text.Length + 4);
-        var lineLength = 0;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (lineLength > 0 && lineLength + 1 + word.Length > maxChars)
-            {
-                result.Append('\n');
-                lineLength = 0;
-            }
-            else if (lineLength > 0)
-            {
-                result.Append(' ');
-                lineLength++;
-            }
-
-            result.Append(word);
-            lineLength += word.Length;
-        }
-
-        return result.ToString();
     }
 
     private static void SetText(UiLabel? label, string text)

@@ -46,6 +46,9 @@ public sealed class LevelController : Component
     public LevelData levelDataConfig = new();
     public bool isEndGame;
 
+    /// <summary>The level number this battle shows the player (0 before it starts); a win moves the count on, not this.</summary>
+    public int ShownLevel { get; private set; }
+
     private static CompositeFormat LevelFormat => CompositeFormat.Parse(GameTexts.BattleLevel);
 
     private readonly int[] _gemDamage = new int[4];
@@ -57,6 +60,7 @@ public sealed class LevelController : Component
     private float _playerCurrentHp;
     private float _hpLostPerSec;
     private float _timeTrackPoisonMode;
+    private float _battleTime;
     private int _weaponDeployCount;
     private SubscriptionGroup? _subscriptionGroup;
 
@@ -78,6 +82,9 @@ public sealed class LevelController : Component
     public float PlayerCurrentHp => _playerCurrentHp;
 
     public float HpLostPerSec => _hpLostPerSec;
+
+    /// <summary>Seconds of play since the battle began (scaled time: a paused battle does not run out of time).</summary>
+    public float BattleTime => _battleTime;
 
     public int WeaponDeployCount => _weaponDeployCount;
 
@@ -108,17 +115,33 @@ public sealed class LevelController : Component
 
         MessageBus.Publish(new StartBattleEvent(CacheTool.levelNum));
         SetUpPlayerHealth();
+        ShownLevel = CacheTool.levelNumFake + 1;
         if (_levelText is not null)
         {
             // The player's count of levels, as the home button and the end popup show it; the design level stops at 20.
-            _levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, CacheTool.levelNumFake + 1);
+            _levelText.Text = string.Format(CultureInfo.InvariantCulture, LevelFormat, ShownLevel);
         }
     }
 
     protected override void Update()
     {
-        if (_gameMode != GameMode.Poison || isEndGame)
+        if (isEndGame || !HasStarted)
         {
+            return;
+        }
+
+        // Every level has its time limit: in poison levels it is the drain's length, elsewhere running out of time loses.
+        _battleTime += GameTime.DeltaTime;
+        if (_gameMode != GameMode.Poison)
+        {
+            if (_battleTime >= levelDataConfig.TimeLimit)
+            {
+                // Out of time is a defeat like an empty bar: a loss pays by the health left, so it must not pay a full reward.
+                hpView?.OnChangeHpEvent(-_playerCurrentHp);
+                _playerCurrentHp = 0;
+                EndBattle(false, Vector3.Zero);
+            }
+
             return;
         }
 
@@ -184,7 +207,9 @@ public sealed class LevelController : Component
         }
 
         _gameMode = mode;
-        var data = new LevelData { TimeLimit = row.timelimit };
+        var health = (int)GameplayItemEnum.Health;
+        var assumed = health < row.weaponlevelrequired.Length ? row.weaponlevelrequired[health] - 1 : 0;
+        var data = new LevelData { TimeLimit = row.timelimit, PoisonHealth = Upgrades.GetHpValue(health, Math.Max(0, assumed)) };
         var profiles = registry.GetService<DifficultyDataManager>();
         var enemies = registry.GetService<GameplayConfigManager>();
         var random = Random;
@@ -430,7 +455,8 @@ public sealed class LevelController : Component
         LogMessage.Log("Game mode" + _gameMode.ToString());
         if (_gameMode == GameMode.Poison)
         {
-            _hpLostPerSec = (float)_playerMaxHp / levelDataConfig.TimeLimit;
+            // A fixed amount a second: the health the level assumes over its time limit, so health bought beyond it lasts longer.
+            _hpLostPerSec = (float)levelDataConfig.PoisonHealth / levelDataConfig.TimeLimit;
         }
     }
 

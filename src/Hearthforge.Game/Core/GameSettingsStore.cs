@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Analytics;
 
 namespace Hearthforge.Game.Core;
@@ -56,14 +57,14 @@ public sealed class GameSettingsStore
     /// <summary>The settings in <paramref name="path"/>; the defaults when it is missing or unreadable (said once in the log).</summary>
     public static GameSettings Read(string path)
     {
-        if (!File.Exists(path))
-        {
-            return new GameSettings();
-        }
-
         try
         {
-            var settings = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJsonContext.Default.GameSettings)
+            if (SideFiles.Read(path) is not { } bytes)
+            {
+                return new GameSettings();
+            }
+
+            var settings = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.GameSettings)
                 ?? throw new JsonException("the file holds null");
             return settings.Checked();
         }
@@ -90,6 +91,11 @@ public sealed class GameSettingsStore
         Changed?.Invoke(Settings);
     }
 
+    /// <summary>The player asked to quit (the home screen's "Quit?"): the window host closes as its close button would.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Asks for the progress to be reset; see <see cref="ProgressReset"/>.</summary>
     public void RequestReset() => ResetRequested = true;
 
@@ -113,32 +119,16 @@ public sealed class GameSettingsStore
         _engine.Sound.SetVolumes(Settings.MusicVolume, Settings.EffectsVolume);
     }
 
-    /// <summary>Writes through a temporary file in the same folder, so a crash leaves the old file or the new one.</summary>
+    /// <summary>Written durably (see <see cref="SideFiles.Write(string, byte[])"/>): a crash leaves the old file or the new one.</summary>
     private void Write()
     {
-        var path = FilePath;
-        var temp = path + ".tmp-" + Environment.ProcessId;
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            SideFiles.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Settings, SettingsJsonContext.Default.GameSettings));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The settings could not be saved to '{path}': {ex.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file stays; the next save replaces it.
-            }
+            EngineLog.Error($"The settings could not be saved to '{FilePath}': {ex.Message}");
         }
     }
 }

@@ -32,6 +32,16 @@ public static partial class GameTexts
     public static string UpgradesButton => Text(nameof(UpgradesButton));
     public static string DailyButton => Text(nameof(DailyButton));
     public static string WarehouseButton => Text(nameof(WarehouseButton));
+    public static string BestReplaysButton => Text(nameof(BestReplaysButton));
+
+    // The best battles: each level's fastest win, to watch again.
+    public static string BestReplaysTitle => Text(nameof(BestReplaysTitle));
+    public static string BestReplaysSubtitle => Text(nameof(BestReplaysSubtitle));
+    public static string BestReplaysEmpty => Text(nameof(BestReplaysEmpty));
+    public static string Watch => Text(nameof(Watch));
+    public static string OtherVersion => Text(nameof(OtherVersion));
+    public static string HealthPercent => Text(nameof(HealthPercent));
+    public static string BattleTime => Text(nameof(BattleTime));
 
     // Battle screen and its end.
     public static string PoisonedTitle => Text(nameof(PoisonedTitle));
@@ -47,6 +57,7 @@ public static partial class GameTexts
     public static string RecommendedUpgrade => Text(nameof(RecommendedUpgrade));
     public static string Home => Text(nameof(Home));
     public static string Retry => Text(nameof(Retry));
+    public static string WatchReplay => Text(nameof(WatchReplay));
     public static string NextLevel => Text(nameof(NextLevel));
     public static string WorkshopTitle => Text(nameof(WorkshopTitle));
 
@@ -79,6 +90,10 @@ public static partial class GameTexts
     public static string OrdersTitle => Text(nameof(OrdersTitle));
     public static string Ship => Text(nameof(Ship));
     public static string AnotherShip => Text(nameof(AnotherShip));
+    public static string ShipWaitsForRoad => Text(nameof(ShipWaitsForRoad));
+    public static string ShipMissingFood => Text(nameof(ShipMissingFood));
+    public static string OrderSlotEmpty => Text(nameof(OrderSlotEmpty));
+    public static string RequiredCount => Text(nameof(RequiredCount));
     public static string ShipInSeconds => Text(nameof(ShipInSeconds));
     public static string ShipInHours => Text(nameof(ShipInHours));
     public static string FinishNow => Text(nameof(FinishNow));
@@ -102,6 +117,15 @@ public static partial class GameTexts
     public static string QueueLimitPrefix => Text(nameof(QueueLimitPrefix));
     public static string CookNowTitle => Text(nameof(CookNowTitle));
     public static string CookNowQuestion => Text(nameof(CookNowQuestion));
+    public static string QuitTitle => Text(nameof(QuitTitle));
+    public static string QuitMessage => Text(nameof(QuitMessage));
+    public static string Quit => Text(nameof(Quit));
+    public static string Stay => Text(nameof(Stay));
+
+    /// <summary>The ask-to-cook popup's line: what is missing, each <see cref="MissingIngredient"/> joined by <see cref="MissingSeparator"/>.</summary>
+    public static string MissingIngredients => Text(nameof(MissingIngredients));
+    public static string MissingIngredient => Text(nameof(MissingIngredient));
+    public static string MissingSeparator => Text(nameof(MissingSeparator));
     public static string Stock => Text(nameof(Stock));
     public static string ShortStock => Text(nameof(ShortStock));
     public static string Cook => Text(nameof(Cook));
@@ -156,6 +180,12 @@ public static partial class GameTexts
     public static string Cancel => Text(nameof(Cancel));
     public static string Reset => Text(nameof(Reset));
 
+    // The error popup.
+    public static string FaultTitle => Text(nameof(FaultTitle));
+    public static string FaultReported => Text(nameof(FaultReported));
+    public static string FaultNotReported => Text(nameof(FaultNotReported));
+    public static string GoOn => Text(nameof(GoOn));
+
     // Tutorial.
     public static string Skip => Text(nameof(Skip));
     public static string SkipTutorialTitle => Text(nameof(SkipTutorialTitle));
@@ -197,6 +227,18 @@ public static partial class GameTexts
     public static IEnumerable<string> Names => Rows.Select(r => r.Name);
 
     /// <summary>The names the upgrade screen gives the items, by item id (the table's names are code names).</summary>
+    /// <summary>The name the kitchen and the warehouse give a food, by its id in the food table, in the current language; empty for none.</summary>
+    public static string FoodName(int foodId) => foodId switch
+    {
+        0 => Data("Beef"),
+        1 => Data("Dragon Meat"),
+        2 => Data("Herb"),
+        3 => Data("Steak"),
+        4 => Data("Beef Stew"),
+        5 => Data("Grilled Dragon Meat"),
+        _ => string.Empty,
+    };
+
     public static string ItemName(int itemId) => itemId switch
     {
         0 => Text("ItemSword"),

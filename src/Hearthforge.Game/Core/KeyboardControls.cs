@@ -17,6 +17,9 @@ public sealed class KeyboardControls : Component
 {
     public const string EnterKey = "Enter";
     public const string EscapeKey = "Escape";
+    public const string QuitPopupName = "QuitPopup";
+    public const string QuitConfirmButton = "QuitConfirmButton";
+    public const string QuitCancelButton = "QuitCancelButton";
     public const string OverlayKey = "F1";
 
     /// <summary>The workshop's keys: the forge row on the number keys, the shelf and its bins on the rows below, the gems on the home row.</summary>
@@ -103,7 +106,15 @@ public sealed class KeyboardControls : Component
 
         if (keys.Contains(EscapeKey) && !engine.Ui.EscapeTaken)
         {
-            engine.Scenes.FindObjectOfType<PauseController>()?.Pause();
+            if (engine.Scenes.FindObjectOfType<PauseController>() is { } pause)
+            {
+                pause.Pause();
+            }
+            else if (engine.Scenes.ActiveScene.Name == nameof(SceneNames.HomeScene))
+            {
+                // Esc on the home screen, with nothing open: the way out, behind a question.
+                engine.Ui.Popups?.Show(QuitPopupName, addToQueue: false, instant: false);
+            }
         }
 
         if (keys.Contains(EnterKey) && engine.Ui.Popups?.TopPopup()?.MainButton() is { } main && Press(engine, main.GameObject))

@@ -20,6 +20,7 @@ public sealed class PauseController : Component
     public const string RetryButton = "PauseRetryButton";
     public const string SettingsButton = "PauseSettingsButton";
     public const string HomeButton = "PauseHomeButton";
+    public const string WatchReplayButton = "PauseWatchReplayButton";
 
     public LevelController? level;
 

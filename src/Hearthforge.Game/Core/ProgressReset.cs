@@ -7,14 +7,14 @@ namespace Hearthforge.Game.Core;
 
 /// <summary>
 /// Resets the player's progress while no game runs on the folder: every file of the data folder moves into a new
-/// "backups/progress-&lt;UTC stamp&gt;" folder beside them, except the settings and the window's place, so nothing is
+/// "backups/progress-&lt;UTC stamp&gt;" folder beside them, except the settings, the window's place and the folder's lock, so nothing is
 /// lost and the next start begins anew. The analytics choice is carried over into the fresh preferences.
 /// </summary>
 public static class ProgressReset
 {
     public const string BackupsFolder = "backups";
 
-    private static readonly string[] Kept = [GameSettingsStore.FileName, "window.json"];
+    private static readonly string[] Kept = [GameSettingsStore.FileName, "window.json", DataFolderLock.FileName];
 
     /// <summary>Moves the progress aside; returns the backup folder (null when there was nothing to move).</summary>
     public static string? Run(string dataFolder, TimeProvider clock)

@@ -76,6 +76,9 @@ public sealed class RandomService : IManager
 
     public Random GetRng() => Rng;
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>: a battle does, so its replay needs only its own seed.</summary>
+    public void Reseed(int seed) => _rng = new Random(seed);
+
     private Random Rng => _rng ?? throw new InvalidOperationException("RandomService is used before OnInit.");
 
     private static int ClockSeed()

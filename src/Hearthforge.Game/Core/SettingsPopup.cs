@@ -29,10 +29,18 @@ public sealed class SettingsPopup : Component
 
     public UiLabel? musicText;
     public UiLabel? effectsText;
-    public UiLabel? soundText;
-    public UiLabel? fullScreenText;
-    public UiLabel? analyticsText;
+    public SettingsSwitch? soundSwitch;
+    public SettingsSwitch? fullScreenSwitch;
+    public SettingsSwitch? analyticsSwitch;
     public UiLabel? languageText;
+
+    private GameSettingsStore? _listening;
+
+    public UiLabel? SoundText => soundSwitch?.label;
+
+    public UiLabel? FullScreenText => fullScreenSwitch?.label;
+
+    public UiLabel? AnalyticsText => analyticsSwitch?.label;
 
     private static GameSettingsStore Store => GameSettingsStore.Current;
 
@@ -43,9 +51,9 @@ public sealed class SettingsPopup : Component
         var s = Store.Settings;
         Set(musicText, Percent(s.MusicVolume));
         Set(effectsText, Percent(s.EffectsVolume));
-        Set(soundText, s.Muted ? GameTexts.SwitchOff : GameTexts.SwitchOn);
-        Set(fullScreenText, s.FullScreen ? GameTexts.SwitchOn : GameTexts.SwitchOff);
-        Set(analyticsText, Store.AnalyticsEnabled ? GameTexts.SwitchOn : GameTexts.SwitchOff);
+        soundSwitch?.Set(!s.Muted);
+        fullScreenSwitch?.Set(s.FullScreen);
+        analyticsSwitch?.Set(Store.AnalyticsEnabled);
         Set(languageText, TextLanguages.Name(GameEngine.Current.Local<GameLanguage>().Current));
     }
 
@@ -93,6 +101,25 @@ public sealed class SettingsPopup : Component
     public static void ConfirmReset() => Store.RequestReset();
 
     protected override void Start() => Refresh();
+
+    // F11 and M change the settings behind the popup's back: the rows follow while it is open.
+    protected override void OnEnable()
+    {
+        _listening = Store;
+        _listening.Changed += OnSettingsChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening is not null)
+        {
+            _listening.Changed -= OnSettingsChanged;
+            _listening = null;
+        }
+    }
+
+    private void OnSettingsChanged(GameSettings settings) => Refresh();
 
     private static void Set(UiLabel? label, string text)
     {

@@ -41,6 +41,19 @@ public sealed class ShortToast : Component
         }
     }
 
+    /// <summary>Shows a short toast with <paramref name="text"/> for <paramref name="seconds"/>; nothing when the world has no toast.</summary>
+    public static void Show(string text, float seconds)
+    {
+        var layer = GameEngine.Current.Ui.Popups;
+        if (layer?.Find(PopupName) is not { } found || found.GetComponent<ShortToast>() is not { } toast)
+        {
+            return;
+        }
+
+        toast.Init(text, seconds);
+        layer.Show(found, addToQueue: false, instant: false);
+    }
+
     protected override void Awake() => popup ??= GetComponent<Popup>();
 
     protected override void Update()

@@ -96,8 +96,10 @@ public sealed class DailyPopupManager : Component
         _goldBar?.PlayCollectCoin(_tiles[day - 1].Transform.Position, gold, gold + reward, hideAfterPlay: false);
         MessageBus.Publish(new CollectDailyRewardEvent(day));
 
-        // Owned by the popup, which lives for the run: closing it within the second still pays.
-        MessageBus.AfterSeconds(CollectDelaySeconds, () => FinishCollect(day, reward), GameObject);
+        // Owned by the popup, which lives for the run: closing it within the second still pays. Booked on the day
+        // Collect was pressed, not the day the pay-out comes a second later.
+        var pressedOn = Today;
+        MessageBus.AfterSeconds(CollectDelaySeconds, () => FinishCollect(day, reward, pressedOn), GameObject);
     }
 
     private DateTime Today => GameTime.LocalNow.Date;
@@ -145,10 +147,9 @@ public sealed class DailyPopupManager : Component
         }
     }
 
-    private void FinishCollect(int day, int reward)
+    private void FinishCollect(int day, int reward, DateTime today)
     {
         var data = _data!;
-        var today = Today;
 
         // A second collection of the same day cannot happen: the record moves on before the gold is paid.
         if (data.dayCountFrom1 != day)

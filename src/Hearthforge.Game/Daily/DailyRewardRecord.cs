@@ -95,6 +95,22 @@ public static class DailyRewardRecord
             dated = true;
         }
 
+        // A collection dated after today is a clock that was ahead and came back: it would hold the next reward
+        // until that date comes round. It counts as collected today.
+        if (data.lastDayOfYearClaim >= 1 && DateOf(data.lastDayOfYearClaim, data.lastYearClaim, today) > today)
+        {
+            log.Note("last collection dated " + DateOf(data.lastDayOfYearClaim, data.lastYearClaim, today).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + ", after today; taken as today.");
+            data.lastDayOfYearClaim = today.DayOfYear;
+            data.lastYearClaim = today.Year;
+        }
+
+        if (DateOf(data.firstDay, data.firstYear, today) > today)
+        {
+            log.Note("made on a day after today; taken as made today.");
+            data.firstDay = today.DayOfYear;
+            data.firstYear = today.Year;
+        }
+
         if (data.FormatVersion != DailyRewardSaveData.CurrentFormatVersion)
         {
             data.FormatVersion = DailyRewardSaveData.CurrentFormatVersion;

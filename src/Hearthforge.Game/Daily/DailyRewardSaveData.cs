@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Game.Daily;
 
@@ -6,12 +7,16 @@ namespace Hearthforge.Game.Daily;
 /// The daily reward's saved record ("daily.dat"). Days are kept as the day number within the year, with the
 /// year beside it; a record from before the years were kept has them at 0 and is dated on load.
 /// </summary>
-public sealed class DailyRewardSaveData
+public sealed class DailyRewardSaveData : IVersionedRecord
 {
     /// <summary>The layout this game writes; a file without it is of the same layout, saved before versions.</summary>
     public const int CurrentFormatVersion = 1;
 
     public int FormatVersion = CurrentFormatVersion;
+
+    int IVersionedRecord.StoredFormatVersion => FormatVersion;
+
+    int IVersionedRecord.NewestFormatVersion => CurrentFormatVersion;
 
     /// <summary>The reward day offered next, 1 to 6; 7 once all are collected.</summary>
     [JsonRequired]

@@ -27,8 +27,8 @@ public sealed class GameTables
     /// <summary>Design levels run from 0 to this; the last one is replayed once reached.</summary>
     public const int LastLevel = 20;
 
-    // One check per resource store: the tables are shared objects that never change after loading.
-    private static readonly ConditionalWeakTable<ResourceStore, GameTables> Checked = new();
+    // One check per table cache (a world's own, or one shared by worlds): the tables never change after loading.
+    private static readonly ConditionalWeakTable<TableCache, GameTables> Checked = new();
 
     private GameTables(ResourceStore resources)
     {
@@ -80,14 +80,14 @@ public sealed class GameTables
     public static GameTables LoadAndValidate(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        if (Checked.TryGetValue(resources, out var tables))
+        if (Checked.TryGetValue(resources.Tables, out var tables))
         {
             return tables;
         }
 
         tables = new GameTables(resources);
         TableValidator.Validate(tables);
-        Checked.AddOrUpdate(resources, tables);
+        Checked.AddOrUpdate(resources.Tables, tables);
         return tables;
     }
 

@@ -61,7 +61,8 @@ public sealed class LevelDataManager : IManager
     {
         // Both numbers go to the disk together, in one write.
         using var batch = Prefs.Batch();
-        CacheTool.levelNumFake += 1;
+        // The count stops at its largest value rather than wrap round to a negative one.
+        CacheTool.levelNumFake = CacheTool.levelNumFake == int.MaxValue ? int.MaxValue : CacheTool.levelNumFake + 1;
         SetFakeLevel(CacheTool.levelNumFake);
         if (CacheTool.levelNum < _maxLevel)
         {

@@ -87,8 +87,14 @@ public sealed class BattleBot
     /// <summary>After a battle's end popup: tap "Next level" after a win and "Retry" after a loss, and play on.</summary>
     public bool PlaysOn { get; set; }
 
+    /// <summary>With <see cref="PlaysOn"/>: leaves the end popup for home (to cook and ship) instead of playing the next battle at once.</summary>
+    public bool GoesHome { get; set; }
+
     /// <summary>Taps nothing (it still watches, so a lost battle still has a result).</summary>
     public bool Idle { get; set; }
+
+    /// <summary>Only watches: feeds no pointer at all, so it can keep the score of a battle someone else plays (a replay).</summary>
+    public bool HandsOff { get; set; }
 
     /// <summary>The last battle that ended while the bot watched.</summary>
     public BattleBotResult? LastResult { get; private set; }
@@ -146,6 +152,13 @@ public sealed class BattleBot
     {
         // The bot owns the pointer: in a window the mouse is not fed while it plays. It taps as a finger does: a
         // press lasts one frame, the release comes where it pressed, and then the finger is off the screen.
+        if (HandsOff)
+        {
+            Bind();
+            Watch();
+            return;
+        }
+
         if (_pressed)
         {
             _engine.Input.SetPointer(_at, down: false);
@@ -397,7 +410,8 @@ public sealed class BattleBot
         return hand is { IsShowing: true, Target: { } target } && Reachable(target.GameObject) ? target.GameObject : null;
     }
 
-    private SceneObject? EndPopupChoice() => ButtonNamed(EndGamePopupBuilder.NextLevelButton) ?? ButtonNamed(EndGamePopupBuilder.RetryButton);
+    private SceneObject? EndPopupChoice() =>
+        GoesHome ? ButtonNamed(EndGamePopupBuilder.HomeButton) : ButtonNamed(EndGamePopupBuilder.NextLevelButton) ?? ButtonNamed(EndGamePopupBuilder.RetryButton);
 
     private SceneObject? ButtonNamed(string name)
     {
@@ -602,20 +616,10 @@ public sealed class BattleBot
                 continue;
             }
 
-            var receiver = Receiver(button.Type);
+            var receiver = Fit(button.Type, out var old0, out var old1);
             if (receiver < 0)
             {
                 continue;
-            }
-
-            var (old0, old1) = (_swordGem0[receiver], _swordGem1[receiver]);
-            if (_gemRules!.GetPositionByGemType(button.Type) == 0)
-            {
-                _swordGem0[receiver] = button.Type;
-            }
-            else
-            {
-                _swordGem1[receiver] = button.Type;
             }
 
             var gain = BestPairing(0) - before;
@@ -627,7 +631,80 @@ public sealed class BattleBot
             }
         }
 
+        return best ?? GemPairChoice(before);
+    }
+
+    /// <summary>
+    /// When no single gem helps, the first of two taps that together do: a plain sword ahead of a one-gem sword
+    /// takes every gem first, so the pair an order wants is built on it in two taps. Gems never come off a sword,
+    /// so a plan cannot go round in circles; a sword it spoils is binned as unwanted.
+    /// </summary>
+    private SceneObject? GemPairChoice(int before)
+    {
+        SceneObject? best = null;
+        var bestGain = 0;
+        foreach (var first in _gemTable!.ListGemUI)
+        {
+            if (!first.isUnlock)
+            {
+                continue;
+            }
+
+            var r1 = Fit(first.Type, out var a0, out var a1);
+            if (r1 < 0)
+            {
+                continue;
+            }
+
+            foreach (var second in _gemTable.ListGemUI)
+            {
+                if (!second.isUnlock)
+                {
+                    continue;
+                }
+
+                var r2 = Fit(second.Type, out var b0, out var b1);
+                if (r2 < 0)
+                {
+                    continue;
+                }
+
+                var gain = BestPairing(0) - before;
+                (_swordGem0[r2], _swordGem1[r2]) = (b0, b1);
+                if (gain > bestGain && Reachable(first.GameObject))
+                {
+                    best = first.GameObject;
+                    bestGain = gain;
+                }
+            }
+
+            (_swordGem0[r1], _swordGem1[r1]) = (a0, a1);
+        }
+
         return best;
+    }
+
+    /// <summary>Fits <paramref name="gem"/> in the shelf scratch as a tap would; returns the sword it went to (or -1) and what that sword held.</summary>
+    private int Fit(GemType gem, out GemType old0, out GemType old1)
+    {
+        var receiver = Receiver(gem);
+        if (receiver < 0)
+        {
+            (old0, old1) = (GemType.None, GemType.None);
+            return -1;
+        }
+
+        (old0, old1) = (_swordGem0[receiver], _swordGem1[receiver]);
+        if (_gemRules!.GetPositionByGemType(gem) == 0)
+        {
+            _swordGem0[receiver] = gem;
+        }
+        else
+        {
+            _swordGem1[receiver] = gem;
+        }
+
+        return receiver;
     }
 
     /// <summary>The sword (index into the shelf scratch) that a tap on <paramref name="gem"/> would fit, by the shelf's own rule.</summary>

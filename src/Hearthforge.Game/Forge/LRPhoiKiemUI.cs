@@ -25,6 +25,8 @@ public sealed class LRPhoiKiemUI : LRBaseItemUI
     internal ClipAnimator? swordAnimator;
     internal SceneObject? fireParticle;
     internal SceneObject? suggestiveHand;
+
+    private Tutorial.BaseTutorialElement? _element;
     internal ClipAnimator? _fillAnim;
     internal ClipAnimator? _fillAnim2;
     internal ClipAnimator? _hammerAnim;
@@ -227,7 +229,9 @@ public sealed class LRPhoiKiemUI : LRBaseItemUI
             return;
         }
 
-        var show = _data.PhoiKiemState != PhoiKiemState.Locked && delayShowSuggestiveHand < CacheTool.freeForgeCounttime;
+        // While the tutorial holds the slot its own hand points at it: one hand, not two.
+        _element ??= GameObject.GetComponent<Tutorial.BaseTutorialElement>();
+        var show = _data.PhoiKiemState != PhoiKiemState.Locked && delayShowSuggestiveHand < CacheTool.freeForgeCounttime && _element is not { IsLent: true };
         if (suggestiveHand.ActiveSelf != show)
         {
             suggestiveHand.SetActive(show);

@@ -35,6 +35,12 @@ public sealed class OrderItem : Component
     internal string[] _customerVoices = [];
     internal List<OrderResourceItem> _resourceItems = [];
     internal UiButton? _shipButton;
+    internal SceneObject? _claimGroup;
+
+    /// <summary>How long the toast for a refused ship stands.</summary>
+    public const float RefusedToastSeconds = 2f;
+
+    private bool _shipFree = true;
     internal UiLabel? _shipButtonText;
     internal SceneObject? _waitingGroup;
     internal SceneObject? _shippingGroup;
@@ -113,7 +119,7 @@ public sealed class OrderItem : Component
             _rewardText.Text = string.Format(CultureInfo.InvariantCulture, Reward, order.orderGoldReward);
         }
 
-        _claimButton?.GameObject.SetActive(order.isWaitToClaimReward);
+        (_claimGroup ?? _claimButton?.GameObject)?.SetActive(order.isWaitToClaimReward);
         if (_claimButton is not null)
         {
             _claimButton.Interactable = order.isWaitToClaimReward;
@@ -145,10 +151,12 @@ public sealed class OrderItem : Component
         }
 
         var enough = true;
+        var waiting = !_order.isShiping && !_order.isWaitToClaimReward;
         foreach (var row in _resourceItems)
         {
             if (row.GameObject.ActiveSelf)
             {
+                row.ShowsStock = waiting;
                 row.RefreshUI();
                 enough &= row.IsEnoughResource();
             }
@@ -235,6 +243,35 @@ public sealed class OrderItem : Component
         }
     }
 
+    /// <summary>A tap on the greyed ship button: a toast says why the order cannot leave.</summary>
+    public void OnShipRefused()
+    {
+        if (_order is null)
+        {
+            return;
+        }
+
+        if (!_shipFree)
+        {
+            ShortToast.Show(GameTexts.ShipWaitsForRoad, RefusedToastSeconds);
+            return;
+        }
+
+        var parts = new List<string>();
+        foreach (var row in _resourceItems)
+        {
+            if (row.GameObject.ActiveSelf && !row.IsEnoughResource())
+            {
+                parts.Add(KitchenTexts.MissingFood(row.FoodId, row.Required - row.Current));
+            }
+        }
+
+        if (parts.Count > 0)
+        {
+            ShortToast.Show(string.Format(CultureInfo.InvariantCulture, KitchenTexts.ShipMissingFoodFormat, string.Join(KitchenTexts.MissingSeparator, parts)), RefusedToastSeconds);
+        }
+    }
+
     public void ChangeShipButtonInteractable(bool interactable)
     {
         if (_shipButton is not null)
@@ -246,6 +283,7 @@ public sealed class OrderItem : Component
     /// <summary>Sets the button and its words together: "Ship" when it may go, else that another shipment is out.</summary>
     public void SetShipLabel(bool free)
     {
+        _shipFree = free;
         if (_shipButtonText is not null)
         {
             _shipButtonText.Text = free ? ShipText : AnotherShipText;

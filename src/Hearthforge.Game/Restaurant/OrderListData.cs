@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Game.Restaurant;
 
@@ -7,11 +8,15 @@ namespace Hearthforge.Game.Restaurant;
 /// versions hold the bare list and still read.
 /// </summary>
 [JsonConverter(typeof(OrderListDataConverter))]
-public sealed class OrderListData
+public sealed class OrderListData : IVersionedRecord
 {
     public const int CurrentFormatVersion = 1;
 
     public int FormatVersion = CurrentFormatVersion;
+
+    int IVersionedRecord.StoredFormatVersion => FormatVersion;
+
+    int IVersionedRecord.NewestFormatVersion => CurrentFormatVersion;
 
     public List<OrderData> Orders = [];
 }

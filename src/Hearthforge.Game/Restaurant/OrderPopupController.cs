@@ -25,6 +25,9 @@ public sealed class OrderPopupController : Component
 
     // Set by the scene builder, as an editor would.
     internal List<OrderItem> _orderItems = [];
+
+    /// <summary>Beside each card, what stands in its place while it has no order (set by the builder).</summary>
+    internal List<SceneObject> _emptySlots = [];
     internal GoldBarCollectCoin? _goldBar;
     internal Popup? _popup;
 
@@ -61,6 +64,11 @@ public sealed class OrderPopupController : Component
         for (var i = 0; i < _orderItems.Count; i++)
         {
             var card = _orderItems[i];
+            if (i < _emptySlots.Count)
+            {
+                _emptySlots[i].SetActive(i >= _listOrderData.Count);
+            }
+
             if (i >= _listOrderData.Count)
             {
                 card.SetActive(false);

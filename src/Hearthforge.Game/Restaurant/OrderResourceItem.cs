@@ -5,7 +5,10 @@ using Hearthforge.Game.Core;
 
 namespace Hearthforge.Game.Restaurant;
 
-/// <summary>One food of an order card: its picture and "stock/required", the stock in red while it is short.</summary>
+/// <summary>
+/// One food of an order card: its picture and "stock/required", the stock in red while it is short; once the order
+/// has left only the count it took ("x2"), since the stock no longer matters to it.
+/// </summary>
 public sealed class OrderResourceItem : Component
 {
     public const string ShortColor = "<color=red>";
@@ -22,6 +25,9 @@ public sealed class OrderResourceItem : Component
     public int Required { get; private set; }
 
     public int Current { get; private set; }
+
+    /// <summary>Whether the row shows the stock beside the requirement (the order still waits for its food).</summary>
+    public bool ShowsStock { get; set; } = true;
 
     /// <summary>The row's quantity text: the stock in red while below the requirement, else in green, then "/required".</summary>
     public static string QuantityText(int current, int required) =>
@@ -45,7 +51,7 @@ public sealed class OrderResourceItem : Component
         Current = Warehouse.GetItemValue(FoodId);
         if (_quantityText is not null)
         {
-            _quantityText.Text = QuantityText(Current, Required);
+            _quantityText.Text = ShowsStock ? QuantityText(Current, Required) : string.Format(CultureInfo.InvariantCulture, KitchenTexts.RequiredCountFormat, Required);
         }
     }
 

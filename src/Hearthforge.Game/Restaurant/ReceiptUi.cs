@@ -134,7 +134,39 @@ public sealed class ReceiptUi : Component
             return;
         }
 
+        // A full queue is said first: asking for gems for a dish that cannot be queued would only lead to a refusal.
+        if (GameSingleton.Instance.GetService<RestaurantManager>().GetData().Count >= Constants.MaxItemInQueue)
+        {
+            KitchenWarnings.QueueFull();
+            return;
+        }
+
         AskToCook(recipe);
+    }
+
+    /// <summary>The rich-text picture index of a food's icon in the missing-ingredients line.</summary>
+    public const int FoodIconSpriteBase = KitchenTexts.FoodIconSpriteBase;
+
+    /// <summary>"Missing: [icon] 2 Beef, [icon] 1 Herb": every ingredient short for <paramref name="recipe"/>, with its icon and the count missing.</summary>
+    public static string MissingLine(Food_Resources_ConfigsData recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        var registry = GameSingleton.Instance;
+        var warehouse = registry.GetService<WarehouseManager>();
+        var parts = new List<string>();
+        for (var i = 0; i < recipe.resourcetype.Length; i++)
+        {
+            var kind = (FoodEnum)recipe.resourcetype[i];
+            var missing = warehouse.GetMissingItemValue(kind, Required(recipe, i));
+            if (missing <= 0)
+            {
+                continue;
+            }
+
+            parts.Add(KitchenTexts.MissingFood(kind, missing));
+        }
+
+        return parts.Count == 0 ? KitchenTexts.CookNowQuestion : string.Format(CultureInfo.InvariantCulture, KitchenTexts.MissingIngredientsFormat, string.Join(KitchenTexts.MissingSeparator, parts));
     }
 
     protected override void OnEnable()
@@ -197,7 +229,7 @@ public sealed class ReceiptUi : Component
         var price = PriceOfMissing(recipe);
         var icon = GameSingleton.Instance.GetService<VisualManager>().GetIcon((FoodEnum)recipe.itemid);
         popup.SetButtonLabels(string.Format(CultureInfo.InvariantCulture, KitchenTexts.GemPriceFormat, price), string.Empty);
-        popup.SetLabels(KitchenTexts.CookNowTitle, KitchenTexts.CookNowQuestion);
+        popup.SetLabels(KitchenTexts.CookNowTitle, MissingLine(recipe));
         if (icon is not null)
         {
             popup.SetImages(icon);

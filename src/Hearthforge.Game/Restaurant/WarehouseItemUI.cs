@@ -1,4 +1,5 @@
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
 
 namespace Hearthforge.Game.Restaurant;
 
@@ -6,6 +7,7 @@ namespace Hearthforge.Game.Restaurant;
 public sealed class WarehouseItemUI : BaseItemUIWithImageAndText
 {
     public SceneObject? content;
+    public UiLabel? nameText;
 
     public bool IsShown => content?.ActiveSelf ?? GameObject.ActiveSelf;
 

@@ -32,7 +32,7 @@ public sealed class WarehouseManager : IManager
         _foodIds = [.. foods.dataArray.Select(row => row.itemid + FoodIdOffset)];
 
         // A file that would not read was kept aside by the store; the player starts over rather than crash.
-        _warehouseData = SavedRecords.LoadOrCreate(_saves, FileHelper.WarehouseFileName, WarehouseData.CreateNew, Repair, out var needsSave, IsSound);
+        _warehouseData = SavedRecords.LoadOrCreate(_saves, FileHelper.WarehouseFileName, WarehouseData.CreateNew, Repair, out var needsSave, data => IsSound(data, IsKnownId));
         if (needsSave)
         {
             SaveData();
@@ -46,7 +46,7 @@ public sealed class WarehouseManager : IManager
 
     public void OnDestroy() => _subscriptions.Dispose();
 
-    public void SaveData() => Saves.SaveAsync(FileHelper.WarehouseFileName, _warehouseData);
+    public void SaveData() => Saves.SaveAtFrameEnd(FileHelper.WarehouseFileName, _warehouseData);
 
     /// <summary>
     /// Adds <paramref name="value"/> to item <paramref name="id"/>. Refused (false, nothing published) when the
@@ -194,10 +194,10 @@ public sealed class WarehouseManager : IManager
 
     /// <summary>
     /// False for a record that holds nothing a player could have saved: no list, or no entry left once the
-    /// damaged ones are dropped. Every saved stock has its gold and gems, so an empty one is damage, and the
-    /// store then answers with the backup.
+    /// damaged ones (missing, or of no item of the game) are dropped. Every saved stock has its gold and gems,
+    /// so an empty one is damage, and the store then answers with the backup.
     /// </summary>
-    internal static bool IsSound(WarehouseData data)
+    internal static bool IsSound(WarehouseData data, Func<int, bool> isKnownId)
     {
         if (data.Items is null)
         {
@@ -206,7 +206,7 @@ public sealed class WarehouseManager : IManager
 
         foreach (var item in data.Items)
         {
-            if (item is not null)
+            if (item is not null && isKnownId(item.Id))
             {
                 return true;
             }

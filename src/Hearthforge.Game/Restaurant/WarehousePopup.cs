@@ -33,8 +33,13 @@ public sealed class WarehousePopup : Component
             }
 
             row.SetActive(true);
-            row.SetIcon(visuals.GetIcon(registry.GetService<WarehouseManager>().GetFoodEnumById(foods[i].Id)), true);
+            var food = registry.GetService<WarehouseManager>().GetFoodEnumById(foods[i].Id);
+            row.SetIcon(visuals.GetIcon(food), true);
             row.SetText(foods[i].Value.ToString(CultureInfo.InvariantCulture));
+            if (row.nameText is not null)
+            {
+                row.nameText.Text = GameTexts.FoodName((int)food);
+            }
         }
 
         emptyText?.GameObject.SetActive(foods.Count == 0);

@@ -1,3 +1,4 @@
+using Hearthforge.Engine;
 using System.Numerics;
 using Hearthforge.Engine.Popups;
 using Hearthforge.Engine.Rendering;
@@ -5,6 +6,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Replays;
 
 namespace Hearthforge.Game.Scenes;
 
@@ -20,6 +22,7 @@ public static class DesktopPopupsBuilder
         layer.Register(PauseController.PopupName, BuildPausePanel);
         layer.Register(SettingsPopup.PopupName, BuildSettings);
         layer.Register(SettingsPopup.ConfirmResetPopupName, BuildConfirmReset);
+        layer.Register(KeyboardControls.QuitPopupName, BuildQuit);
     }
 
     private static (Popup Popup, Transform Body) Frame(Transform parent, string name, Vector2 size, string title)
@@ -96,14 +99,17 @@ public static class DesktopPopupsBuilder
 
     private static Popup BuildPausePanel(Transform parent)
     {
-        var size = new Vector2(520, 760);
+        var size = new Vector2(520, 864);
         var (popup, body) = Frame(parent, PauseController.PopupName, size, GameTexts.PausedTitle);
-        UiFactory.Image(body, "PauseSign", new Vector2(0, 170), new Vector2(96, 96), DesktopArt.PauseSprite);
+        UiFactory.Image(body, "PauseSign", new Vector2(0, 222), new Vector2(96, 96), DesktopArt.PauseSprite);
         var buttonSize = new Vector2(340, 88);
-        var resume = Button(popup, body, PauseController.ResumeButton, GameTexts.Resume, new Vector2(0, 40), buttonSize, Palette.Leaf);
-        Button(popup, body, PauseController.RetryButton, GameTexts.Retry, new Vector2(0, -64), buttonSize, Palette.Ember);
-        Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -168), buttonSize, Palette.SteelDark, closes: false);
-        Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -272), buttonSize, Palette.KitchenBlue);
+        var resume = Button(popup, body, PauseController.ResumeButton, GameTexts.Resume, new Vector2(0, 92), buttonSize, Palette.Leaf);
+        Button(popup, body, PauseController.RetryButton, GameTexts.Retry, new Vector2(0, -12), buttonSize, Palette.Ember);
+        Button(popup, body, PauseController.SettingsButton, GameTexts.Settings, new Vector2(0, -116), buttonSize, Palette.SteelDark, closes: false);
+        Button(popup, body, PauseController.HomeButton, GameTexts.Home, new Vector2(0, -220), buttonSize, Palette.KitchenBlue);
+
+        // The battle so far, shown by the window in a world of its own; this one stays paused meanwhile.
+        Plain(body, PauseController.WatchReplayButton, GameTexts.WatchReplay, new Vector2(0, -324), buttonSize, Palette.Wine, () => ReplayRecorder.Of(GameEngine.Current).RequestWatch());
         popup.MainButtons.Add(resume);
         var hint = UiFactory.Label(body, "Hint", new Vector2(0, -(size.Y / 2) + 46), new Vector2(460, 36), GameTexts.PauseHint, 0, Color.White);
         TextStyles.Caption.Apply(hint);
@@ -123,13 +129,13 @@ public static class DesktopPopupsBuilder
         y -= RowHeight;
         controller.effectsText = VolumeRow(body, GameTexts.Effects, y, SettingsPopup.EffectsDownButton, SettingsPopup.EffectsUpButton, controller.EffectsDown, controller.EffectsUp);
         y -= RowHeight;
-        controller.soundText = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
+        controller.soundSwitch = SwitchRow(body, GameTexts.Sound, y, SettingsPopup.SoundButton, controller.ToggleSound);
         y -= RowHeight;
-        controller.fullScreenText = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
+        controller.fullScreenSwitch = SwitchRow(body, GameTexts.FullScreen, y, SettingsPopup.FullScreenButton, controller.ToggleFullScreen);
         y -= RowHeight;
-        controller.analyticsText = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
+        controller.analyticsSwitch = SwitchRow(body, GameTexts.AnalyticsFile, y, SettingsPopup.AnalyticsButton, controller.ToggleAnalytics);
         y -= RowHeight;
-        controller.languageText = SwitchRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
+        controller.languageText = ChoiceRow(body, GameTexts.Language, y, SettingsPopup.LanguageButton, controller.NextLanguage);
         y -= RowHeight + 20;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
@@ -155,11 +161,44 @@ public static class DesktopPopupsBuilder
         return value;
     }
 
-    private static UiLabel SwitchRow(Transform body, string caption, float y, string name, Action onTap)
+    /// <summary>A row whose button steps through choices (the language), its label the current one.</summary>
+    private static UiLabel ChoiceRow(Transform body, string caption, float y, string name, Action onTap)
     {
         RowCaption(body, caption, y);
         var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.Ember, onTap);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>()!;
+    }
+
+    private static SettingsSwitch SwitchRow(Transform body, string caption, float y, string name, Action onTap)
+    {
+        RowCaption(body, caption, y);
+        var button = Plain(body, name, string.Empty, new Vector2(180, y), new Vector2(180, 64), Palette.SteelDark, onTap);
+        var look = button.GameObject.AddComponent<SettingsSwitch>();
+        look.face = button.GameObject.GetComponent<UiImage>();
+        look.label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiLabel>();
+        if (look.label?.RectTransform is { } text)
+        {
+            text.SizeDelta = new Vector2(110, 56);
+        }
+
+        var knob = UiFactory.Panel(button.Transform, "Knob", Vector2.Zero, new Vector2(52, 52), Palette.Parchment, 26);
+        UiFactory.Panel(knob.Transform, "Rim", Vector2.Zero, new Vector2(40, 40), Color.White, 20);
+        look.knob = knob.RectTransform;
+        return look;
+    }
+
+    /// <summary>"Quit?": Enter quits (the question was asked by Esc, so the answer is one more key); Esc or Stay keeps playing.</summary>
+    private static Popup BuildQuit(Transform parent)
+    {
+        var size = new Vector2(560, 400);
+        var (popup, body) = Frame(parent, KeyboardControls.QuitPopupName, size, GameTexts.QuitTitle);
+        var text = UiFactory.Label(body, "Message", new Vector2(0, 20), new Vector2(480, 100), GameTexts.QuitMessage, 0, Color.White);
+        TextStyles.Body.Apply(text);
+        Button(popup, body, KeyboardControls.QuitCancelButton, GameTexts.Stay, new Vector2(-130, -110), new Vector2(220, 84), Palette.SteelDark);
+        var quit = Button(popup, body, KeyboardControls.QuitConfirmButton, GameTexts.Quit, new Vector2(130, -110), new Vector2(220, 84), Palette.Wine);
+        popup.SetButtonCallbacks(null, () => GameSettingsStore.Current.RequestQuit());
+        popup.MainButtons.Add(quit);
+        return popup;
     }
 
     private static Popup BuildConfirmReset(Transform parent)

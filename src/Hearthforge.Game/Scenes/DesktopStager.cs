@@ -6,18 +6,22 @@ namespace Hearthforge.Game.Scenes;
 
 /// <summary>
 /// The developer's look at the desktop's popups: a battle under way with the pause panel open, the home
-/// screen with the settings open, and a battle with the key overlay. For screenshots; they change no saves.
+/// screen with the settings or the best battles open, and a battle with the key overlay. For screenshots; they change no saves.
 /// </summary>
 public sealed class DesktopStager : Component
 {
     public const string PauseSceneName = "pause-staged";
     public const string SettingsSceneName = "settings-staged";
     public const string KeysSceneName = "keys-staged";
+    public const string BestReplaysSceneName = "best-replays-staged";
 
     private const float BattleSecondsBeforePause = 4f;
 
     public string popupName = SettingsPopup.PopupName;
     public bool pauseBattle;
+
+    // The home screen of a played data folder opens the daily reward by itself: it goes first.
+    public bool clearFirst;
 
     private float _wait = BattleSecondsBeforePause;
 
@@ -31,6 +35,14 @@ public sealed class DesktopStager : Component
     {
         HomeSceneBuilder.Build(scene);
         new SceneObject(nameof(DesktopStager)).AddComponent<DesktopStager>();
+    }
+
+    public static void BuildBestReplays(GameScene scene)
+    {
+        HomeSceneBuilder.Build(scene);
+        var stager = new SceneObject(nameof(DesktopStager)).AddComponent<DesktopStager>();
+        stager.popupName = Replays.BestReplaysPopup.PopupName;
+        stager.clearFirst = true;
     }
 
     public static void BuildKeys(GameScene scene)
@@ -54,7 +66,13 @@ public sealed class DesktopStager : Component
         }
         else
         {
-            GameEngine.Current.Ui.Popups?.Show(popupName, addToQueue: false, instant: true);
+            var layer = GameEngine.Current.Ui.Popups;
+            for (var i = 0; clearFirst && i < 8 && layer?.TopPopup() is { } top; i++)
+            {
+                layer.Hide(top, instant: true);
+            }
+
+            layer?.Show(popupName, addToQueue: false, instant: true);
         }
     }
 }

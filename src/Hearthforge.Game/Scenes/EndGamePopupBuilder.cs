@@ -21,6 +21,7 @@ public static class EndGamePopupBuilder
     public const string HomeButton = "EndGamePopupHomeButton";
     public const string RetryButton = "EndGamePopupRetryButton";
     public const string NextLevelButton = "EndGamePopupNextLevelButton";
+    public const string WatchReplayButton = "EndGamePopupWatchReplayButton";
     public const string UpgradeButton = "EndGamePopupUpgradeButton";
 
     public const int RewardViews = 3;
@@ -74,6 +75,17 @@ public static class EndGamePopupBuilder
         controller.buttonRetry = Button(body.Transform, RetryButton, GameTexts.Retry, new Vector2(150, -410), Palette.Ember);
         controller.buttonNext = Button(body.Transform, NextLevelButton, GameTexts.NextLevel, new Vector2(150, -410), Palette.Leaf);
         popup.MainButtons.AddRange([controller.buttonNext, controller.buttonRetry]);
+
+        // One of the two shares the place at a time; the popup's content picks it when it opens.
+        controller.buttonRetry.GameObject.SetActive(false);
+
+        // Under the card, on the backdrop: the battle just played, shown again by the window.
+        var watchSize = new Vector2(300, 72);
+        var watch = UiFactory.Panel(popup.Transform, WatchReplayButton, new Vector2(0, -572), watchSize, Palette.Wine, 24);
+        var watchLabel = UiFactory.Label(watch.Transform, "Label", new Vector2(0, 2), watchSize - new Vector2(16, 8), GameTexts.WatchReplay, 0, Color.White);
+        TextStyles.Button.Apply(watchLabel);
+        controller.buttonWatchReplay = UiFactory.Button(watch, WatchReplayButton);
+        controller.buttonWatchReplay.ClickSound = "click";
 
         controller.winVoices = ["voice0", "voice1"];
         controller.loseVoices = ["voice2", "voice3"];

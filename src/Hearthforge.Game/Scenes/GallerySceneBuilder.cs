@@ -61,6 +61,7 @@ public static class GallerySceneBuilder
             var caption = UiFactory.Label(canvas, sprites[i].Name + "Caption", new Vector2(x, y - 40), new Vector2(110, 22), Short(sprites[i].Name), 0, Color.White);
             TextStyles.Caption.Apply(caption);
             caption.FontSize = 17;
+            caption.MinFontSize = 13;
         }
 
         // The eight sword parts, then two swords put together from them.

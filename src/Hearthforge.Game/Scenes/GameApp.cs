@@ -17,6 +17,14 @@ public sealed class GameApp : IDisposable
     /// <summary>The home scene with the developer panel open, for looking at the panel.</summary>
     public const string DevPanelStagedSceneName = "DevPanelStaged";
 
+    /// <summary>Every preference the game stores; a preferences file with none of them is damage (see EngineOptions).</summary>
+    public static readonly IReadOnlySet<string> PreferenceKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        LevelDataManager.KEY_LEVEL_CURRENT,
+        LevelDataManager.KEY_LEVEL_FAKE,
+        AnalyticsSettings.FileOffPreference,
+    };
+
     private Action? _finish;
 
     private GameApp(GameEngine engine) => Engine = engine;
@@ -46,7 +54,7 @@ public sealed class GameApp : IDisposable
     /// </summary>
     public static GameApp StartLoadingScreen(EngineOptions options, IAnalyticsBackend? analyticsBackend = null, string? firstScene = null, int? startLevel = null, INotificationService? notifications = null, GameFlags? flags = null)
     {
-        var engine = new GameEngine(options);
+        var engine = new GameEngine(options with { PreferenceKeys = options.PreferenceKeys ?? PreferenceKeys });
         flags ??= new GameFlags();
         engine.SetLocal(flags);
 
@@ -88,9 +96,12 @@ public sealed class GameApp : IDisposable
         engine.Scenes.Register(WorkshopBuilder.BattleSceneName, WorkshopBuilder.BuildBattleScene);
         engine.Scenes.Register(DesktopStager.PauseSceneName, DesktopStager.BuildPause);
         engine.Scenes.Register(DesktopStager.SettingsSceneName, DesktopStager.BuildSettings);
+        engine.Scenes.Register(DesktopStager.BestReplaysSceneName, DesktopStager.BuildBestReplays);
+        engine.Scenes.Register(FaultStager.SceneName, FaultStager.Build);
         engine.Scenes.Register(DesktopStager.KeysSceneName, DesktopStager.BuildKeys);
         engine.Scenes.Register(KitchenStager.KitchenSceneName, KitchenStager.BuildKitchen);
         engine.Scenes.Register(KitchenStager.BarnSceneName, KitchenStager.BuildBarn);
+        engine.Scenes.Register(KitchenStager.OrdersSceneName, KitchenStager.BuildOrders);
         engine.Scenes.Register(KitchenStager.AskSceneName, KitchenStager.BuildAskToCook);
         engine.Scenes.Register(DevPanelStagedSceneName, scene =>
         {
@@ -110,6 +121,9 @@ public sealed class GameApp : IDisposable
         app._finish = () =>
         {
             LoadingSceneBuilder.BuildServices(analyticsBackend, notifications);
+
+            // Every battle of this world is recorded from here on.
+            Replays.ReplayRecorder.Of(engine).Arm();
             if (DevPanel.Enabled)
             {
                 DevPanelBuilder.Install(engine);

@@ -25,6 +25,7 @@ public static class HomeSceneBuilder
     public const string DailyRewardButton = "DailyRewardButton";
     public const string WarehouseButton = "WarehouseButton";
     public const string SettingsButton = "SettingsButton";
+    public const string BestReplaysButton = "BestReplaysButton";
     public const string UpgradeBadgeName = "UpgradeBadge";
 
     private static readonly Vector2 BattleButtonSize = new(460, 180);
@@ -55,6 +56,21 @@ public static class HomeSceneBuilder
 
         WarehouseButtonView(canvas);
         SettingsButtonView(canvas);
+        BestReplaysButtonView(canvas);
+    }
+
+    // The best battles: a play sign under the gear, opening each level's best win to watch again.
+    private static void BestReplaysButtonView(Transform canvas)
+    {
+        var rim = UiFactory.Panel(canvas, BestReplaysButton + "Rim", new Vector2(-282, 296), new Vector2(96, 96), Palette.Outline, 48);
+        var face = UiFactory.Panel(rim.Transform, BestReplaysButton, Vector2.Zero, new Vector2(84, 84), Palette.Walnut, 42);
+        UiFactory.Image(face.Transform, "Icon", Vector2.Zero, new Vector2(66, 66), DesktopArt.PlaySprite);
+        var caption = UiFactory.Label(canvas, BestReplaysButton + "Caption", new Vector2(-282, 228), new Vector2(150, 34), GameTexts.BestReplaysButton, 0, Color.White);
+        TextStyles.Caption.Apply(caption);
+        caption.FontSize = 24;
+        var button = UiFactory.Button(face, BestReplaysButton);
+        button.ClickSound = "click";
+        face.GameObject.AddComponent<ShowPopup>().PopupName = Replays.BestReplaysPopup.PopupName;
     }
 
     // The settings: a gear under the level badge.

@@ -106,7 +106,8 @@ public static class KitchenPopupsBuilder
         popup.Labels.Add(title);
         UiFactory.Panel(body, "IconBack", new Vector2(0, 70), new Vector2(200, 200), Frost, 100);
         popup.Images.Add(UiFactory.Image(body, "DishIcon", new Vector2(0, 70), new Vector2(170, 170), null));
-        var question = Text(body, "Question", new Vector2(0, -70), new Vector2(460, 60), KitchenTexts.CookNowQuestion, TextStyles.Body);
+        // Room for two lines: the missing ingredients, each with its icon and count.
+        var question = Text(body, "Question", new Vector2(0, -76), new Vector2(480, 92), KitchenTexts.CookNowQuestion, TextStyles.Body);
         popup.Labels.Add(question);
 
         var confirm = FaceButton(body, AskToCookConfirmButton, new Vector2(0, -190), new Vector2(280, 100), Palette.Leaf, string.Empty, out var priceLabel);
@@ -140,13 +141,17 @@ public static class KitchenPopupsBuilder
             var line = i / 3;
             var at = new Vector2((column - 1) * 200, 175 - (line * 150));
             var shelf = UiFactory.Panel(body, "Shelf" + i, at, new Vector2(184, 134), Navy, 20);
-            UiFactory.Panel(shelf.Transform, "Board", new Vector2(0, -44), new Vector2(164, 14), Frost.WithAlpha(0.5f), 6);
+            UiFactory.Panel(shelf.Transform, "Board", new Vector2(0, -54), new Vector2(164, 12), Frost.WithAlpha(0.5f), 6);
             var content = UiFactory.Node(shelf.Transform, "Content", Vector2.Zero, new Vector2(184, 134));
             var row = shelf.GameObject.AddComponent<WarehouseItemUI>();
             row.content = content.GameObject;
-            row.icon = UiFactory.Image(content, "Icon", new Vector2(-40, 8), new Vector2(84, 84), null);
-            row.text = Text(content, "Count", new Vector2(46, 4), new Vector2(90, 56), "0", TextStyles.Heading);
+            row.icon = UiFactory.Image(content, "Icon", new Vector2(-40, 24), new Vector2(70, 70), null);
+            row.text = Text(content, "Count", new Vector2(46, 22), new Vector2(90, 56), "0", TextStyles.Heading);
             row.text.FontSize = 40;
+
+            // The food's name under it, above the shelf's board: a picture alone leaves a new player guessing.
+            row.nameText = Text(content, "Name", new Vector2(0, -26), new Vector2(172, 28), string.Empty, TextStyles.Caption);
+            row.nameText.FontSize = 22;
             warehouse.rows.Add(row);
         }
 
@@ -210,7 +215,7 @@ public static class KitchenPopupsBuilder
         return label;
     }
 
-    private static SceneObject CloseButton(Popup popup, Transform body, string name, Vector2 at)
+    internal static SceneObject CloseButton(Popup popup, Transform body, string name, Vector2 at)
     {
         var face = UiFactory.Image(body, name, at, new Vector2(84, 84), KitchenArt.CloseSprite);
         var button = UiFactory.Button(face, name);
@@ -219,7 +224,7 @@ public static class KitchenPopupsBuilder
         return face.GameObject;
     }
 
-    private static UiButton FaceButton(Transform parent, string name, Vector2 at, Vector2 size, Color color, string caption, out UiLabel label)
+    internal static UiButton FaceButton(Transform parent, string name, Vector2 at, Vector2 size, Color color, string caption, out UiLabel label)
     {
         var rim = UiFactory.Panel(parent, name + "Rim", at, size + new Vector2(10, 10), Palette.Outline, 28);
         var face = UiFactory.Panel(rim.Transform, name, Vector2.Zero, size, color, 24);
@@ -345,7 +350,8 @@ public static class KitchenPopupsBuilder
             var frameAt = new Vector2((i - 1.5f) * 162, 0);
             var frame = UiFactory.Panel(node, "SlotFrame" + i, frameAt, SlotSize, Navy, 22);
             var empty = Text(frame.Transform, "Empty", Vector2.Zero, new Vector2(140, 40), KitchenTexts.EmptySlot, TextStyles.Caption);
-            empty.Color = Frost.WithAlpha(0.6f);
+            // Light on the slot's navy, well over 4.5:1, so the word reads as a word.
+            empty.Color = Frost;
             queue.slots[i] = Slot(frame.Transform, i);
             queue.slots[i].emptyMark = empty.GameObject;
         }

@@ -18,6 +18,7 @@ public sealed class KitchenStager : Component
     public const string KitchenSceneName = "kitchen-staged";
     public const string BarnSceneName = "barn-staged";
     public const string AskSceneName = "ask-to-cook-staged";
+    public const string OrdersSceneName = "orders-staged";
 
     public string popupName = RestaurantUiManager.PopupName;
 
@@ -27,6 +28,8 @@ public sealed class KitchenStager : Component
     public static void BuildKitchen(GameScene scene) => Build(scene, RestaurantUiManager.PopupName);
 
     public static void BuildBarn(GameScene scene) => Build(scene, WarehousePopup.PopupName);
+
+    public static void BuildOrders(GameScene scene) => Build(scene, OrderPopupController.PopupName);
 
     public static void BuildAskToCook(GameScene scene) => Build(scene, RestaurantUiManager.PopupName).askToCook = true;
 

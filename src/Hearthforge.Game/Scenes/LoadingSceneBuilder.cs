@@ -62,7 +62,8 @@ public static class LoadingSceneBuilder
         registry._notificationService = notifications;
         registryObject.SetActive(true);
 
-        Tutorial.TutorialTemplates.BuildCanvas(BuildPopupCanvas().Transform);
+        BuildPopupCanvas();
+        Tutorial.TutorialTemplates.BuildCanvas();
         if (GameEngine.Current.Scenes.FindObjectOfType<LoadingPresentation>() is { } presentation)
         {
             presentation.Services = GameSingleton.Instance.GetService<GameServiceManager>();

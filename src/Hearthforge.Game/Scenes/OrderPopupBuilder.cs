@@ -24,7 +24,10 @@ public static class OrderPopupBuilder
     public const string FinishCancelButton = "FinishOrderCancelButton";
     public const int CoinCount = 6;
 
-    private static readonly Vector2 CardSize = new(660, 232);
+    private const float CardTop = 318f;
+    private const float CardGap = 16f;
+
+    private static readonly Vector2 CardSize = new(640, 232);
     private static readonly TutorialElementId[] ShipButtonIds = [TutorialElementId.ShipBtn1, TutorialElementId.ShipBtn2, TutorialElementId.ShipBtn3, TutorialElementId.ShipBtn4];
 
     /// <summary>The tap target of card <paramref name="index"/>'s ship, finish-now and claim buttons.</summary>
@@ -59,18 +62,16 @@ public static class OrderPopupBuilder
         controller._goldBar = GoldCounter(body.Transform, new Vector2(-222, 512));
         popup.Showing += _ => controller.OnShowView();
 
+        // Four places down the panel, each an order's card or, while it has none, a quiet note that one is coming.
         for (var i = 0; i < CardCount; i++)
         {
-            controller._orderItems.Add(Card(body.Transform, i, new Vector2(0, 330 - (i * (CardSize.Y + 14)))));
+            var at = new Vector2(0, CardTop - (i * (CardSize.Y + CardGap)));
+            controller._emptySlots.Add(EmptySlot(body.Transform, i, at));
+            controller._orderItems.Add(Card(body.Transform, i, at));
         }
 
-        var close = UiFactory.Panel(body.Transform, CloseButton, new Vector2(298, 512), new Vector2(76, 76), Palette.Wine, 38);
-        var cross = UiFactory.Label(close.Transform, "X", new Vector2(0, 2), new Vector2(70, 70), GameTexts.Close, 0, Color.White);
-        TextStyles.Button.Apply(cross);
-        var closeButton = UiFactory.Button(close, CloseButton);
-        closeButton.ClickSound = "click";
-        popup.AddButton(closeButton);
-        close.GameObject.AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.OrderPopupBackButton;
+        var close = KitchenPopupsBuilder.CloseButton(popup, body.Transform, CloseButton, new Vector2(290, 512));
+        close.AddComponent<RectTransformElement>()._tutorialElementId = TutorialElementId.OrderPopupBackButton;
         return popup;
     }
 
@@ -97,6 +98,16 @@ public static class OrderPopupBuilder
         return counter;
     }
 
+    private static SceneObject EmptySlot(Transform body, int index, Vector2 at)
+    {
+        var slot = UiFactory.Panel(body, "EmptyOrderSlot" + index, at, CardSize, Palette.Outline.WithAlpha(0.35f), 26);
+        var note = UiFactory.Label(slot.Transform, "Note", Vector2.Zero, CardSize - new Vector2(60, 40), GameTexts.OrderSlotEmpty, 0, Color.White);
+        TextStyles.Body.Apply(note);
+        note.Color = Palette.KitchenSky;
+        slot.GameObject.SetActive(false);
+        return slot.GameObject;
+    }
+
     private static OrderItem Card(Transform body, int index, Vector2 at)
     {
         var rim = UiFactory.Panel(body, "OrderCard" + index, at, CardSize, Palette.Outline, 26);
@@ -120,16 +131,14 @@ public static class OrderPopupBuilder
 
         // Waiting: the ship button.
         var waiting = UiFactory.Node(rim.Transform, "Waiting", new Vector2(0, 0), CardSize).GameObject;
-        var ship = UiFactory.Panel(waiting.Transform, ShipButton(index), new Vector2(70, -64), new Vector2(360, 74), Palette.Leaf, 24);
-        var shipText = UiFactory.Label(ship.Transform, "Label", new Vector2(0, 2), new Vector2(350, 68), OrderItem.ShipText, 0, Color.White);
-        TextStyles.Button.Apply(shipText);
-        var shipButton = UiFactory.Button(ship, ShipButton(index));
-        shipButton.ClickSound = "click";
+        var shipButton = KitchenPopupsBuilder.FaceButton(waiting.Transform, ShipButton(index), new Vector2(70, -62), new Vector2(340, 72), Palette.Leaf, OrderItem.ShipText, out var shipText);
+        var ship = shipButton.GameObject;
         shipButton.AddListener(card.OnShipButtonClick);
+        shipButton.DisabledTapped += card.OnShipRefused;
         card._shipButton = shipButton;
         card._shipButtonText = shipText;
         card._waitingGroup = waiting;
-        var element = ship.GameObject.AddComponent<RectTransformElement>();
+        var element = ship.AddComponent<RectTransformElement>();
         element._tutorialElementId = ShipButtonIds[index];
         card._tutorialElement = element;
 
@@ -143,23 +152,19 @@ public static class OrderPopupBuilder
         TextStyles.Dark.Apply(countdown);
         countdown.FontSize = 26;
         card._countdownText = countdown;
-        var finish = UiFactory.Panel(shipping.Transform, FinishNowButton(index), new Vector2(176, -68), new Vector2(150, 96), Palette.PremiumGem, 22);
-        var finishText = UiFactory.Label(finish.Transform, "Label", new Vector2(0, 2), new Vector2(146, 92), string.Empty, 0, Color.White);
-        TextStyles.Caption.Apply(finishText);
+        // Inside the card's paper, its words clear of the button's edge.
+        var finishButton = KitchenPopupsBuilder.FaceButton(shipping.Transform, FinishNowButton(index), new Vector2(186, -56), new Vector2(160, 88), Palette.PremiumGem, string.Empty, out var finishText);
+        finishText.RectTransform!.SizeDelta = new Vector2(136, 76);
         finishText.FontSize = 26;
-        var finishButton = UiFactory.Button(finish, FinishNowButton(index));
-        finishButton.ClickSound = "click";
         finishButton.AddListener(card.OnFinishNow);
         card._finishNowText = finishText;
         card._finishNowButton = finishButton;
         card._shippingGroup = shipping;
 
         // Arrived: the claim button.
-        var claim = UiFactory.Panel(rim.Transform, ClaimButton(index), new Vector2(70, -64), new Vector2(360, 74), Palette.Gold, 24);
-        var claimText = UiFactory.Label(claim.Transform, "Label", new Vector2(0, 2), new Vector2(350, 68), GameTexts.Collect, 0, Color.White);
-        TextStyles.Button.Apply(claimText);
-        var claimButton = UiFactory.Button(claim, ClaimButton(index));
-        claimButton.ClickSound = "click";
+        var claimGroup = UiFactory.Node(rim.Transform, "Arrived", Vector2.Zero, CardSize).GameObject;
+        var claimButton = KitchenPopupsBuilder.FaceButton(claimGroup.Transform, ClaimButton(index), new Vector2(70, -62), new Vector2(340, 72), Palette.Gold, GameTexts.Collect, out _);
+        card._claimGroup = claimGroup;
         claimButton.AddListener(card.OnShipDone);
         card._claimButton = claimButton;
         return card;

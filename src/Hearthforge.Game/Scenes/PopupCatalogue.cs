@@ -25,6 +25,9 @@ public static class PopupCatalogue
         OrderPopupBuilder.Register(layer);
         DailyPopupBuilder.Register(layer);
         DesktopPopupsBuilder.Register(layer);
+        layer.Register(Tutorial.TutorialSkipPanel.ConfirmPopupName, Tutorial.TutorialSkipPanel.BuildConfirm);
+        BestReplaysPopupBuilder.Register(layer);
+        FaultPopupBuilder.Register(layer);
     }
 
     /// <summary>Full-screen popup root under the layer.</summary>
@@ -42,17 +45,18 @@ public static class PopupCatalogue
         var body = UiFactory.Panel(popup.Transform, "Body", new Vector2(0, 40), new Vector2(600, 380), Palette.Walnut, 28);
         popup.Body = body.RectTransform;
         body.RaycastTarget = true;
-        UiFactory.Panel(body.Transform, "Inner", new Vector2(0, 10), new Vector2(560, 300), Palette.Parchment, 20);
+        UiFactory.Panel(body.Transform, "Inner", new Vector2(0, 15), new Vector2(560, 226), Palette.Parchment, 20);
 
-        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 190), new Vector2(560, 80), GameTexts.WarningTitle, 0, Color.White);
+        // The title on the panel's top band, above the parchment, not across the panel's edge.
+        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 158), new Vector2(540, 54), GameTexts.WarningTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
         title.Color = Palette.Flame;
-        var message = UiFactory.Label(body.Transform, "Message", new Vector2(0, 40), new Vector2(520, 160), string.Empty, 0, Color.White);
+        var message = UiFactory.Label(body.Transform, "Message", new Vector2(0, 15), new Vector2(520, 200), string.Empty, 0, Color.White);
         TextStyles.Dark.Apply(message);
         popup.Labels.Add(title);
         popup.Labels.Add(message);
 
-        var ok = UiFactory.Panel(body.Transform, "OkButton", new Vector2(0, -130), new Vector2(220, 80), Palette.Ember, 24);
+        var ok = UiFactory.Panel(body.Transform, "OkButton", new Vector2(0, -140), new Vector2(220, 80), Palette.Ember, 24);
         var okLabel = UiFactory.Label(ok.Transform, "Label", Vector2.Zero, new Vector2(200, 70), GameTexts.Ok, 0, Color.White);
         TextStyles.Button.Apply(okLabel);
         var button = UiFactory.Button(ok, "ToastOkButton");

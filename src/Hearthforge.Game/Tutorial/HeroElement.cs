@@ -12,7 +12,7 @@ namespace Hearthforge.Game.Tutorial;
 /// </summary>
 public sealed class HeroElement : BaseTutorialElement
 {
-    public const string TutLayer = "TutLayer";
+    public const string TutLayer = ScreenLayers.Tutorial;
     public const string CharactersLayer = "Characters";
     public const int LiftedOrder = 2;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hearthforge.Engine;
+using Hearthforge.Engine.Popups;
 using Hearthforge.Engine.Scene;
 
 namespace Hearthforge.Game.Tutorial;
@@ -9,6 +11,7 @@ public class RectTransformElement : BaseTutorialElement
     private Vector2 _anchorMin;
     private Vector2 _anchorMax;
     private Vector2 _pivot;
+    private Popup? _guidedPopup;
 
     public override Vector3 LocalPosition
     {
@@ -28,6 +31,15 @@ public class RectTransformElement : BaseTutorialElement
 
     public override void OnReturn()
     {
+        if (_guidedPopup is { } guided)
+        {
+            _guidedPopup = null;
+            if (!guided.IsDestroyed && GameEngine.Current.Ui.Popups is { IsDestroyed: false } layer)
+            {
+                layer.SetGuided(guided, false);
+            }
+        }
+
         if (Transform is RectTransform rect && !HomeIsGone)
         {
             rect.Pivot = _pivot;
@@ -40,6 +52,16 @@ public class RectTransformElement : BaseTutorialElement
 
     public override void LiftUnder(Transform overlay)
     {
+        // Out of a popup, the popup goes under the cover with it: the one button stands above, the rest of the popup dims.
+        if (_guidedPopup is null && PopupAbove(Transform) is { } popup && GameEngine.Current.Ui.Popups is { IsDestroyed: false } layer)
+        {
+            _guidedPopup = popup;
+            layer.SetGuided(popup, true);
+
+            // Lifted mid-pop, the element would keep the body's passing scale and place.
+            popup.CompleteShow();
+        }
+
         base.LiftUnder(overlay);
 
         // Anchored in the middle of the overlay from now on, so a layout pass there keeps it where it shows.
@@ -72,6 +94,19 @@ public class RectTransformElement : BaseTutorialElement
         }
 
         base.OnEnable();
+    }
+
+    private static Popup? PopupAbove(Transform from)
+    {
+        for (var t = from.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Popup>() is { } popup)
+            {
+                return popup;
+            }
+        }
+
+        return null;
     }
 
     private static Vector2 MiddleOf(Transform overlay)

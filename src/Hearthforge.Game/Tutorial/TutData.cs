@@ -1,14 +1,19 @@
 using System.Text.Json.Serialization;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Game.Tutorial;
 
 /// <summary>The tutorial's saved progress ("tut.dat").</summary>
-public sealed class TutData
+public sealed class TutData : IVersionedRecord
 {
     /// <summary>The layout this game writes; a file without it is of the same layout, saved before versions.</summary>
     public const int CurrentFormatVersion = 1;
 
     public int FormatVersion = CurrentFormatVersion;
+
+    int IVersionedRecord.StoredFormatVersion => FormatVersion;
+
+    int IVersionedRecord.NewestFormatVersion => CurrentFormatVersion;
 
     /// <summary>Id of the step last completed, or the start marker of the group last started.</summary>
     [JsonRequired]

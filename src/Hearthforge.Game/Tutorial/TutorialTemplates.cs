@@ -10,7 +10,8 @@ namespace Hearthforge.Game.Tutorial;
 
 /// <summary>
 /// The step templates "Tut/Ver1/Step1" to "Tut/Ver1/Step8" (no step 6) and the weakness-hint sub-step, and the
-/// tutorial's own canvas: above every screen and popup, with the steps, the hints and the skip button.
+/// tutorial's own canvas: on the tutorial's screen layer, above every screen and under every popup, with the steps,
+/// the hints and the skip button.
 /// </summary>
 public static class TutorialTemplates
 {
@@ -25,7 +26,7 @@ public static class TutorialTemplates
     public static void RegisterAll(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        SortingLayers.Define("Characters", "Default", HeroElement.TutLayer);
+        SortingLayers.Define(HeroElement.CharactersLayer, "Default");
         Register<Step1_OpenGame>(resources, 1, withCover: false);
         Register<Step2_RenKiem>(resources, 2, withCover: true);
         Register<Step3_ClickVaoKiemDaRenXong>(resources, 3, withCover: true);
@@ -36,18 +37,20 @@ public static class TutorialTemplates
         resources.RegisterTemplate(SubStepPath, static root => root.AddComponent<ShowWeaknessOfHero>());
     }
 
-    /// <summary>The tutorial's canvas, under the popup layer so that what it lifts is tapped before any popup.</summary>
-    public static TutViewController BuildCanvas(Transform popupCanvas)
+    /// <summary>
+    /// The tutorial's canvas, which lives from the loading scene on: on its own screen layer, so a popup opened during
+    /// a step (the pause panel, the skip dialog) is drawn over the cover and takes the taps; a second call finds it.
+    /// </summary>
+    public static TutViewController BuildCanvas()
     {
-        ArgumentNullException.ThrowIfNull(popupCanvas);
-        if (popupCanvas.Find(CanvasName)?.GameObject.GetComponent<TutViewController>() is { } existing)
+        if (GameEngine.Current.Scenes.FindObjectOfType<TutViewController>(includeInactive: true) is { IsDestroyed: false } existing)
         {
             return existing;
         }
 
-        var canvas = UiFactory.Canvas(CanvasName, HeroElement.TutLayer, CanvasOrder);
+        var canvas = UiFactory.Canvas(CanvasName, ScreenLayers.Tutorial, CanvasOrder);
         canvas.SetActive(false);
-        canvas.Transform.SetParent(popupCanvas, worldPositionStays: false);
+        GameEngine.Current.Scenes.DontDestroyOnLoad(canvas);
         var steps = UiFactory.Stretch(canvas.Transform, "Steps");
         var hints = UiFactory.Stretch(canvas.Transform, "Hints");
         var controller = canvas.AddComponent<TutViewController>();

@@ -24,9 +24,6 @@ public sealed class ItemUi : Component
     public SceneObject? selectedBackground;
     public SceneObject? recommendMark;
 
-    // The description wraps at about this many characters a line in the row's width.
-    private const int NameLineChars = 38;
-
     private int _itemId = -1;
     private int _upgradePrice = -1;
     private bool _isSelected;
@@ -56,7 +53,7 @@ public sealed class ItemUi : Component
 
         if (nameText is not null)
         {
-            nameText.Text = Battle.EndGamePopupController.WrapWords(name ?? string.Empty, NameLineChars);
+            nameText.Text = name ?? string.Empty;
         }
 
         levelIndicator?.SetLevel(itemId, level);

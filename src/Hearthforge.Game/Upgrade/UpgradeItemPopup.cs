@@ -185,7 +185,7 @@ public sealed class UpgradeItemPopup : Component
             return;
         }
 
-        offer.SetLabels(GameTexts.Format(GameTexts.GemPrice, UpgradeManager.GemPriceWhenGoldIsShort));
+        offer.SetLabels(GameTexts.Format(GameTexts.GemPrice, Ledger.GetGemPriceToFinish(itemId)));
         offer.SetButtonCallbacks(() => BuyWithGems(itemId), null);
         layer.Show(offer, addToQueue: false, instant: false);
     }
@@ -211,15 +211,5 @@ public sealed class UpgradeItemPopup : Component
         }
     }
 
-    private static void ShowShortToast(string text)
-    {
-        var layer = GameEngine.Current.Ui.Popups;
-        if (layer?.Find(ShortToast.PopupName) is not { } popup || popup.GetComponent<ShortToast>() is not { } toast)
-        {
-            return;
-        }
-
-        toast.Init(text, ToastSeconds);
-        layer.Show(popup, addToQueue: false, instant: false);
-    }
+    private static void ShowShortToast(string text) => ShortToast.Show(text, ToastSeconds);
 }

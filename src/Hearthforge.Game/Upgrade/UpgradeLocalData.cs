@@ -1,9 +1,10 @@
 using System.Text.Json.Serialization;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Game.Upgrade;
 
 /// <summary>The upgrade ledger's saved record: a level and an unlock flag per item id.</summary>
-public sealed class UpgradeLocalData
+public sealed class UpgradeLocalData : IVersionedRecord
 {
     /// <summary>The saved arrays' length; item ids lie below it.</summary>
     public const int ItemSlots = 32;
@@ -12,6 +13,10 @@ public sealed class UpgradeLocalData
     public const int CurrentFormatVersion = 1;
 
     public int FormatVersion = CurrentFormatVersion;
+
+    int IVersionedRecord.StoredFormatVersion => FormatVersion;
+
+    int IVersionedRecord.NewestFormatVersion => CurrentFormatVersion;
 
     /// <summary>Level of item id i at index i, counted from 0.</summary>
     [JsonRequired]

@@ -18,7 +18,8 @@ namespace Hearthforge.Game.Upgrade;
 public sealed class UpgradeManager : IManager
 {
     /// <summary>The gem price of any step when the gold falls short.</summary>
-    public const int GemPriceWhenGoldIsShort = 10;
+    /// <summary>Gold a gem stands for when it makes up a step's missing gold.</summary>
+    public const int GoldPerGemWhenShort = 5;
 
     public List<WeaponLevelByPrice> weaponsLvByPrice = [];
 
@@ -163,12 +164,18 @@ public sealed class UpgradeManager : IManager
         return stats;
     }
 
-    /// <summary>The cheapest step not yet reached (equal prices: lower sorting order first); none when all are reached.</summary>
-    public WeaponLevelByPrice? GetRecommendedUpgrade()
+    /// <summary>
+    /// The cheapest step not yet reached of an item the player has unlocked (equal prices: lower sorting order
+    /// first); none when all are reached. A locked item cannot be bought, so it is never advised.
+    /// </summary>
+    public WeaponLevelByPrice? GetRecommendedUpgrade() => GetRecommendedUpgrade(CacheTool.levelNum);
+
+    /// <summary>The advice for a player standing on <paramref name="level"/>.</summary>
+    public WeaponLevelByPrice? GetRecommendedUpgrade(int level)
     {
         foreach (var step in weaponsLvByPrice)
         {
-            if (step.levelCountFrom0 > GetLevel(step.weaponConfigsData.id))
+            if (step.levelCountFrom0 > GetLevel(step.weaponConfigsData.id) && IsUnlocked(step.weaponConfigsData.id, level))
             {
                 return step;
             }
@@ -183,7 +190,7 @@ public sealed class UpgradeManager : IManager
     /// <summary>
     /// The upgrade screen's buy button: pays the step in gold and raises the level. The ledger's own price is
     /// charged, so gold spent always matches the step bought even if the screen showed an older price.
-    /// NotEnoughGold means the screen should offer the step for <see cref="GemPriceWhenGoldIsShort"/> gems.
+    /// NotEnoughGold means the screen should offer the step for <see cref="GetGemPriceToFinish"/> gems.
     /// </summary>
     public UpgradePurchaseResult BuyUpgrade(int itemId)
     {
@@ -208,7 +215,23 @@ public sealed class UpgradeManager : IManager
         return UpgradePurchaseResult.Bought;
     }
 
-    /// <summary>The gem offer's buy button: the step for a fixed 10 gems, whatever its gold price.</summary>
+    /// <summary>
+    /// The gems that finish the item's next step when the gold is short: one for every <see cref="GoldPerGemWhenShort"/>
+    /// gold missing, rounded up, at least one; 0 at the top level. A flat price made a 170-gold step as cheap as a 10-gold one.
+    /// </summary>
+    public int GetGemPriceToFinish(int itemId)
+    {
+        var price = IsItemTouchLevelMax(itemId) ? -1 : GetGoldValueToUpgrade(itemId);
+        if (price < 0)
+        {
+            return 0;
+        }
+
+        var missing = Math.Max(0, price - Warehouse.GetItemValue(UserPropertyEnum.Gold));
+        return Math.Max(1, (missing + GoldPerGemWhenShort - 1) / GoldPerGemWhenShort);
+    }
+
+    /// <summary>The gem offer's buy button: the step for gems in proportion to the gold missing; the gold held is kept.</summary>
     public UpgradePurchaseResult BuyUpgradeWithGems(int itemId)
     {
         if (IsItemTouchLevelMax(itemId))
@@ -216,13 +239,14 @@ public sealed class UpgradeManager : IManager
             return UpgradePurchaseResult.MaxLevel;
         }
 
-        if (!Warehouse.UpdateItem(UserPropertyEnum.Gem, -GemPriceWhenGoldIsShort, UpdateUserPropertyLocation.BuyGold))
+        var gems = GetGemPriceToFinish(itemId);
+        if (!Warehouse.UpdateItem(UserPropertyEnum.Gem, -gems, UpdateUserPropertyLocation.BuyGold))
         {
             return UpgradePurchaseResult.NotEnoughGems;
         }
 
         IncreaseUpgradeLevel(itemId);
-        PublishUpgrade(itemId, UserPropertyEnum.Gem, GemPriceWhenGoldIsShort);
+        PublishUpgrade(itemId, UserPropertyEnum.Gem, gems);
         return UpgradePurchaseResult.Bought;
     }
 

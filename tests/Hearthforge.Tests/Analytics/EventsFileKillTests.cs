@@ -4,6 +4,9 @@ using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Analytics;
 
+// Kills child runs at the moment their file grows: on a process busy with every other test that moment comes late and
+// the whole run after them ended with 1 now and then, so these runs have the machine to themselves.
+[Collection(MeasuredCollection.Name)]
 public sealed class EventsFileKillTests
 {
     [Fact]

@@ -1,9 +1,11 @@
 using Hearthforge.Engine.Audio;
 using Hearthforge.Game.Art;
 using Hearthforge.SoundCheck;
+using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.Audio;
 
+[Collection(MeasuredCollection.Name)]
 public sealed class SoundMixerTests
 {
     private const int Rate = SoundRecipes.SampleRate;

@@ -69,6 +69,22 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void A_win_at_the_largest_battle_count_keeps_it_rather_than_wrapping_round()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), $$"""{"KEY_LEVEL_CURRENT":3,"KEY_LEVEL_FAKE":{{int.MaxValue}}}""");
+        using (var game = SceneFlowTests.StartAtHome(folder))
+        {
+            game.Tap(HomeSceneBuilder.BattleButton);
+            game.RunUntil("the battle scene", () => game.ActiveScene == BattleSceneName);
+            BattleEnd.Win(game);
+            Assert.Equal(int.MaxValue, CacheTool.levelNumFake);
+        }
+
+        Assert.Contains($"\"KEY_LEVEL_FAKE\":{int.MaxValue}", File.ReadAllText(folder.File("prefs.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_win_bursts_one_picture_per_unit_then_shows_the_popup_counting_each_reward_and_returns_the_pictures_on_leaving()
     {
         using var game = BattleEnd.StartInBattle();
@@ -88,7 +104,10 @@ public sealed class BattleEndTests
         game.RunSeconds(0.2f);
         Assert.True(popup.Popup!.IsVisible);
         Assert.Equal(EndGamePopupController.WinText, popup.messageText!.Text);
-        Assert.Equal("LEVEL 2", popup.levelText!.Text);
+        // The level just won, as the battle's header showed it, not the next one.
+        var played = game.Engine.Scenes.FindObjectOfType<LevelController>()!.ShownLevel;
+        Assert.Equal($"LEVEL {played}", popup.levelText!.Text);
+        Assert.Equal(CacheTool.levelNumFake, played);
         Assert.False(popup.buttonRetry!.GameObject.ActiveSelf);
         Assert.True(popup.buttonNext!.GameObject.ActiveSelf);
         Assert.False(popup.noneText!.GameObject.ActiveSelf);
@@ -193,7 +212,7 @@ public sealed class BattleEndTests
         var group = popup.recommenedUpgradeGroup!;
 
         Assert.True(group.GameObject.ActiveSelf);
-        Assert.Equal(EndGamePopupController.WrapWords(recommended.weaponConfigsData.shortdesc!, EndGamePopupController.DescLineChars), popup.recommendedUpgradeDesc!.Text);
+        Assert.Equal(recommended.weaponConfigsData.shortdesc!, popup.recommendedUpgradeDesc!.Text);
         Assert.Equal(1 >= recommended.recommendAtBattleLv, popup.notiBubleUpgrade!.ActiveSelf);
 
         game.RunSeconds(EndGamePopupController.PulseDelaySeconds + 0.3f);
@@ -271,13 +290,6 @@ public sealed class BattleEndTests
         Assert.Equal(2, CacheTool.potionPotSlot);
         Assert.Equal(3, CacheTool.displayStandSlot);
     }
-
-    [Theory]
-    [InlineData("Sharper blades strike harder and stay sound longer on the anvil.", 34, "Sharper blades strike harder and\nstay sound longer on the anvil.")]
-    [InlineData("Short.", 34, "Short.")]
-    [InlineData("Averyveryverylongword fits", 10, "Averyveryverylongword\nfits")]
-    public void The_recommendation_text_breaks_at_spaces(string text, int width, string expected) =>
-        Assert.Equal(expected, EndGamePopupController.WrapWords(text, width));
 
     private static string BattleSceneName => nameof(SceneNames.GamePlayNew);
 

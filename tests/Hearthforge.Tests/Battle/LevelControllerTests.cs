@@ -227,6 +227,44 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Poison_drains_the_health_the_level_assumes_so_health_bought_beyond_it_lasts_longer()
+    {
+        // The fixture level assumes health level 1 (100 health): 2 a second over 50 s, whatever the bar holds.
+        using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 600, timeLimit: 50, mode: "Poison").Start(FixtureLevel);
+        var upgrades = world.Service<Hearthforge.Game.Upgrade.UpgradeManager>();
+        upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.Health);
+        var first = world.Level;
+        world.Engine.Scenes.LoadScene(BattleSceneBuilder.SceneName);
+        world.RunUntil("the next battle to start", () => world.Engine.Scenes.FindObjectOfType<LevelController>() is { HasStarted: true } next && next != first);
+
+        var level = world.Level;
+        Assert.Equal(115, level.PlayerMaxHp);
+        Assert.Equal(2f, level.HpLostPerSec);
+        world.RunSeconds(52f);
+        Assert.False(level.isEndGame);
+        Assert.Equal(115f - (2f * 53), level.PlayerCurrentHp, 1);
+    }
+
+    [Theory]
+    [InlineData("Normal")]
+    [InlineData("Lightning")]
+    public void A_normal_or_lightning_level_that_runs_past_its_time_limit_is_lost_and_pays_nothing(string mode)
+    {
+        using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 600, timeLimit: 20, mode: mode).Start(FixtureLevel);
+        using var wins = new Heard<WinBattleEvent>();
+        var level = world.Level;
+        world.RunSeconds(19.5f);
+        Assert.False(level.isEndGame);
+        Assert.Equal(100f, level.PlayerCurrentHp);
+
+        world.RunSeconds(1f);
+        Assert.True(level.isEndGame);
+        Assert.False(CacheTool.isWin);
+        Assert.Empty(wins.Messages);
+        Assert.Equal(0f, level.PlayerCurrentHp);
+    }
+
+    [Fact]
     public void Poison_that_empties_the_health_inside_the_half_second_after_the_last_departure_loses_and_no_win_follows()
     {
         // 49 drains of 2 leave 2 health: the 50th, about 49 s in, empties it.

@@ -15,6 +15,29 @@ namespace Hearthforge.Tests.Core;
 /// <summary>Keyboard play: keys go in where the window puts them (the input state) and act through the taps' own path.</summary>
 public sealed class KeyboardPlayTests
 {
+    [Fact]
+    public void Esc_on_the_home_screen_asks_to_quit_Esc_again_stays_and_Enter_quits()
+    {
+        using var folder = new TempFolder();
+        using var game = SceneFlowTests.StartAtHome(folder);
+        var quit = game.Engine.Ui.Popups!.Find(KeyboardControls.QuitPopupName)!;
+
+        game.Engine.Input.PressKey(KeyboardControls.EscapeKey);
+        game.RunSeconds(0.5f);
+        Assert.True(quit.IsVisible);
+
+        game.Engine.Input.PressKey(KeyboardControls.EscapeKey);
+        game.RunSeconds(0.5f);
+        Assert.False(quit.IsVisible);
+        Assert.False(GameSettingsStore.Current.QuitRequested);
+
+        game.Engine.Input.PressKey(KeyboardControls.EscapeKey);
+        game.RunSeconds(0.5f);
+        game.Engine.Input.PressKey(KeyboardControls.EnterKey);
+        game.RunSeconds(0.5f);
+        Assert.True(GameSettingsStore.Current.QuitRequested);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -32,9 +32,9 @@ public sealed class SettingsTests
             var view = popup.GetComponent<SettingsPopup>()!;
             Assert.Equal("60 %", view.musicText!.Text);
             Assert.Equal("100 %", view.effectsText!.Text);
-            Assert.Equal("Off", view.soundText!.Text);
-            Assert.Equal("On", view.fullScreenText!.Text);
-            Assert.Equal("Off", view.analyticsText!.Text);
+            Assert.Equal("Off", view.SoundText!.Text);
+            Assert.Equal("On", view.FullScreenText!.Text);
+            Assert.Equal("Off", view.AnalyticsText!.Text);
             Assert.True(game.Sound.Muted);
             Assert.Equal(0.6f, game.Sound.MusicVolume, 3);
 
@@ -49,6 +49,29 @@ public sealed class SettingsTests
         Assert.False(store.AnalyticsEnabled);
         Assert.False(AnalyticsSettings.IsFileEnabled(again.Engine.Prefs));
         Assert.True(again.Sound.Muted);
+    }
+
+    [Fact]
+    public void The_open_settings_follow_the_keys_and_show_on_and_off_apart_by_colour_and_knob()
+    {
+        using var folder = new TempFolder();
+        using var game = SceneFlowTests.StartAtHome(folder);
+        game.Tap(HomeSceneBuilder.SettingsButton);
+        game.RunSeconds(0.5f);
+        var view = game.Engine.Ui.Popups!.Find(SettingsPopup.PopupName)!.GetComponent<SettingsPopup>()!;
+        var sound = view.soundSwitch!;
+        var (onColor, onKnob) = (sound.face!.Color, sound.knob!.AnchoredPosition.X);
+
+        // What M and F11 do in the window: the store changes while the popup stands.
+        var store = GameSettingsStore.Current;
+        store.SetMuted(true);
+        store.SetFullScreen(!store.Settings.FullScreen);
+        game.Step();
+
+        Assert.Equal(("Off", false), (view.SoundText!.Text, sound.IsOn));
+        Assert.Equal(store.Settings.FullScreen ? "On" : "Off", view.FullScreenText!.Text);
+        Assert.NotEqual(onColor, sound.face.Color);
+        Assert.True(sound.knob.AnchoredPosition.X < onKnob);
     }
 
     [Theory]

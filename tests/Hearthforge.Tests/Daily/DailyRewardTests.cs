@@ -55,6 +55,36 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_collection_dated_after_today_counts_as_today_so_tomorrow_offers_the_next_reward()
+    {
+        // Collected under a clock that read June 2028; the clock is now right again.
+        WriteRecord(new DailyRewardSaveData { dayCountFrom1 = 3, lastDayOfYearClaim = 163, lastYearClaim = 2028, firstDay = 10, firstYear = 2028 });
+        Start();
+        Assert.False(DailyPopup.IsVisible);
+        var saved = SavedRecord();
+        Assert.Equal((73, 2026, 73, 2026), (saved.lastDayOfYearClaim, saved.lastYearClaim, saved.firstDay, saved.firstYear));
+
+        Game.Clock.Advance(TimeSpan.FromDays(1));
+        Restart();
+        Assert.True(DailyPopup.IsVisible);
+    }
+
+    [Fact]
+    public void Collect_pressed_half_a_second_before_midnight_is_booked_on_that_day()
+    {
+        WriteRecord(new DailyRewardSaveData { dayCountFrom1 = 1, lastDayOfYearClaim = -1, firstDay = 70, firstYear = 2026 });
+        Start(new FakeTimeProvider(new DateTimeOffset(2026, 3, 14, 23, 50, 0, TimeSpan.Zero)));
+        Game.Clock.Advance(new DateTimeOffset(2026, 3, 14, 23, 59, 59, 500, TimeSpan.Zero) - Game.Clock.GetUtcNow());
+        Assert.True(DailyPopup.IsVisible);
+
+        Game.Tap(DailyPopupBuilder.CollectButton);
+        Game.RunSeconds(1.5f);
+
+        Assert.Equal(185, SavedGold());
+        Assert.Equal((73, 2026), (SavedRecord().lastDayOfYearClaim, SavedRecord().lastYearClaim));
+    }
+
+    [Fact]
     public void Collecting_pays_the_day_once_the_same_date_offers_nothing_after_a_restart_and_the_next_day_offers_the_next()
     {
         WriteRecord(new DailyRewardSaveData { dayCountFrom1 = 1, lastDayOfYearClaim = -1, firstDay = 70, firstYear = 2026 });

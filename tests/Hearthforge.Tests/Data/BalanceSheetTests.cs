@@ -1,28 +1,17 @@
-using Hearthforge.Desktop;
-using Hearthforge.Tests.Harness;
+using Hearthforge.Balance;
 
 namespace Hearthforge.Tests.Data;
 
-[Collection(ConsoleCollection.Name)]
 public sealed class BalanceSheetTests
 {
     [Fact]
-    public void The_balance_sheet_flag_prints_every_level()
+    public void The_balance_tool_prints_the_sheet_of_every_level()
     {
-        var before = Console.Out;
         using var output = new StringWriter();
-        Console.SetOut(output);
-        int code;
-        try
-        {
-            code = CommandLine.Run(["--balance-sheet"]);
-        }
-        finally
-        {
-            Console.SetOut(before);
-        }
+        using var error = new StringWriter();
+        var code = BalanceCommandLine.Run(["--balance-sheet"], output, error);
 
-        Assert.Equal(0, code);
+        Assert.True(code == 0, error.ToString());
         var lines = output.ToString().Split('\n');
         var levelLines = lines.Where(l => l.Length > 3 && int.TryParse(l.AsSpan(0, 3), out _)).ToList();
         Assert.Equal(Enumerable.Range(0, 21), levelLines.Select(l => int.Parse(l.AsSpan(0, 3))));

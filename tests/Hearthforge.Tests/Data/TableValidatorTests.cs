@@ -151,7 +151,7 @@ public sealed class TableValidatorTests
     public void Equal_order_gold_bounds_are_a_fixed_reward_not_a_fault()
     {
         using var configs = new ConfigsFixture();
-        configs.Edit("OrderAutoGeneratingConfigs", d => d["dataArray"]![0]!["goldmaxperorder"] = 30);
+        configs.Edit("OrderAutoGeneratingConfigs", d => (d["dataArray"]![0]!["goldminperorder"], d["dataArray"]![0]!["goldmaxperorder"]) = (30, 30));
 
         Assert.Equal(30, configs.Tables.OrderAutoGeneratingConfigs.dataArray[0].goldmaxperorder);
     }

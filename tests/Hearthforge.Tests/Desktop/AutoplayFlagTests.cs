@@ -34,6 +34,25 @@ public sealed class AutoplayFlagTests
         Assert.Equal("hearthforge: autoplay: no battle ended within 30 frames", Lines(err)[^1]);
     }
 
+    [Fact]
+    public void A_replay_checked_headless_prints_the_line_its_battle_printed_and_a_bad_file_is_one_sentence()
+    {
+        using var folder = new TempFolder();
+        var (code, output, err) = RunInProcess(["--headless", "--autoplay", "--level", "1", "--seed", "6", "--data-dir", folder.Path]);
+        Assert.True(code == 0, err);
+        var replay = Path.Combine(folder.Path, "replays", "battle-000001.hfr");
+
+        var (replayCode, replayed, replayErr) = RunInProcess(["--headless", "--replay", replay, "--stats"]);
+        Assert.True(replayCode == 0, replayErr);
+        Assert.Equal(Assert.Single(Lines(output)), Lines(replayed)[0]);
+        Assert.Matches(@"^stats: \d+ hashes matched; the replay's \d+\.\d s of battle ran in \d+\.\d{3} s headless, \d+ times faster than real time", Lines(replayed)[1]);
+
+        File.WriteAllText(folder.File("bad.hfr"), "hello");
+        var (badCode, _, badErr) = RunInProcess(["--headless", "--replay", folder.File("bad.hfr")]);
+        Assert.Equal(1, badCode);
+        Assert.Equal("hearthforge: This is not a replay file.", Assert.Single(Lines(badErr)));
+    }
+
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static (int Code, string Out, string Err) RunInProcess(string[] args)

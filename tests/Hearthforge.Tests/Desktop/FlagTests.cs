@@ -19,12 +19,10 @@ public sealed class FlagTests
     [InlineData("--headless --size 100x1280", "--size sides must be 180 to 8192 pixels.")]
     [InlineData("--headless --level 21", "--level needs a design level from 0 to 20, got '21'.")]
     [InlineData("--headless --level x", "--level needs a design level from 0 to 20, got 'x'.")]
-    [InlineData("--simulate --levels 5-2", "--levels needs a range of design levels like 0-20 (or one level), from 0 to 20, got '5-2'.")]
-    [InlineData("--simulate --levels 0-21", "--levels needs a range of design levels like 0-20 (or one level), from 0 to 20, got '0-21'.")]
-    [InlineData("--simulate --runs 0", "--runs needs a whole number of 1 or more, got '0'.")]
-    [InlineData("--headless --runs 5", "--runs works only with --simulate.")]
-    [InlineData("--simulate --upgrades most", "--upgrades needs start, sheet or max, got 'most'.")]
+    [InlineData("--simulate --levels 0-3", "--simulate moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.")]
+    [InlineData("--balance-sheet", "--balance-sheet moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.")]
     [InlineData("--screenshot shot.png --frames 0", "--screenshot needs at least one frame to draw, but --frames is 0.")]
+    [InlineData("--headless --with-saves", "--with-saves only goes with --bug-report.")]
     public void A_bad_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
         using var folder = new TempFolder();

@@ -38,6 +38,7 @@ public sealed class FontCacheTests
     [InlineData("not a cache")]
     [InlineData("empty")]
     [InlineData("a texel changed")]
+    [InlineData("the font's name damaged after the header")]
     public void A_damaged_cache_is_baked_again_and_replaced(string damage)
     {
         using var folder = new TempFolder();
@@ -50,6 +51,7 @@ public sealed class FontCacheTests
             "longer" => [.. bytes, 0],
             "not a cache" => "{\"fonts\": []}"u8.ToArray(),
             "a texel changed" => [.. bytes[..^1000], (byte)(bytes[^1000] ^ 0x40), .. bytes[^999..]],
+            "the font's name damaged after the header" => [.. bytes[..8], 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. bytes[13..]],
             _ => [],
         });
 

@@ -104,6 +104,34 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(["Later"], desktop.Shown.Select(n => n.Title));
     }
 
+    [Theory]
+    [InlineData(365.0 * 24)] // a run under next year's clock, then one under this year's
+    [InlineData(double.NaN)] // a damaged file: a reminder at the end of time
+    public void A_reminder_beyond_the_longest_platform_timer_is_waited_for_in_steps_and_never_stops_a_start(double hoursAhead)
+    {
+        var fire = double.IsNaN(hoursAhead) ? long.MaxValue : DateTimeOffset.UtcNow.AddHours(hoursAhead).UtcTicks;
+        File.WriteAllText(_folder.File(DesktopNotificationService.FileName), "[{\"Title\":\"Far\",\"Content\":\"\",\"SmallIcon\":\"\",\"LargeIcon\":\"\",\"FireTimeUtcTicks\":" + fire + "}]");
+
+        // The system's own clock and timers: they refuse a one-shot wait past about 49.7 days.
+        using var service = new DesktopNotificationService(_folder.Path, TimeProvider.System, new FakeNotifier());
+        service.InitService();
+        service.ScheduleNotification(new NotificationData { Title = "Also far", Content = "", SmallIcon = "", LargeIcon = "", FireTime = DateTime.Now.AddDays(400) });
+
+        Assert.Equal(["Also far", "Far"], service.Pending.Select(p => p.Title).Order());
+    }
+
+    [Fact]
+    public void A_step_that_ends_before_the_reminder_arms_the_next_and_the_reminder_shows_at_its_time()
+    {
+        var desktop = new FakeNotifier();
+        using var service = Start(desktop);
+        service.ScheduleNotification(Request("In a hundred days", hours: 24 * 100, smallIcon: ""));
+        _clock.Advance(TimeSpan.FromDays(99.9));
+        Assert.Empty(desktop.Shown);
+        _clock.Advance(TimeSpan.FromDays(0.1));
+        Assert.Equal(["In a hundred days"], desktop.Shown.Select(n => n.Title));
+    }
+
     [Fact]
     public void On_a_real_session_bus_the_notification_service_receives_the_title_the_text_and_only_the_icons_given()
     {

@@ -1,7 +1,6 @@
+using Hearthforge.Balance;
 using Hearthforge.Engine;
 using Hearthforge.Game.Data;
-using Hearthforge.Game.DevTools;
-using Hearthforge.Tests.Desktop;
 using Hearthforge.Tests.Harness;
 
 namespace Hearthforge.Tests.DevTools;
@@ -26,6 +25,57 @@ public sealed class BalanceSimulatorTests
         var report = BalanceReport.Summarise(UpgradePlan.Start, battles);
         Assert.Equal([0, 1, 2], report.Levels.Select(l => l.Level));
         Assert.All(report.Levels, l => Assert.Equal(1f, l.WinRate));
+    }
+
+    [Fact]
+    public void The_bot_builds_a_gem_pair_over_two_taps_when_a_plain_sword_takes_every_gem_first()
+    {
+        // Level 20 at the last upgrades, run 24: the last hero wants a gem pair while the shelf holds a plain sword
+        // ahead of a one-gem sword, so no single gem helps; the bot stood still until the battle was lost.
+        using var folder = new TempFolder();
+        var simulator = new BalanceSimulator(UpgradePlan.Max, Path.Combine(folder.Path, "scratch"));
+        Assert.Equal(200165, BalanceSimulator.SeedOf(20, 24));
+
+        var battle = simulator.Play(20, run: 24);
+
+        Assert.True(battle.IsWin && battle.BattleSeconds < 120, battle.ToLine());
+    }
+
+    [Fact]
+    public void A_career_plays_the_tutorial_and_the_levels_in_order_from_a_first_start_and_repeats_exactly()
+    {
+        using var folder = new TempFolder();
+        var first = new CareerPlayer(CareerPolicy.Greedy, Path.Combine(folder.Path, "a"), lastLevel: 2).Play(0);
+        var again = new CareerPlayer(CareerPolicy.Greedy, Path.Combine(folder.Path, "b"), lastLevel: 2).Play(0);
+
+        Assert.True(first.Finished, string.Join(" | ", first.Battles));
+        Assert.Null(first.StuckAt);
+        Assert.Equal([0, 1, 2], first.Battles.Select(b => b.Level).Distinct());
+        Assert.Equal(first.Battles.Select(b => b.Level).Order(), first.Battles.Select(b => b.Level)); // never a level skipped back
+        Assert.All(first.Battles.GroupBy(b => b.Level), g => Assert.True(g.Last().IsWin));
+        Assert.Equal(first.Battles, again.Battles);
+        Assert.Equal((first.GoldSpent, first.StepsBought), (again.GoldSpent, again.StepsBought));
+    }
+
+    [Fact]
+    public void A_short_career_over_two_sessions_ships_through_the_screens_and_its_books_balance_with_the_saves()
+    {
+        using var folder = new TempFolder();
+        var career = new CareerPlayer(CareerPolicy.Greedy, folder.Path, lastLevel: 5, habits: new CareerHabits(SessionMinutes: 1, SessionsADay: 3)).Play(1);
+        var books = career.Books;
+
+        Assert.True(career.Finished, string.Join(" | ", career.Battles));
+        Assert.True(books.Sessions >= 2, $"{books.Sessions} sessions, {books.PlaySeconds:0} s: {string.Join(" | ", career.Battles)}");
+        Assert.Equal(1, books.Days);
+        Assert.True(books.OrdersShipped >= 1 && books.DishesCooked >= 1, $"{books.OrdersShipped} orders, {books.DishesCooked} dishes");
+
+        // Every gold piece came from an order or the daily reward, and what a first start held plus what came in less
+        // what went out is what the save holds.
+        Assert.Equal(books.GoldShipped + books.GoldDaily, books.GoldEarned);
+        Assert.Equal(books.Starting.Gold + books.GoldEarned - books.GoldSpent, books.GoldLeft);
+        Assert.Equal(books.Starting.Gems + books.GemsEarned - books.GemsSpent, books.GemsLeft);
+        Assert.True(books.GoldSpent >= career.GoldSpent);
+        Assert.Equal(0, books.SaveMismatches);
     }
 
     [Theory]
@@ -54,20 +104,6 @@ public sealed class BalanceSimulatorTests
     }
 
     [Fact]
-    public void A_battle_line_reads_back_as_the_same_battle_and_other_lines_read_as_none()
-    {
-        var battle = new SimulatedBattle
-        {
-            Level = 7, Run = 3, IsWin = false, TimedOut = true, BattleSeconds = 61.25f, HealthLeft = 12.5f, MaxHealth = 120,
-            Delivered = 17, Wasted = 2, Gold = 76, Ingredients = 14,
-        };
-        Assert.Equal(battle, SimulatedBattle.FromLine(battle.ToLine()));
-        Assert.Null(SimulatedBattle.FromLine("Init Managers"));
-        Assert.Null(SimulatedBattle.FromLine("battle 1 2 x 0 1 1 1 1 1 1 1"));
-        Assert.Null(SimulatedBattle.FromLine(null));
-    }
-
-    [Fact]
     public void The_report_takes_the_median_of_an_even_count_and_counts_a_loss_as_no_health_left()
     {
         SimulatedBattle Battle(int run, bool win, float seconds, float health) => new()
@@ -87,23 +123,63 @@ public sealed class BalanceSimulatorTests
     }
 
     [Fact]
-    public void Simulate_plays_on_worker_processes_prints_the_table_and_writes_the_charts()
+    public void Seeded_battles_end_the_same_on_one_thread_and_on_several_at_once()
+    {
+        using var folder = new TempFolder();
+        var request = new SimulateRun.Request(UpgradePlan.Sheet, 3, 4, 3, folder.Path, Threads: 1);
+
+        var alone = SimulateRun.Play(request, Path.Combine(folder.Path, "one"), TextWriter.Null, out var failure);
+        Assert.Null(failure);
+        var together = SimulateRun.Play(request with { Threads = 3 }, Path.Combine(folder.Path, "three"), TextWriter.Null, out failure);
+        Assert.Null(failure);
+
+        Assert.Equal(6, alone.Count);
+        Assert.Equal(alone.Select(b => b.ToLine()), together.Select(b => b.ToLine()));
+        Assert.Equal(alone.Count, alone.Select(b => b.ToLine()).Distinct().Count()); // every run is its own battle
+    }
+
+    [Fact]
+    public void The_tool_plays_on_threads_prints_the_table_and_writes_the_charts_and_battles()
     {
         using var folder = new TempFolder();
         var outFolder = Path.Combine(folder.Path, "balance");
-        var (code, output, error) = DesktopProcess.Run(["--simulate", "--levels", "0-1", "--runs", "2", "--upgrades", "start", "--out", outFolder], timeoutSeconds: 90);
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = BalanceCommandLine.Run(["--levels", "0-1", "--runs", "2", "--upgrades", "start", "--threads", "2", "--out", outFolder], output, error);
 
-        Assert.True(code == 0, error);
-        Assert.Contains("4/4 battles", error, StringComparison.Ordinal);
-        Assert.Matches(@"(?m)^  0 Normal +2 +100%", output);
-        Assert.Matches(@"(?m)^  1 Normal +2 +100%", output);
-        Assert.Matches(@"4 battles on [1-4] worker processes", output);
-        Assert.Equal(File.ReadAllText(Path.Combine(outFolder, "table.txt")), output[..output.IndexOf("\n\n4 battles", StringComparison.Ordinal)].TrimEnd() + "\n", ignoreLineEndingDifferences: true);
+        var text = output.ToString();
+        Assert.True(code == 0, error.ToString());
+        Assert.Contains("4/4 battles", error.ToString(), StringComparison.Ordinal);
+        Assert.Matches(@"(?m)^  0 Normal +2 +100%", text);
+        Assert.Matches(@"(?m)^  1 Normal +2 +100%", text);
+        Assert.Matches(@"4 battles on 2 threads \(\d+ cores\) in \d+\.\d\d s, \d+\.\d battles/s", text);
+        Assert.Equal(File.ReadAllText(Path.Combine(outFolder, "table.txt")), text[..text.IndexOf("\n\n4 battles", StringComparison.Ordinal)].TrimEnd() + "\n", ignoreLineEndingDifferences: true);
+        Assert.Equal(4, File.ReadAllLines(Path.Combine(outFolder, "battles.txt")).Length);
         foreach (var chart in new[] { "win-rate", "battle-time", "gold" })
         {
             var png = File.ReadAllBytes(Path.Combine(outFolder, chart + ".png"));
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
             Assert.Contains("<svg", File.ReadAllText(Path.Combine(outFolder, chart + ".svg")), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("--levels 5-2", "--levels needs a range of design levels like 0-20 (or one level), from 0 to 20, got '5-2'.")]
+    [InlineData("--levels 0-21", "--levels needs a range of design levels like 0-20 (or one level), from 0 to 20, got '0-21'.")]
+    [InlineData("--runs 0", "--runs needs a whole number of 1 or more, got '0'.")]
+    [InlineData("--runs --levels 0-1", "--runs needs a whole number of 1 or more.")]
+    [InlineData("--threads 0", "--threads needs a whole number of 1 or more, got '0'.")]
+    [InlineData("--upgrades most", "--upgrades needs start, sheet or max, got 'most'.")]
+    [InlineData("--balance-sheet --runs 3", "--runs does not go with --balance-sheet.")]
+    public void A_bad_tool_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
+    {
+        using var folder = new TempFolder();
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = BalanceCommandLine.Run([.. line.Split(' '), "--out", folder.Path], output, error);
+
+        Assert.Equal(2, code);
+        Assert.Equal("hearthforge-balance: " + expected, error.ToString().Split('\n')[0].TrimEnd('\r'));
+        Assert.Empty(Directory.GetFiles(folder.Path));
     }
 }

@@ -15,7 +15,7 @@ public sealed class DrawOrderTests : IDisposable
     [Fact]
     public void Layers_then_order_then_hierarchy_with_canvases_sorting_as_one_block()
     {
-        Add("ui-label", "UI", 0, parent: null);
+        Add("ui-label", ScreenLayers.Popups, 0, parent: null);
         Add("hero", "Characters", 0, parent: null);
         Add("hero-shadow", "Characters", -1, parent: null);
         var cover = new SceneObject("tut-canvas", isUi: true);
@@ -27,6 +27,14 @@ public sealed class DrawOrderTests : IDisposable
         var order = _fx.Engine.RenderersInDrawOrder().Select(r => r.Name).ToList();
 
         Assert.Equal(["floor", "hero-shadow", "hero", "second-in-hierarchy", "tut-dark-cover", "ui-label"], order);
+    }
+
+    [Fact]
+    public void The_screen_layers_follow_the_world_in_their_own_order_whatever_a_game_defines()
+    {
+        SortingLayers.Define("Toasts", "Popups", "Characters", "Hud", "Default");
+
+        Assert.Equal(["Characters", "Default", "Hud", "TutLayer", "Popups", "Toasts"], SortingLayers.Names);
     }
 
     [Fact]

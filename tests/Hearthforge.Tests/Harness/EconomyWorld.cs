@@ -5,6 +5,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Restaurant;
+using Hearthforge.Game.Scenes;
 using Hearthforge.Game.Upgrade;
 using Microsoft.Extensions.Time.Testing;
 
@@ -130,7 +131,7 @@ public sealed class EconomyWorld : IDisposable
 
     private void Boot()
     {
-        Engine = new GameEngine(new EngineOptions { DataFolder = Folder.Path, Clock = Clock, ConfigsFolder = _configs.Path, RandomSeed = _seed });
+        Engine = new GameEngine(new EngineOptions { DataFolder = Folder.Path, Clock = Clock, ConfigsFolder = _configs.Path, RandomSeed = _seed, PreferenceKeys = GameApp.PreferenceKeys });
         Engine.Scenes.Register("Empty", _ => { });
         Engine.Scenes.LoadSceneImmediate("Empty");
         if (_shippedTables)

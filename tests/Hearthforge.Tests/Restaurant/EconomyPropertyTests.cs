@@ -55,10 +55,10 @@ public sealed class EconomyPropertyTests
                 Assert.True(books.Food(food) == world.Warehouse.GetItemValue(food), $"{food}: booked {books.Food(food)}, stocked {world.Warehouse.GetItemValue(food)} ({context})");
             }
 
-            // Gold spent on upgrades is exactly the price of each step bought with gold; each gem step cost 10.
+            // Gold spent on upgrades is exactly the price of each step bought with gold; each gem step cost what was offered.
             Assert.Equal(books.GoldUpgrades.Sum(u => weapons[u.ItemId].upgradeprices[u.ItemLevel - 1]), books.GoldSpentOnUpgrades);
             Assert.Equal(books.GoldUpgrades.Sum(u => u.CurrencyValue), books.GoldSpentOnUpgrades);
-            Assert.Equal(books.GemUpgrades * UpgradeManager.GemPriceWhenGoldIsShort, books.GemsSpentOnUpgrades);
+            Assert.Equal(books.GemPricesOffered, books.GemsSpentOnUpgrades);
             Assert.Equal(books.GoldUpgrades.Count + books.GemUpgrades, world.Ledger.Data.UpgradeLevels.Sum());
         }
 
@@ -215,7 +215,11 @@ public sealed class EconomyPropertyTests
                     var item = rows[rng.Next(rows.Length)].id;
                     if (world.Ledger.BuyUpgrade(item) == UpgradePurchaseResult.NotEnoughGold && rng.Next(2) == 0)
                     {
-                        world.Ledger.BuyUpgradeWithGems(item);
+                        var offered = world.Ledger.GetGemPriceToFinish(item);
+                        if (world.Ledger.BuyUpgradeWithGems(item) == UpgradePurchaseResult.Bought)
+                        {
+                            books.GemPricesOffered += offered;
+                        }
                     }
 
                     break;
@@ -285,6 +289,9 @@ public sealed class EconomyPropertyTests
         public List<CoreUpgradeEvent> GoldUpgrades { get; } = [];
 
         public int GemUpgrades { get; private set; }
+
+        /// <summary>The gem price the ledger offered for each step then bought with gems.</summary>
+        public int GemPricesOffered { get; set; }
 
         public int Collected { get; private set; }
 

@@ -47,9 +47,10 @@ public sealed class KitchenScreenTests
 
         screen.TapCook(FoodEnum.Steak);
 
-        // One beef short at 5 gems a unit.
+        // One beef short at 5 gems a unit: the popup names it, with its icon and the count missing.
         Assert.True(screen.IsShown(AskToCook));
-        Assert.Equal(["Cook Now!", "Cook Now?"], screen.PopupLabels(AskToCook));
+        Assert.Equal(["Cook Now!", $"Missing: <sprite={ReceiptUi.FoodIconSpriteBase + (int)FoodEnum.Beef}> 1 Beef"], screen.PopupLabels(AskToCook));
+        Assert.NotNull(Hearthforge.Engine.UI.RichTextSprites.Get(ReceiptUi.FoodIconSpriteBase + (int)FoodEnum.Beef));
         Assert.Equal(["<sprite=0> 5", string.Empty], screen.PopupButtonLabels(AskToCook));
         Assert.Empty(screen.Kitchen.GetData());
 
@@ -109,10 +110,11 @@ public sealed class KitchenScreenTests
         Assert.Equal((4, 2, 1), (screen.SavedQueue().Count, screen.SavedCount(FoodEnum.Beef), screen.SavedCount(FoodEnum.Herb)));
         screen.CloseToast();
 
-        // The stew is short of beef and herbs; the gem offer is refused before any gem is spent.
+        // The stew is short of beef and herbs: the full queue is said at once, before any offer of gems.
         screen.TapCook(FoodEnum.BeefStew);
-        screen.Game.Tap(KitchenPopupsBuilder.AskToCookConfirmButton);
         screen.Game.RunSeconds(0.4f);
+        Assert.False(screen.IsShown(AskToCook));
+        Assert.True(screen.IsShown("Toast"));
         Assert.Equal("The queue holds at most 4", screen.PopupLabels("Toast")[1]);
         Assert.Equal((4, 50, 2, 1), (screen.SavedQueue().Count, screen.SavedGems, screen.SavedCount(FoodEnum.Beef), screen.SavedCount(FoodEnum.Herb)));
     }

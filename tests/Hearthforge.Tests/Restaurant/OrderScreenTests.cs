@@ -16,6 +16,9 @@ public sealed class OrderScreenTests : IDisposable
     private const int BeefId = (int)FoodEnum.Beef;
     private const int HerbId = (int)FoodEnum.Herb;
 
+    // The longest shipment the shipped tables hold (the last tutorial order's); a saved order may not ship longer.
+    private const int ShipSeconds = 180;
+
     private readonly TempFolder _folder = new();
     private GameHarness? _game;
 
@@ -40,11 +43,19 @@ public sealed class OrderScreenTests : IDisposable
         Assert.Equal(1, Saved<WarehouseData>(FileHelper.WarehouseFileName).Items.Single(i => i.Id == 100 + BeefId).Value);
         var shipped = SavedOrders().Single(o => o.orderID == 1);
         Assert.True(shipped.isShiping);
-        Assert.Equal(Game.Clock.GetUtcNow().UtcTicks + (600 * TimeSpan.TicksPerSecond), shipped.finishShipTime, TimeSpan.TicksPerSecond);
+        Assert.Equal(Game.Clock.GetUtcNow().UtcTicks + (ShipSeconds * TimeSpan.TicksPerSecond), shipped.finishShipTime, TimeSpan.TicksPerSecond);
         Assert.False(ShipButton(1).Interactable);
         Assert.Equal(OrderItem.AnotherShipText, ShipLabel(1));
         Game.RunSeconds(0.3f);
-        Assert.Equal("Ship in 0h 9m", Card(0)._countdownText!.Text);
+        Assert.Equal("Ship in 0h 2m", Card(0)._countdownText!.Text);
+
+        // On the road the stock no longer matters to the order: only the count it took.
+        Assert.Equal("x2", RowText(0));
+
+        // The greyed Ship of the other card says why it waits.
+        Game.TapAt(UiSystem.TapPointOf(ShipButton(1).GameObject));
+        Game.RunSeconds(0.3f);
+        Assert.Contains(GameTexts.ShipWaitsForRoad, ShortToastTexts());
 
         Restart();
         OpenOrders();
@@ -73,6 +84,7 @@ public sealed class OrderScreenTests : IDisposable
         Assert.Equal(1, Game.Service<WarehouseManager>().GetItemValue(FoodEnum.Beef));
         Assert.False(Game.Service<OrderManager>().GetListOrderData().Single(o => o.orderID == 1).isShiping);
         Assert.Equal(before, File.ReadAllText(_folder.File(FileHelper.OrderDataFileName)));
+        Assert.Contains($"Not enough food yet. Missing: <sprite={KitchenTexts.FoodIconSpriteBase + BeefId}> 1 Beef", ShortToastTexts());
     }
 
     [Fact]
@@ -81,9 +93,9 @@ public sealed class OrderScreenTests : IDisposable
         WriteSaves(gems: 50, beef: 2, herb: 0, Order(1, BeefId, 2, gold: 40), Order(2, HerbId, 1, gold: 20));
         OpenOrders();
         Game.Tap(OrderPopupBuilder.ShipButton(0));
-        Game.RunSeconds(60);
+        Game.RunSeconds(1);
         var ratio = Game.Service<GameConfigsManager>().ConstantSearchValueHelper.TimeToHardCurrencyRatio;
-        var price = ratio * 8; // 600 s less a minute and a bit: 8 whole minutes left
+        var price = ratio * 2; // 180 s less a second and a bit: 2 whole minutes left
 
         Game.Tap(OrderPopupBuilder.FinishNowButton(0));
         Game.RunSeconds(0.4f);
@@ -181,9 +193,9 @@ public sealed class OrderScreenTests : IDisposable
         arrayOrderResources = [food],
         arrayOrderResourcesQuanity = [quantity],
         orderGoldReward = gold,
-        orderShipTime = 600,
+        orderShipTime = ShipSeconds,
         orderAvatarID = id % 4,
-        finishShipTime = shippedSecondsAgo < 0 ? -1 : GameHarnessStart.AddSeconds(600 - shippedSecondsAgo).UtcTicks,
+        finishShipTime = shippedSecondsAgo < 0 ? -1 : GameHarnessStart.AddSeconds(ShipSeconds - shippedSecondsAgo).UtcTicks,
         isShiping = shippedSecondsAgo >= 0,
     };
 
@@ -245,6 +257,9 @@ public sealed class OrderScreenTests : IDisposable
     private UiButton ClaimButton(int index) => Card(index)._claimButton!;
 
     private string ShipLabel(int index) => Card(index)._shipButtonText!.Text;
+
+    private List<string> ShortToastTexts() =>
+        [.. Game.Engine.Scenes.FindObjectsOfType<ShortToast>().Where(t => t.popup is { IsVisible: true }).Select(t => t.toastText!.Text)];
 
     private string RowText(int card) => Card(card)._resourceItems[0]._quantityText!.Text;
 }

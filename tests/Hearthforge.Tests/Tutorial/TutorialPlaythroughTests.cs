@@ -119,6 +119,73 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_lifted_next_level_button_stands_where_and_as_large_as_it_stood_in_the_popup()
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using var game = GameHarness.Start(folder, newPlayer: true);
+            var run = new TutorialRun(game);
+            run.Until("the hand on the next level button", () => run.Tutorial.ActiveStep is { Hand.IsShowing: true, BorrowedElement.ElementId: TutorialElementId.EndGamePopupNextLevelButton }, maxGameSeconds: 180f);
+            game.RunSeconds(0.5f);
+            var next = run.Tutorial.ActiveStep!.BorrowedElement!.GameObject.GetComponent<UiGraphic>()!.CanvasRect();
+            var end = game.Engine.Ui.Popups!.Find(Game.Battle.EndGamePopupController.PopupName)!.GetComponent<Game.Battle.EndGamePopupController>()!;
+
+            // Built 150 right of the body's middle and 410 below it, at the size of its twin, the retry button.
+            var body = end.Popup!.Body!.GameObject.GetComponent<UiGraphic>()!.CanvasRect();
+            var size = end.buttonRetry!.RectTransform!.SizeDelta;
+            Assert.Equal((size.X, size.Y), (next.Width, next.Height));
+            Assert.Equal(body.X + (body.Width / 2) + 150, next.X + (next.Width / 2), 1);
+            Assert.Equal(body.Y + (body.Height / 2) + 410, next.Y + (next.Height / 2), 1);
+            game.Stop();
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_lost_focus_in_the_first_battle_pauses_over_the_tutorial_and_Resume_and_the_skip_dialog_take_their_taps()
+    {
+        var folder = new TempFolder();
+        try
+        {
+            using var game = GameHarness.Start(folder, newPlayer: true);
+            var run = new TutorialRun(game);
+            run.Until("the slowed forge hint", () => run.Tutorial.ActiveStep is { StepId: 3, Hand.IsShowing: true });
+            var lifted = run.Tutorial.ActiveStep!.BorrowedElement!.GameObject;
+            var pause = game.Engine.Scenes.FindObjectOfType<PauseController>()!;
+
+            game.Engine.SetApplicationPause(true);
+            game.RunSeconds(0.5f);
+            Assert.True(pause.IsPaused);
+
+            // The panel is over the cover: the step's lifted slot takes no tap through it, Resume does.
+            var at = UiSystem.TapPointOf(lifted);
+            Assert.NotSame(lifted, (UiSystem.HandlerAt(game.Engine, at) as Hearthforge.Engine.Scene.Component)?.GameObject);
+            game.Tap(PauseController.ResumeButton);
+            game.RunSeconds(0.5f);
+            Assert.False(pause.IsPaused);
+            Assert.Equal(3, run.Tutorial.ActiveStep?.StepId);
+
+            // The skip dialog is a popup over the cover: the lifted slot is shut off while it stands.
+            game.Tap(TutorialSkipPanel.SkipButtonName);
+            game.RunSeconds(0.5f);
+            Assert.Null(UiSystem.HandlerAt(game.Engine, at) is Hearthforge.Engine.Scene.Component c && ReferenceEquals(c.GameObject, lifted) ? c : null);
+            game.Tap(TutorialSkipPanel.CancelButtonName);
+            game.RunSeconds(0.5f);
+            Assert.Equal(3, run.Tutorial.ActiveStep?.StepId);
+            Assert.True(game.Engine.Scenes.FindObjectOfType<TutorialSkipPanel>()!.IsSkipShown);
+            game.Stop();
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+
+    [Fact]
     public void Skipping_after_a_confirmation_lets_go_of_the_screen_pays_the_tutorial_battles_and_leaves_a_finished_tutorial_saved()
     {
         var folder = new TempFolder();
@@ -137,6 +204,7 @@ public sealed class TutorialPlaythroughTests(ITestOutputHelper output)
                 game.Tap(TutorialSkipPanel.SkipButtonName);
                 game.Tap(TutorialSkipPanel.CancelButtonName);
                 Assert.Equal(3, run.Tutorial.ActiveStep?.StepId);
+                game.RunSeconds(0.5f);
 
                 game.Tap(TutorialSkipPanel.SkipButtonName);
                 game.Tap(TutorialSkipPanel.ConfirmButtonName);

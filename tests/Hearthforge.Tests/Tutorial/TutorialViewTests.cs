@@ -20,7 +20,7 @@ public sealed class TutorialViewTests : IDisposable
     public TutorialViewTests()
     {
         TutorialTemplates.RegisterAll(_engine.Engine.Resources);
-        _view = TutorialTemplates.BuildCanvas(UiFactory.Canvas("Popups", order: 1000).Transform);
+        _view = TutorialTemplates.BuildCanvas();
         _screen = UiFactory.Canvas("Screen").Transform;
     }
 

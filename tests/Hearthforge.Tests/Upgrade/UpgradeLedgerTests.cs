@@ -107,14 +107,29 @@ public sealed class UpgradeLedgerTests
         ledger.IncreaseUpgradeLevel(Potion);
         Assert.Equal(Sword, ledger.GetRecommendedUpgrade()!.weaponConfigsData.id);
 
+        // A player on the first level is advised only items unlocked there (items 2 and 3 unlock later); once
+        // everything is unlocked the rest follows, cheapest first, and every step is advised once.
+        var early = new List<(int, int)>();
+        while (ledger.GetRecommendedUpgrade(0) is { } step)
+        {
+            Assert.True(ledger.IsUnlocked(step.weaponConfigsData.id, 0));
+            early.Add((step.weaponConfigsData.id, step.price));
+            Assert.True(ledger.IncreaseUpgradeLevel(step.weaponConfigsData.id));
+        }
+
         var seen = new List<(int, int)>();
-        while (ledger.GetRecommendedUpgrade() is { } step)
+        while (ledger.GetRecommendedUpgrade(GameTables.LastLevel) is { } step)
         {
             seen.Add((step.weaponConfigsData.id, step.price));
             Assert.True(ledger.IncreaseUpgradeLevel(step.weaponConfigsData.id));
         }
 
-        Assert.Equal([(Sword, 100), (Health, 120), (2, 150), (3, 150), (8, 180), (6, 200), (7, 220), (Potion, 250), (Sword, 300), (Health, 350), (IceGripWrap, 400), (6, 500), (8, 600)], seen);
+        Assert.Contains((Health, 120), early);
+        Assert.DoesNotContain(early, s => s.Item1 is 2 or 3);
+        Assert.Contains((2, 150), seen);
+        Assert.Equal(seen.OrderBy(s => s.Item2), seen);
+        List<(int, int)> all = [(Sword, 100), (Health, 120), (2, 150), (3, 150), (8, 180), (6, 200), (7, 220), (Potion, 250), (Sword, 300), (Health, 350), (IceGripWrap, 400), (6, 500), (8, 600)];
+        Assert.Equal(all.Order(), early.Concat(seen).Order());
         Assert.All(ledger.GetWeaponConfigs(), r => Assert.True(ledger.IsItemTouchLevelMax(r.id)));
     }
 
@@ -134,9 +149,12 @@ public sealed class UpgradeLedgerTests
 
     [Theory]
     [InlineData(100, 10, UpgradePurchaseResult.Bought, UpgradePurchaseResult.MaxLevel, 0, 10)]
-    [InlineData(99, 10, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.Bought, 99, 0)]
-    [InlineData(99, 9, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.NotEnoughGems, 99, 9)]
-    public void Buying_takes_gold_first_and_offers_the_step_for_ten_gems_when_the_gold_is_short(
+    [InlineData(99, 10, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.Bought, 99, 9)] // 1 short: 1 gem
+    [InlineData(51, 10, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.Bought, 51, 0)] // 49 short: 10 gems
+    [InlineData(50, 10, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.Bought, 50, 0)] // 50 short: 10 gems
+    [InlineData(49, 10, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.NotEnoughGems, 49, 10)] // 51 short: 11 gems
+    [InlineData(0, 20, UpgradePurchaseResult.NotEnoughGold, UpgradePurchaseResult.Bought, 0, 0)] // the whole step: 20 gems
+    public void Buying_takes_gold_first_and_offers_the_step_for_gems_in_proportion_to_the_gold_short(
         int gold, int gems, UpgradePurchaseResult withGold, UpgradePurchaseResult withGems, int goldLeft, int gemsLeft)
     {
         using var world = new EconomyWorld();
@@ -157,7 +175,7 @@ public sealed class UpgradeLedgerTests
         Assert.Equal(bought ? 1 : 0, world.Ledger.GetLevel(Potion));
         CoreUpgradeEvent[] expected = withGold == UpgradePurchaseResult.Bought
             ? [new CoreUpgradeEvent(Potion, 1, false, UserPropertyEnum.Gold, 100)]
-            : bought ? [new CoreUpgradeEvent(Potion, 1, false, UserPropertyEnum.Gem, 10)] : [];
+            : bought ? [new CoreUpgradeEvent(Potion, 1, false, UserPropertyEnum.Gem, gems - gemsLeft)] : [];
         Assert.Equal(expected, upgrades.Messages);
         Assert.Equal(
             withGold == UpgradePurchaseResult.Bought ? ["UpgradeItem"] : bought ? ["BuyGold"] : [],

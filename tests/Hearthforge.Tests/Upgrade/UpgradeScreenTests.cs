@@ -65,19 +65,20 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
-    public void Short_of_gold_the_step_is_offered_for_ten_gems_and_exactly_ten_buys_it_with_no_gold_spent()
+    public void Short_of_gold_the_step_is_offered_for_a_gem_per_five_gold_missing_and_exactly_that_buys_it_keeping_the_gold()
     {
         using var folder = new TempFolder();
         using (var game = SceneFlowTests.StartAtHome(folder))
         {
-            SetMoney(game, gold: 9, gems: 10);
+            // The sword's first step costs 10: with 1 gold, 9 are missing, two gems' worth.
+            SetMoney(game, gold: 1, gems: 2);
             var screen = Open(game);
 
             game.Tap(UpgradePopupBuilder.UpgradeItemButton);
             game.RunSeconds(0.4f);
             var offer = game.Engine.Ui.Popups!.Find(UpgradeItemPopup.NotEnoughResourcePopupName)!;
             Assert.Equal(PopupState.Shown, offer.State);
-            Assert.Equal("<sprite=0> 10", offer.Labels[0].Text);
+            Assert.Equal("<sprite=0> 2", offer.Labels[0].Text);
             Assert.Equal(0, SavedLevels(game)[Sword]);
 
             game.Tap(UpgradePopupBuilder.BuyWithGemsButton);
@@ -85,7 +86,7 @@ public sealed class UpgradeScreenTests
 
             Assert.False(offer.IsVisible);
             Assert.Equal(1, SavedLevels(game)[Sword]);
-            Assert.Equal((9, 0), (Money(game, UserPropertyEnum.Gold), Money(game, UserPropertyEnum.Gem)));
+            Assert.Equal((1, 0), (Money(game, UserPropertyEnum.Gold), Money(game, UserPropertyEnum.Gem)));
             Assert.Empty(VisibleShortToasts(game));
             Assert.Equal(1, Ticked(Row(screen, Sword)));
 
@@ -95,7 +96,7 @@ public sealed class UpgradeScreenTests
 
         using var again = SceneFlowTests.StartAtHome(folder);
         Assert.Equal(1, again.Service<UpgradeManager>().GetLevel(Sword));
-        Assert.Equal((9, 0), (Money(again, UserPropertyEnum.Gold), Money(again, UserPropertyEnum.Gem)));
+        Assert.Equal((1, 0), (Money(again, UserPropertyEnum.Gold), Money(again, UserPropertyEnum.Gem)));
     }
 
     [Theory]
@@ -106,7 +107,7 @@ public sealed class UpgradeScreenTests
         using var folder = new TempFolder();
         using (var game = SceneFlowTests.StartAtHome(folder))
         {
-            SetMoney(game, gold: 9, gems: 9);
+            SetMoney(game, gold: 1, gems: 1);
             Open(game);
             game.Tap(UpgradePopupBuilder.UpgradeItemButton);
             game.RunSeconds(0.4f);
@@ -123,12 +124,12 @@ public sealed class UpgradeScreenTests
 
             Assert.False(game.Engine.Ui.Popups.Find(UpgradeItemPopup.NotEnoughResourcePopupName)!.IsVisible);
             Assert.All(SavedLevels(game), l => Assert.Equal(0, l));
-            Assert.Equal((9, 9), (Money(game, UserPropertyEnum.Gold), Money(game, UserPropertyEnum.Gem)));
+            Assert.Equal((1, 1), (Money(game, UserPropertyEnum.Gold), Money(game, UserPropertyEnum.Gem)));
         }
 
         using var again = SceneFlowTests.StartAtHome(folder);
         Assert.Equal(0, again.Service<UpgradeManager>().GetLevel(Sword));
-        Assert.Equal((9, 9), (Money(again, UserPropertyEnum.Gold), Money(again, UserPropertyEnum.Gem)));
+        Assert.Equal((1, 1), (Money(again, UserPropertyEnum.Gold), Money(again, UserPropertyEnum.Gem)));
     }
 
     [Fact]
@@ -251,7 +252,7 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
-    public void The_badge_stays_dark_for_a_locked_advised_step_and_when_everything_is_bought()
+    public void The_advice_passes_over_a_locked_item_and_the_badge_stays_dark_when_everything_is_bought()
     {
         using var game = SceneFlowTests.StartAtHome();
         var badge = game.Engine.Scenes.FindObjectOfType<ShowRecommendIcon>()!;
@@ -260,9 +261,12 @@ public sealed class UpgradeScreenTests
         ledger.IncreaseUpgradeLevel(Potion);
         ledger.IncreaseUpgradeLevel(Health);
 
+        // The fire hand guard's step is the cheapest left but still locked: the advice names one the player can buy.
         SetMoney(game, gold: 1000, gems: 0);
-        Assert.Equal(FireHandguard, ledger.GetRecommendedUpgrade()!.weaponConfigsData.id);
-        Assert.False(badge.IsShown);
+        var advised = ledger.GetRecommendedUpgrade()!;
+        Assert.False(ledger.IsUnlocked(FireHandguard, CacheTool.levelNum));
+        Assert.NotEqual(FireHandguard, advised.weaponConfigsData.id);
+        Assert.True(ledger.IsUnlocked(advised.weaponConfigsData.id, CacheTool.levelNum));
 
         foreach (var row in ledger.GetWeaponConfigs())
         {
@@ -322,6 +326,36 @@ public sealed class UpgradeScreenTests
         Assert.Equal((3, 2), (CacheTool.displayStandSlot, CacheTool.swordMoldSlot));
         Assert.Equal(3, again.Engine.Scenes.FindObjectOfType<SwordShelve>()!.UnlockedSlot);
         Assert.Equal(2, again.Engine.Scenes.FindObjectOfType<ForgeManager>()!.SlotUnlocked);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_over_the_list_scrolls_it_and_stops_at_its_ends_while_the_wheel_elsewhere_leaves_it()
+    {
+        using var folder = new TempFolder();
+        using var game = SceneFlowTests.StartAtHome(folder);
+        var screen = Open(game);
+        var list = screen.scrollList!;
+        var over = UiSystem.TapPointOf(Row(screen, Sword).GameObject);
+        Assert.Equal(0, list.ScrollOffset);
+
+        game.Engine.Input.SetPointer(over, down: false);
+        game.Engine.Input.Scroll(-1);
+        game.Step();
+        Assert.Equal(list.WheelStep, list.ScrollOffset, 1);
+
+        game.Engine.Input.Scroll(-50);
+        game.Step();
+        Assert.Equal(list.MaxOffset, list.ScrollOffset, 1);
+
+        game.Engine.Input.Scroll(50);
+        game.Step();
+        Assert.Equal(0, list.ScrollOffset, 1);
+
+        // Over the detail panel at the top, the wheel has nothing to move.
+        game.Engine.Input.SetPointer(new Vector2(0, 400), down: false);
+        game.Engine.Input.Scroll(-1);
+        game.Step();
+        Assert.Equal(0, list.ScrollOffset, 1);
     }
 
     private static UpgradeItemPopup Open(GameHarness game)

@@ -333,6 +333,32 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_that_stays_broken_costs_one_line_not_one_per_save_and_says_so_when_it_is_back()
+    {
+        using var store = Open();
+        Directory.Delete(_folder.Data);
+        File.WriteAllText(_folder.Data, "");
+
+        for (var i = 0; i < 40; i++)
+        {
+            store.SaveAsync("Analytic.data", new Counter { Value = i });
+            store.Save("pwh.data", new Counter { Value = i });
+            store.Flush(TimeSpan.FromSeconds(5));
+        }
+
+        var failed = Assert.Single(_folder.Errors);
+        Assert.StartsWith("Could not save '", failed, StringComparison.Ordinal);
+        Assert.Contains("The progress is kept in memory", failed, StringComparison.Ordinal);
+
+        File.Delete(_folder.Data);
+        Directory.CreateDirectory(_folder.Data);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
+        Assert.Contains(_folder.Log, l => l.Line.StartsWith("Saves are written again (", StringComparison.Ordinal));
+        using var reopened = Open();
+        Assert.Equal((39, 39), (reopened.Load<Counter>("Analytic.data")!.Value, reopened.Load<Counter>("pwh.data")!.Value));
+    }
+
+    [Fact]
     public void Reopening_sweeps_temporary_files_left_by_a_dead_run()
     {
         Directory.CreateDirectory(_folder.Data);

@@ -1,4 +1,4 @@
-namespace Hearthforge.Game.DevTools;
+namespace Hearthforge.Balance;
 
 /// <summary>What the bot's runs of one level came to.</summary>
 public sealed record BalanceLevelSummary

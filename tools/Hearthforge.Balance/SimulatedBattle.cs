@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hearthforge.Game.DevTools;
+namespace Hearthforge.Balance;
 
 /// <summary>One battle the balance simulator had the bot play, with what the win (or the loss) paid.</summary>
 public sealed record SimulatedBattle
@@ -36,7 +36,7 @@ public sealed record SimulatedBattle
 
     public float HealthFraction => MaxHealth > 0 ? Math.Clamp(HealthLeft / MaxHealth, 0f, 1f) : 0f;
 
-    /// <summary>The battle as one line, for a worker process to hand to the run that started it.</summary>
+    /// <summary>The battle as one line: the simulator writes one a battle, so two runs can be compared line by line.</summary>
     public string ToLine() => string.Format(
         CultureInfo.InvariantCulture,
         "{0} {1} {2} {3} {4} {5:R} {6:R} {7} {8} {9} {10} {11}",
@@ -52,46 +52,4 @@ public sealed record SimulatedBattle
         Wasted,
         Gold,
         Ingredients);
-
-    /// <summary>Reads a line written by <see cref="ToLine"/>; null for any other line.</summary>
-    public static SimulatedBattle? FromLine(string? line)
-    {
-        var parts = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts is not { Length: 12 } || parts[0] != Tag)
-        {
-            return null;
-        }
-
-        var c = CultureInfo.InvariantCulture;
-        if (parts[3] is not ("0" or "1") || parts[4] is not ("0" or "1"))
-        {
-            return null;
-        }
-
-        try
-        {
-            return new SimulatedBattle
-            {
-                Level = int.Parse(parts[1], c),
-                Run = int.Parse(parts[2], c),
-                IsWin = parts[3] == "1",
-                TimedOut = parts[4] == "1",
-                BattleSeconds = float.Parse(parts[5], c),
-                HealthLeft = float.Parse(parts[6], c),
-                MaxHealth = int.Parse(parts[7], c),
-                Delivered = int.Parse(parts[8], c),
-                Wasted = int.Parse(parts[9], c),
-                Gold = long.Parse(parts[10], c),
-                Ingredients = long.Parse(parts[11], c),
-            };
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-        catch (OverflowException)
-        {
-            return null;
-        }
-    }
 }

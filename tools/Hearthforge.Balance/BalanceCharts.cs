@@ -3,7 +3,7 @@ using Hearthforge.Game.Data;
 using Hearthforge.Game.DevTools;
 using ScottPlot;
 
-namespace Hearthforge.Desktop;
+namespace Hearthforge.Balance;
 
 /// <summary>The balance simulator's charts, each written as a PNG and an SVG.</summary>
 internal static class BalanceCharts

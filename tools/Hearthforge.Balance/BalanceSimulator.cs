@@ -1,16 +1,18 @@
 using Hearthforge.Engine;
+using Hearthforge.Engine.Resources;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.DevTools;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Restaurant;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Game.Upgrade;
 
-namespace Hearthforge.Game.DevTools;
+namespace Hearthforge.Balance;
 
 /// <summary>
 /// Plays single battles with the bot for the balance simulator: each on a fresh engine and a fresh save, straight
-/// into the level's battle, with the chosen upgrades bought. The game keeps one world per process, so one
-/// simulator plays one battle at a time; the desktop run spreads the battles over worker processes.
+/// into the level's battle, with the chosen upgrades bought. A simulator plays one battle at a time on the thread
+/// that calls it (the engine it makes is that thread's world); the run gives each thread its own simulator.
 /// </summary>
 public sealed class BalanceSimulator
 {
@@ -21,13 +23,16 @@ public sealed class BalanceSimulator
 
     private readonly UpgradePlan _plan;
     private readonly string _scratch;
+    private readonly TableCache? _tables;
 
     /// <param name="scratchFolder">Where the battles' throwaway saves go; emptied before each battle.</param>
-    public BalanceSimulator(UpgradePlan plan, string scratchFolder)
+    /// <param name="tables">Parsed tables shared by every battle's world, so each file is read and checked once; null reads them per battle.</param>
+    public BalanceSimulator(UpgradePlan plan, string scratchFolder, TableCache? tables = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(scratchFolder);
         _plan = plan;
         _scratch = scratchFolder;
+        _tables = tables;
     }
 
     /// <summary>The seed of run <paramref name="run"/> of <paramref name="level"/>: every battle differs and repeats exactly.</summary>
@@ -45,7 +50,7 @@ public sealed class BalanceSimulator
         Directory.CreateDirectory(_scratch);
         var seed = SeedOf(level, run);
         // Throwaway battles write no analytics file.
-        using var app = GameApp.Start(new EngineOptions { DataFolder = _scratch, RandomSeed = seed }, firstScene: BattleSceneBuilder.SceneName, startLevel: level, flags: new GameFlags { NoAnalytics = true });
+        using var app = GameApp.Start(new EngineOptions { DataFolder = _scratch, RandomSeed = seed, Tables = _tables }, firstScene: BattleSceneBuilder.SceneName, startLevel: level, flags: new GameFlags { NoAnalytics = true });
         var tables = GameTables.LoadAndValidate(app.Engine.Resources);
 
         // Bought before the battle scene is built on the next frame: it reads the levels as it builds.

@@ -1,4 +1,4 @@
-namespace Hearthforge.Game.DevTools;
+namespace Hearthforge.Balance;
 
 /// <summary>The upgrades a simulated player owns when a battle starts.</summary>
 public enum UpgradePlan

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hearthforge.Game.Data;
 
-namespace Hearthforge.Game.DevTools;
+namespace Hearthforge.Balance;
 
 /// <summary>The balance simulator's battles summed up per level, as a table and as the figures the charts draw.</summary>
 public sealed class BalanceReport

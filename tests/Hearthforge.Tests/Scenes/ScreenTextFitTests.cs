@@ -1,0 +1,77 @@
+using Hearthforge.Desktop;
+using Hearthforge.Game.Core;
+using Hearthforge.Game.Scenes;
+using Hearthforge.Tests.Harness;
+
+namespace Hearthforge.Tests.Scenes;
+
+/// <summary>Every screen the game stages and every popup of its catalogue, drawn with the game's font: no text off its panel or over another.</summary>
+public sealed class ScreenTextFitTests
+{
+    private const float SettleSeconds = 3f;
+
+    public static TheoryData<string> Screens()
+    {
+        var data = new TheoryData<string>();
+        foreach (var scene in WindowFlags.StartScenes)
+        {
+            // The stress scenes are benches of many heroes, not screens a player sees.
+            if (!scene.StartsWith("stress", StringComparison.Ordinal))
+            {
+                data.Add(scene);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_of_a_staged_screen_stays_on_its_panel_and_clear_of_the_others(string scene)
+    {
+        var name = WindowFlags.SceneFor(scene);
+        using var game = GameHarness.Start(firstScene: name);
+        game.RunUntilWorkerDone($"the scene {scene} to open", () => (name is null || game.ActiveScene == name) && !game.Engine.Scenes.IsLoading, maxRealSeconds: 20f);
+        var settle = SettleSeconds + (scene.EndsWith("-staged", StringComparison.Ordinal) ? 5f : 0f);
+        if (name == FaultStager.SceneName)
+        {
+            // Its frame fails on purpose: run as the window runs it, the fault caught and the error popup shown.
+            var faults = FaultReports.Attach(game.Engine, game.Folder.Path, game.Clock);
+            for (var i = 0; i < (int)(settle / GameHarness.FrameSeconds); i++)
+            {
+                game.Clock.Advance(TimeSpan.FromSeconds(GameHarness.FrameSeconds));
+                faults.Tick(game.Engine, GameHarness.FrameSeconds);
+            }
+
+            Assert.Equal(1, faults.Caught);
+            Assert.NotNull(faults.LastReportPath);
+        }
+        else
+        {
+            game.RunSeconds(settle);
+        }
+
+        var problems = TextFitCheck.Check(game.Engine, scene);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_text_of_every_popup_in_the_catalogue_stays_on_its_panel_and_clear_of_the_others()
+    {
+        using var game = GameHarness.Start();
+        game.RunUntilScene(SceneNames.HomeScene);
+        game.RunSeconds(SettleSeconds);
+        var layer = game.Engine.Ui.Popups!;
+        var problems = new List<string>();
+        foreach (var name in layer.Names.ToArray())
+        {
+            var popup = layer.Show(name, addToQueue: false, instant: true)!;
+            game.RunSeconds(0.5f);
+            problems.AddRange(TextFitCheck.Check(game.Engine, name));
+            layer.Hide(popup, instant: true);
+            game.RunSeconds(0.3f);
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}

@@ -1,0 +1,1 @@
+return Hearthforge.Balance.BalanceCommandLine.Run(args, Console.Out, Console.Error);
