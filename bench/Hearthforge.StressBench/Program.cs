@@ -9,7 +9,12 @@ using Raylib_cs;
 
 if (args.Length > 0 && args[0] == "first-frame")
 {
-    return BareStart.Run();
+    return BareStart.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
+}
+
+if (args.Length > 0 && args[0] == "battle")
+{
+    return BattleBench.Run(args);
 }
 
 // The stress battle drawn by the game's engine and by a bare Raylib-cs loop, in one window, one after the
@@ -67,6 +72,9 @@ foreach (var scale in new[] { 1, 4 })
         canvas.BeginFrame(Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         engine.Draw(canvas);
         canvas.EndFrame();
+
+        // As the window does once a frame: rims asked for go up.
+        fonts.UploadNext();
     }
 
     results.Add(Phase.Run($"{scale}x engine", 0, frames, WarmUp, clock, () => engine.Tick(Dt), Draw));

@@ -29,6 +29,7 @@ internal static class AutoplayRun
         using var app = GameApp.Start(options, firstScene: scene, startLevel: startLevel, flags: flags);
         var bot = new BattleBot(app.Engine, options.RandomSeed ?? 1);
         var limit = frames ?? (int)(GiveUpSeconds / FrameSeconds);
+        var ticks = 0;
         var updateMs = new List<double>(4096);
         var battleWallMs = 0.0;
         for (var i = 0; i < limit && bot.LastResult is null; i++)
@@ -36,6 +37,7 @@ internal static class AutoplayRun
             var start = Stopwatch.GetTimestamp();
             bot.BeforeFrame();
             app.Engine.Tick(FrameSeconds);
+            ticks++;
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (bot.InBattle)
             {
@@ -54,6 +56,7 @@ internal static class AutoplayRun
         for (var i = 0; i < (int)(EndPopupSeconds / FrameSeconds); i++)
         {
             app.Engine.Tick(FrameSeconds);
+            ticks++;
         }
 
         Console.WriteLine(result.Format());
@@ -67,6 +70,17 @@ internal static class AutoplayRun
                 wall,
                 wall > 0 ? result.BattleSeconds / wall : double.PositiveInfinity,
                 CommandLine.HeadlessStats(updateMs).Replace("stats: ", string.Empty, StringComparison.Ordinal)));
+
+            // Beside the battle's figure, the whole process's: its start, the loading and the end popup counted too.
+            using var self = Process.GetCurrentProcess();
+            var processSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+            var gameSeconds = ticks * FrameSeconds;
+            Console.WriteLine(string.Format(
+                CultureInfo.InvariantCulture,
+                "stats: the whole process, from its start: {0:0.0} s of game time in {1:0.000} s, {2:0} times faster than real time",
+                gameSeconds,
+                processSeconds,
+                processSeconds > 0 ? gameSeconds / processSeconds : double.PositiveInfinity));
         }
 
         return 0;

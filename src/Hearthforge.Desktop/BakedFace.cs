@@ -39,6 +39,9 @@ internal sealed class BakedFace
     /// <summary>The atlas as premultiplied grey-and-alpha texels, made on the baking thread so the upload is a copy.</summary>
     public byte[] Texels => _texels ??= ToTexels(Coverage);
 
+    /// <summary>Drops the texels once they are on the GPU (they are made again from the coverage if asked for).</summary>
+    public void ReleaseTexels() => _texels = null;
+
     /// <summary>Two bytes a texel, both the coverage: premultiplied white.</summary>
     public static byte[] ToTexels(byte[] coverage)
     {

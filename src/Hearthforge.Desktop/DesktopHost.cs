@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Runtime;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Rendering;
 using Hearthforge.Engine.Saving;
+using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.UI;
 using Hearthforge.Game.Art;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.DevTools;
@@ -27,6 +30,16 @@ internal static class DesktopHost
 
     // Frames whose measured time covers start-up work rather than a frame shown.
     private const int StartFrames = 3;
+
+    private const double FrameMs = 1000.0 / 60.0;
+
+    // From here on the start's work is done and a frame should cost the same as the next: what the process
+    // spends is counted from this frame.
+    private const int SettleFrames = 120;
+
+    // A screen that has looked the same for this many frames is only drawn again when it changes, or at this pace.
+    private const int StillFrames = 30;
+    private const double StillRedrawMs = 500;
 
     public static int Run(RunSettings settings)
     {
@@ -97,7 +110,9 @@ internal static class DesktopHost
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+
+        // The loop keeps its own pace (see RunGame), so the time it measures covers the swap and not the wait.
+        Raylib.SetTargetFPS(0);
 
         // Fonts and sounds are released by hand before the window closes: after that the GL context is gone.
         var baked = bake.GetAwaiter().GetResult();
@@ -149,6 +164,8 @@ internal static class DesktopHost
         if (settings.PrintStats)
         {
             Console.WriteLine(stats.Summary(WarmUpFrames));
+            Console.WriteLine(stats.Start());
+            Console.WriteLine(stats.Spending());
             Console.WriteLine(fonts.Path is null ? "font: built-in" : $"font: {fonts.Path}");
         }
 
@@ -175,6 +192,11 @@ internal static class DesktopHost
 
         store.Changed += ApplyWindowSettings;
 
+        // The rims of a screen's outlined labels are made as it loads, not when the first of them shows.
+        void PrepareRims(GameScene loaded) => PrepareOutlinedLabels(engine, canvas);
+        engine.Scenes.SceneLoaded += PrepareRims;
+        PrepareOutlinedLabels(engine, canvas);
+
         // With a level on the line the bot plays that one battle and leaves its end popup on screen.
         var bot = settings.Autoplay && firstRun && !watching ? new BattleBot(engine, settings.Seed ?? 1) { PlaysOn = settings.Level is null } : null;
         if (bot is not null)
@@ -193,7 +215,14 @@ internal static class DesktopHost
         var busiestShot = 0;
         bool focused = Raylib.IsWindowFocused();
         var frame = 0;
+        var hashing = new HashingCanvas(canvas);
+        ulong lastHash = 0;
+        var still = 0;
+        var lastDrawn = double.NegativeInfinity;
+        var fontsPending = true;
         var last = clock.Elapsed.TotalMilliseconds;
+        var frameStart = last;
+        var deadline = last;
         while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
         {
             if (store.ResetRequested)
@@ -259,7 +288,8 @@ internal static class DesktopHost
 
             // The first frames' measured times hold the window's opening and the rest of the start (done after the
             // first frame), not play: counted, they would make the loading bar leap.
-            var dt = frame < StartFrames ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            var dt = frame < StartFrames ? 1f / 60f : (float)Math.Min((workStart - frameStart) / 1000.0, 0.1);
+            frameStart = workStart;
 
             // A battle steps fixed frames, the same as headless, so its recording plays back exactly.
             if (recorder.WantsFixedFrame)
@@ -281,50 +311,90 @@ internal static class DesktopHost
                 }
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-            canvas.BeginFrame(letterbox);
-            try
-            {
-                engine.Draw(canvas);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                faults.Catch(engine, e, "drawing");
-            }
-
-            canvas.EndFrame();
-            DrawBars(letterbox);
-            if (watching)
-            {
-                DrawWatchBadge(viewer);
-            }
-
             var lastFrame = settings.Frames is { } l && frame == l - 1;
-
-            if (lastFrame && settings.ScreenshotPath is { } shot)
-            {
-                Rlgl.DrawRenderBatchActive();
-                exitCode = SaveScreenshot(shot);
-            }
+            var shot = lastFrame ? settings.ScreenshotPath : null;
 
             // Beside an autoplay shot, the busiest moment of the workshop the bot saw.
             var busyness = bot?.WorkshopBusyness ?? 0;
-            if (busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is { } path)
+            var busiest = busyness >= 4 && busyness > busiestShot && settings.ScreenshotPath is not null;
+
+            // A screen that has stood still is first only counted: drawn only if it changed, or now and then
+            // (a window uncovered gets its picture back), so an idle game leaves the CPU and the GPU alone.
+            // A watched recording's badge is drawn outside the game's canvas, so while watching every frame is drawn.
+            var draw = watching || shot is not null || busiest || fontsPending || canvas.Deferred > 0 || still < StillFrames || workStart - lastDrawn >= StillRedrawMs;
+            if (!draw)
             {
-                busiestShot = busyness;
-                Rlgl.DrawRenderBatchActive();
-                SaveScreenshot(BusiestShotPath(path));
+                hashing.Begin(draw: false, letterbox);
+                try
+                {
+                    engine.Draw(hashing);
+                    draw = hashing.Hash != lastHash;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The drawing below meets the same fault and reports it.
+                    draw = true;
+                }
             }
 
-            var workMs = clock.Elapsed.TotalMilliseconds - workStart;
-            Raylib.EndDrawing();
-            if (frame > 0)
+            if (draw)
             {
-                fonts.UploadNext();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+                canvas.BeginFrame(letterbox);
+                hashing.Begin(draw: true, letterbox);
+                try
+                {
+                    engine.Draw(hashing);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    faults.Catch(engine, e, "drawing");
+                }
+
+                canvas.EndFrame();
+                DrawBars(letterbox);
+                if (watching)
+                {
+                    DrawWatchBadge(viewer);
+                }
+
+                still = hashing.Hash == lastHash ? still + 1 : 0;
+                lastHash = hashing.Hash;
+                lastDrawn = workStart;
+                stats.Drawn++;
+
+                if (shot is not null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    exitCode = SaveScreenshot(shot);
+                }
+
+                if (busiest)
+                {
+                    busiestShot = busyness;
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(BusiestShotPath(settings.ScreenshotPath!));
+                }
+
+                Raylib.EndDrawing();
+                if (frame > 0)
+                {
+                    var wasPending = fontsPending;
+                    fontsPending = fonts.UploadNext();
+                    if (wasPending && !fontsPending && firstRun)
+                    {
+                        ReleaseStartGarbage();
+                    }
+                }
+            }
+            else
+            {
+                Raylib.PollInputEvents();
             }
 
             var now = clock.Elapsed.TotalMilliseconds;
+            var workMs = now - workStart;
             if (frame == 0 && firstRun)
             {
                 stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
@@ -334,12 +404,88 @@ internal static class DesktopHost
                 afterFirstFrame();
             }
 
+            if (firstRun)
+            {
+                NoteMilestones(app, stats, processStart);
+            }
+
+            // The rest of the frame's time is waited out here (a little of it spun), to a deadline a frame after the
+            // last one: a wake-up that came late shortens the next wait, so the pace stays at 60 and does not drift.
+            // A frame that ran over starts the count again rather than rushing the next ones.
+            deadline += FrameMs;
+            if (deadline < now)
+            {
+                deadline = now;
+            }
+
+            var wait = deadline - now;
+            if (wait > 0)
+            {
+                Raylib.WaitTime(wait / 1000.0);
+                now = clock.Elapsed.TotalMilliseconds;
+            }
+
             stats.Add(now - last, workMs);
+            if (stats.Count == SettleFrames)
+            {
+                stats.Settle();
+            }
+
             last = now;
             frame++;
         }
 
         return (exitCode, false);
+    }
+
+    /// <summary>
+    /// Once every font and rim is on the GPU, early in the first screen: their texels on the heap (tens of MB of
+    /// large objects) are garbage now, and play would not collect them for a long time, so one collection that
+    /// compacts the large-object heap hands that memory back while the start is still going on.
+    /// </summary>
+    private static void ReleaseStartGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>Asks the canvas for the rims of every opaque-outlined label of the scenes loaded, shown or not.</summary>
+    internal static void PrepareOutlinedLabels(GameEngine engine, RaylibCanvas canvas)
+    {
+        var scale = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()).Scale;
+        foreach (var label in engine.Scenes.FindObjectsOfType<UiLabel>(includeInactive: true))
+        {
+            // Only those on show: a screen's hidden labels are many, and each rim width is an atlas of its own.
+            if (label.OutlineColor is { A: 255 } && label.GameObject.ActiveInHierarchy)
+            {
+                canvas.PrepareOutlined(label.FontSize, label.OutlineWidth, scale);
+            }
+        }
+    }
+
+    /// <summary>Notes the first frame of the home screen taking taps (the start finished, no scene loading) and of a battle.</summary>
+    private static void NoteMilestones(GameApp app, FrameStats stats, DateTime processStart)
+    {
+        if (!double.IsNaN(stats.HomeReadyMs) && !double.IsNaN(stats.FirstBattleFrameMs))
+        {
+            return;
+        }
+
+        var scenes = app.Engine.Scenes;
+        if (!app.IsStarted || scenes.IsLoading)
+        {
+            return;
+        }
+
+        var name = scenes.ActiveScene.Name;
+        if (double.IsNaN(stats.HomeReadyMs) && name == HomeSceneBuilder.SceneName)
+        {
+            stats.HomeReadyMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        }
+        else if (double.IsNaN(stats.FirstBattleFrameMs) && name == BattleSceneBuilder.SceneName)
+        {
+            stats.FirstBattleFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        }
     }
 
     private static void WatchFromGame(BattleReplay replay, GameApp game, RunSettings settings, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart)

@@ -9,12 +9,15 @@ namespace Hearthforge.Desktop;
 /// The game's font: a system TrueType face found through fontconfig, baked at a few pixel sizes with the
 /// glyphs the game writes, so text stays crisp from small captions to the title. Atlases hold premultiplied
 /// colour, as everything the canvas draws does. Outlined text draws its rim in one pass from a widened copy
-/// of the atlas, made on a worker thread the first time a rim width is asked for (until then the rim is
-/// stamped eight times, which looks the same). Without a face, Raylib's built-in font stands in and the log
+/// of the atlas, made on a worker thread for a rim width text keeps asking for, or that a screen asks for as it
+/// loads (until then the rim is stamped eight times, which looks the same). Without a face, Raylib's built-in font stands in and the log
 /// says so once.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
+    /// <summary>Frames in a row text must ask for a rim width before one is made for it (see <see cref="AskedLongEnough"/>).</summary>
+    public const int SteadyFrames = 30;
+
     /// <summary>Room around each glyph in the atlas, texels: the widest rim one pass can draw.</summary>
     public const int Padding = 8;
 
@@ -27,6 +30,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     // Atlas rows on the GPU so far, per size: the largest comes up in two parts (see EnsureUploaded).
     private readonly int[] _rowsUp;
     private readonly Dictionary<(int Face, int Sixteenths), Rim> _rims = [];
+
+    // Rim widths text has asked for without one made: the frame it last asked and for how many frames in a row.
+    private readonly Dictionary<(int Face, int Sixteenths), (long Frame, int Frames)> _asked = new(1024);
+    private long _frame;
     private readonly bool _owned;
 
     private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path)
@@ -157,11 +164,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     public Font ForPixelSize(float pixelSize) => this[IndexFor(pixelSize)];
 
     /// <summary>
-    /// Uploads one atlas no text has needed yet; the host calls it once a frame after the first, so the first
-    /// frame uploads only the sizes it draws and the rest follow without a hitch. False when all are up.
+    /// Uploads one atlas no text has needed yet, or a rim made since; the host calls it once a frame after the
+    /// first, so the first frame uploads only the sizes it draws and the rest follow without a hitch. A rim asked
+    /// for ahead goes up as soon as it is made, so its texels do not stay on the heap until text first needs it.
+    /// False when all are up and no rim is being made.
     /// </summary>
     public bool UploadNext()
     {
+        _frame++;
         for (var i = 0; i < _fonts.Length; i++)
         {
             if (_faces is not null && _fonts[i].Texture.Id == 0)
@@ -177,7 +187,23 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
         }
 
-        return false;
+        var making = false;
+        foreach (var rim in _rims.Values)
+        {
+            if (rim.Ready || rim.Pending is null)
+            {
+                continue;
+            }
+
+            if (TryUpload(rim))
+            {
+                return true;
+            }
+
+            making |= !rim.Pending.IsCompleted;
+        }
+
+        return making;
     }
 
     private void EnsureUploaded(int index)
@@ -192,6 +218,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
             _rowsUp[index] = face.Height;
+            face.ReleaseTexels();
             return;
         }
 
@@ -222,6 +249,10 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         _rowsUp[index] = rows;
+        if (rows == face.Height)
+        {
+            face.ReleaseTexels();
+        }
     }
 
     /// <summary>How many atlas rows down the last glyph of printable ASCII reaches, its padding included.</summary>
@@ -242,47 +273,22 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>
     /// The widened font of <paramref name="index"/> whose glyphs cover the eight offsets <paramref name="radius"/>
     /// texels around them, and the plain font drawn over it; both read one texture (the plain atlas above the
-    /// widened one), so a rim and its text stay in one batch. False while the rim is being made, or when it is
-    /// wider than the atlas has room for.
+    /// widened one), so a rim and its text stay in one batch. False until text has asked for the width
+    /// <see cref="SteadyFrames"/> frames in a row, while the rim is being made, or when it is wider than the atlas
+    /// has room for.
     /// </summary>
     public bool TryRim(int index, float radius, out Font rimFont, out Font textFont)
     {
         rimFont = default;
         textFont = default;
-        var sixteenths = (int)MathF.Round(radius * 16);
-        if (_faces is null || sixteenths <= 0 || radius > Padding - 1)
+        if (RimFor(index, radius, SteadyFrames) is not { } rim)
         {
             return false;
         }
 
-        if (!_rims.TryGetValue((index, sixteenths), out var rim))
+        if (!rim.Ready && !TryUpload(rim))
         {
-            rim = StartRim(_faces[index], sixteenths / 16f);
-            _rims.Add((index, sixteenths), rim);
-        }
-
-        if (!rim.Ready)
-        {
-            if (!rim.Pending.IsCompleted)
-            {
-                return false;
-            }
-
-            if (!rim.Pending.IsCompletedSuccessfully)
-            {
-                // A failed widening leaves the eight-pass rim in use for good; it looks the same.
-                return false;
-            }
-
-            var face = _faces[index];
-            rim.Texture = UploadTexture(rim.Pending.Result, face.Width, face.Height * 2);
-            rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
-            for (var g = 0; g < face.GlyphCount; g++)
-            {
-                rim.Recs[g] = face.Recs[g] with { Y = face.Recs[g].Y + face.Height };
-            }
-
-            rim.Ready = true;
+            return false;
         }
 
         textFont = _fonts[index];
@@ -295,8 +301,98 @@ internal sealed unsafe class FontLibrary : IDisposable
         return true;
     }
 
+    /// <summary>Puts a finished widening on the GPU; false while it is being made, or when it failed.</summary>
+    private bool TryUpload(Rim rim)
+    {
+        if (rim.Pending is not { IsCompleted: true } pending)
+        {
+            return false;
+        }
+
+        if (!pending.IsCompletedSuccessfully)
+        {
+            // A failed widening leaves the eight-pass rim in use for good; it looks the same.
+            return false;
+        }
+
+        var face = _faces![rim.Face];
+        rim.Texture = UploadTexture(pending.Result, face.Width, face.Height * 2);
+
+        // On the GPU now: the texels need not stay on the heap.
+        rim.Pending = null;
+        rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
+        for (var g = 0; g < face.GlyphCount; g++)
+        {
+            rim.Recs[g] = face.Recs[g] with { Y = face.Recs[g].Y + face.Height };
+        }
+
+        rim.Ready = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts the widened atlas of <paramref name="index"/> for a rim of <paramref name="radius"/> texels, if not
+    /// started yet: a screen that is about to show outlined text asks for its rims as it loads, so they are made
+    /// behind the loading and not in the middle of play.
+    /// </summary>
+    public void PrepareRim(int index, float radius) => RimFor(index, radius, 0);
+
+    /// <summary>
+    /// The rim for <paramref name="radius"/>, started if need be; null when there is none to make. Widths come in
+    /// quarters of a texel: finer, near label sizes would each make an atlas of their own, and an eighth of a
+    /// texel of rim does not show.
+    /// </summary>
+    private Rim? RimFor(int index, float radius, int steadyFrames)
+    {
+        var sixteenths = 4 * (int)MathF.Round(radius * 4);
+        if (_faces is null || index < 0 || index >= _faces.Length || sixteenths <= 0 || radius > Padding - 1)
+        {
+            return null;
+        }
+
+        if (!_rims.TryGetValue((index, sixteenths), out var rim))
+        {
+            if (!AskedLongEnough((index, sixteenths), steadyFrames))
+            {
+                return null;
+            }
+
+            rim = StartRim(index, _faces[index], sixteenths / 16f);
+            _rims.Add((index, sixteenths), rim);
+        }
+
+        return rim;
+    }
+
+    /// <summary>
+    /// Whether text has asked for this rim in each of the last <paramref name="frames"/> frames. Text growing or
+    /// shrinking in an animation asks for a new width every frame, and a rim made for each would be many megabytes
+    /// of atlas baked on the workers for a width shown a moment; it keeps the eight-pass rim, which looks the same.
+    /// </summary>
+    private bool AskedLongEnough((int Face, int Sixteenths) key, int frames)
+    {
+        if (frames <= 0)
+        {
+            return true;
+        }
+
+        var run = 1;
+        if (_asked.TryGetValue(key, out var asked))
+        {
+            if (asked.Frame == _frame)
+            {
+                return asked.Frames >= frames;
+            }
+
+            run = asked.Frame == _frame - 1 ? asked.Frames + 1 : 1;
+        }
+
+        _asked[key] = (_frame, run);
+        return run >= frames;
+    }
+
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(BakedFace face, float radius) => new(Task.Run(() => Stack(face, face.Widen(radius))));
+    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => Stack(face, face.Widen(radius))));
 
     /// <summary>The plain atlas above the widened one, as texels, made on the worker with the widening.</summary>
     private static byte[] Stack(BakedFace face, byte[] rim)
@@ -576,9 +672,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>One widened atlas: being made on a worker thread, then a texture.</summary>
     /// <summary>One widened atlas: being made on a worker thread, then a texture under the plain atlas with its own glyph rectangles.</summary>
-    private sealed class Rim(Task<byte[]> pending)
+    private sealed class Rim(int face, Task<byte[]> pending)
     {
-        public Task<byte[]> Pending { get; } = pending;
+        public int Face { get; } = face;
+
+        /// <summary>The widening under way; null once its texture is up.</summary>
+        public Task<byte[]>? Pending { get; set; } = pending;
 
         public bool Ready { get; set; }
 

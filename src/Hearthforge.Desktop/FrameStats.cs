@@ -1,8 +1,14 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Hearthforge.Desktop;
 
-/// <summary>Frame times of a windowed run: frames per second and the 99th-percentile frame, for the stats line.</summary>
+/// <summary>
+/// Frame times of a windowed run for the stats lines: frames per second, the 99th-percentile frame and the
+/// work in it (update, draw and the swap, where a software GL fills its pixels), how many frames were drawn,
+/// and from the settled frames on, what the whole process spent: CPU on every thread, bytes allocated on
+/// every thread, collections, memory.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> _frameMs = new(4096);
@@ -12,6 +18,72 @@ public sealed class FrameStats
 
     /// <summary>Milliseconds from process start to the end of the first frame drawn.</summary>
     public double FirstFrameMs { get; set; } = double.NaN;
+
+    /// <summary>Milliseconds from process start to the first frame of the home screen with the start finished, taking taps.</summary>
+    public double HomeReadyMs { get; set; } = double.NaN;
+
+    /// <summary>Milliseconds from process start to the end of a battle's first frame.</summary>
+    public double FirstBattleFrameMs { get; set; } = double.NaN;
+
+    /// <summary>Frames drawn and shown; a still screen skips the ones that would look the same.</summary>
+    public int Drawn { get; set; }
+
+    private bool _settled;
+    private long _settledBytes;
+    private long _settledMainBytes;
+    private int _settledCollections;
+    private TimeSpan _settledCpu;
+    private long _settledAt;
+    private int _settledFrames;
+
+    /// <summary>Marks the first settled frame: what the process spends is counted from here.</summary>
+    public void Settle()
+    {
+        _settled = true;
+        _settledFrames = Count;
+        _settledBytes = GC.GetTotalAllocatedBytes(precise: true);
+        _settledMainBytes = GC.GetAllocatedBytesForCurrentThread();
+        _settledCollections = Collections();
+        _settledCpu = ProcessCpu();
+        _settledAt = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The process's spending since <see cref="Settle"/>, in one line (empty before it); called on the thread that settled.</summary>
+    public string Spending()
+    {
+        if (!_settled)
+        {
+            return string.Empty;
+        }
+
+        var frames = Math.Max(1, Count - _settledFrames);
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - _settledBytes;
+        var mainBytes = GC.GetAllocatedBytesForCurrentThread() - _settledMainBytes;
+        var wall = Stopwatch.GetElapsedTime(_settledAt).TotalMilliseconds;
+        var cores = wall > 0 ? (ProcessCpu() - _settledCpu).TotalMilliseconds / wall : 0;
+        using var self = Process.GetCurrentProcess();
+        var info = GC.GetGCMemoryInfo();
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0} bytes allocated a frame on every thread ({9:0} on the main one), {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB ({8:0.0} MB of it large objects)",
+            Count - _settledFrames,
+            Drawn,
+            cores,
+            (double)bytes / frames,
+            Collections() - _settledCollections,
+            self.WorkingSet64 / 1048576.0,
+            self.PeakWorkingSet64 / 1048576.0,
+            info.HeapSizeBytes / 1e6,
+            info.GenerationInfo[3].SizeAfterBytes / 1e6,
+            (double)mainBytes / frames);
+    }
+
+    /// <summary>The start's milestones in one line.</summary>
+    public string Start() => string.Format(
+        CultureInfo.InvariantCulture,
+        "stats: home screen taking taps {0} after process start; a battle's first frame {1}",
+        Ms(HomeReadyMs),
+        Ms(FirstBattleFrameMs));
 
     /// <summary>Records one frame: its whole length (with the wait for the next tick) and the time spent updating and drawing.</summary>
     public void Add(double frameMs, double workMs)
@@ -62,11 +134,22 @@ public sealed class FrameStats
         var ci = CultureInfo.InvariantCulture;
         return string.Format(
             ci,
-            "stats: {0} frames, {1:0.0} fps, p99 frame {2:0.00} ms, p99 update+draw {3:0.00} ms, first frame {4:0} ms after process start",
+            "stats: {0} frames, {1:0.0} fps, p99 frame {2:0.00} ms, p99 update+draw+swap {3:0.00} ms, first frame {4:0} ms after process start",
             Count - Math.Min(skip, Count),
             FramesPerSecond(skip),
             FramePercentile(99, skip),
             WorkPercentile(99, skip),
             FirstFrameMs);
+    }
+
+    private static string Ms(double ms) => double.IsNaN(ms) ? "not reached" : string.Create(CultureInfo.InvariantCulture, $"{ms:0} ms");
+
+    // Every collection counts in generation 0, whatever generation it reached.
+    private static int Collections() => GC.CollectionCount(0);
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 }

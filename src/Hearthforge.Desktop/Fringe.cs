@@ -141,9 +141,10 @@ internal static class Fringe
     private static Vector2[] Offsets(ReadOnlySpan<Vector2> points, float half, ref Vector2[]? buffer)
     {
         var n = points.Length;
+        // As long as the canvas's own outline buffers from the first use: growing in play leaves garbage behind.
         if (buffer is null || buffer.Length < n)
         {
-            buffer = new Vector2[Math.Max(n, 128)];
+            buffer = new Vector2[Math.Max(n, 512)];
         }
 
         // The sign of the area says which side of each edge is outside.

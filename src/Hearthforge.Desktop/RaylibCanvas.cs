@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly SpriteAtlas _atlas = new();
+    private readonly ShapeShader _shapes = new();
     private readonly Matrix3x2[] _matrices = new Matrix3x2[MaxDepth];
     private readonly Color[] _tints = new Color[MaxDepth];
     private readonly Rectangle[] _clips = new Rectangle[MaxDepth];
@@ -52,6 +53,9 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public int Painted { get; private set; }
 
+    /// <summary>Pictures left to paint into the cache in a later frame (the frame's budget ran out): the next frame looks different.</summary>
+    public int Deferred { get; private set; }
+
     private Matrix3x2 Current => _matrices[_matrixDepth];
 
     private Color Tint => _tints[_tintDepth];
@@ -68,8 +72,14 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         _frame++;
         Blits = 0;
         Painted = 0;
+        Deferred = 0;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (_shapes.IsValid)
+        {
+            _shapes.Begin();
+        }
+
         Rlgl.PushMatrix();
         LoadCurrent();
     }
@@ -80,9 +90,17 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         ApplyClip();
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
+        if (_shapes.IsValid)
+        {
+            _shapes.End();
+        }
     }
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _shapes.Dispose();
+    }
 
     public void FillRect(RectF rect, Color color) => Quad(rect, color, color);
 
@@ -96,6 +114,12 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         ApplyClip();
+        if (_shapes.IsValid)
+        {
+            Shape(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)), new Vector2(rect.Width / 2, rect.Height / 2), r, 0, color);
+            return;
+        }
+
         var n = Fringe.RoundedRect(_outline, rect.X, rect.Y, rect.Width, rect.Height, r, CornerSteps(r));
         Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
     }
@@ -103,6 +127,14 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
         ApplyClip();
+        if (_shapes.IsValid && thickness > 0 && rect.Width >= 0 && rect.Height >= 0)
+        {
+            // The band either side of the rounded edge: outside its corners round by radius + half, inside by radius - half.
+            var r = Math.Clamp(radius, 0, MathF.Min(rect.Width, rect.Height) / 2);
+            Shape(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)), new Vector2(rect.Width / 2, rect.Height / 2), r, thickness / 2, color);
+            return;
+        }
+
         var half = thickness / 2;
         var outer = rect.Inflate(half);
         var inner = rect.Inflate(-half);
@@ -123,6 +155,16 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         ApplyClip();
+        if (_shapes.IsValid)
+        {
+            if (radius > 0)
+            {
+                Shape(center, new Vector2(radius), radius, 0, color);
+            }
+
+            return;
+        }
+
         var n = Fringe.Circle(_outline, center, radius, Segments(radius));
         Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
     }
@@ -130,6 +172,16 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         ApplyClip();
+        if (_shapes.IsValid)
+        {
+            if (thickness > 0 && radius >= 0)
+            {
+                Shape(center, new Vector2(radius), radius, thickness / 2, color);
+            }
+
+            return;
+        }
+
         var segments = Segments(radius);
         var n = Fringe.Circle(_outline, center, radius + (thickness / 2), segments);
         Fringe.Circle(_inner, center, MathF.Max(0, radius - (thickness / 2)), segments);
@@ -266,6 +318,21 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts the one-pass rim outlined text of <paramref name="size"/> with an outline <paramref name="outlineWidth"/>
+    /// wide will use, drawn at <paramref name="scale"/> window pixels a unit: a screen asks as it loads.
+    /// </summary>
+    public void PrepareOutlined(float size, float outlineWidth, float scale)
+    {
+        if (size <= 0 || outlineWidth <= 0)
+        {
+            return;
+        }
+
+        var index = _fonts.IndexFor(size * scale);
+        _fonts.PrepareRim(index, outlineWidth * _fonts.BaseSizeOf(index) / size);
+    }
+
     public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
@@ -307,6 +374,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             // The window's first frame paints from shapes: filling the cache can wait a frame, the first sight cannot.
             if (_paintedThisFrame >= PaintBudget || _frame == 1)
             {
+                Deferred++;
                 PaintDirect(sprite, rect, tint, fill);
                 return;
             }
@@ -559,6 +627,14 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     {
         var scale = Scale();
         return scale > 1e-6f ? 1f / scale : 1f;
+    }
+
+    /// <summary>A shape for the GPU's edge: positions go to rlgl as window pixels, so its matrix is the identity meanwhile.</summary>
+    private void Shape(Vector2 center, Vector2 half, float radius, float halfStroke, Color color)
+    {
+        Rlgl.LoadIdentity();
+        ShapeShader.Emit(Current, center, half, radius, halfStroke, Pixel(), Rl(color));
+        LoadCurrent();
     }
 
     private int CornerSteps(float radius) => Math.Max(2, Segments(radius) / 4);

@@ -28,8 +28,9 @@ internal sealed class SpriteAtlas : IDisposable
     private const int Gap = 2;
 
     private readonly Page?[] _pages = new Page?[MaxPages];
-    private readonly Dictionary<SpriteKey, Entry> _entries = [];
-    private readonly List<SpriteKey> _evicted = [];
+    // Room for the pictures of a few screens from the start: growing in play would leave its old table as garbage.
+    private readonly Dictionary<SpriteKey, Entry> _entries = new(1024);
+    private readonly List<SpriteKey> _evicted = new(1024);
 
     public int Count => _entries.Count;
 

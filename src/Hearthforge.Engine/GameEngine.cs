@@ -435,9 +435,10 @@ public sealed class GameEngine : IDisposable
         private const int MaxPackedIndex = (1 << 23) - 1;
         private const int MaxPackedLayer = 255;
 
-        private DrawEntry[] _drawEntries = new DrawEntry[64];
-        private ulong[] _packed = new ulong[64];
-        private Renderer[] _packedRenderers = new Renderer[64];
+        // Scratch for the sort, sized for a busy battle from the start: growing in play leaves garbage behind.
+        private DrawEntry[] _drawEntries = new DrawEntry[512];
+        private ulong[] _packed = new ulong[512];
+        private Renderer[] _packedRenderers = new Renderer[512];
         private bool _sorted;
 
         public int Version { get; private set; } = -1;

@@ -44,6 +44,7 @@ public sealed class BattleBot
     private readonly SceneObject?[] _removeButtons = new SceneObject?[MaxPlaces];
     private Popup? _endPopup;
     private TutManager? _tutorial;
+    private bool _tutorialLooked;
 
     // The pointer.
     private float _wait;
@@ -398,7 +399,13 @@ public sealed class BattleBot
 
     private SceneObject? TutorialTarget()
     {
-        _tutorial ??= GameSingleton.Instance.Services.OfType<TutManager>().FirstOrDefault();
+        // Looked up once the services are there: a game without a tutorial service would otherwise search at every glance.
+        if (!_tutorialLooked)
+        {
+            _tutorial = GameSingleton.Instance.Services.OfType<TutManager>().FirstOrDefault();
+            _tutorialLooked = _tutorial is not null || GameSingleton.Instance.Services.Count > 0;
+        }
+
         var hand = _tutorial?.ActiveStep?.Hand;
         return hand is { IsShowing: true, Target: { } target } && Reachable(target.GameObject) ? target.GameObject : null;
     }
@@ -528,8 +535,11 @@ public sealed class BattleBot
 
             // Only a hero standing idle with time on its gauge takes anything; the others' orders still guide the work.
             var taking = hero.IsOrdering && hero.State == HeroState.Idling && order.IsShown && order.orderTimeTracking > 0;
-            foreach (var item in order.Items)
+            // By index: enumerating the read-only list would box an enumerator at every glance.
+            var items = order.Items;
+            for (var k = 0; k < items.Count; k++)
             {
+                var item = items[k];
                 if (item.IsFinish)
                 {
                     continue;

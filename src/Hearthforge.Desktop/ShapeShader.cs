@@ -1,0 +1,194 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hearthforge.Desktop;
+
+/// <summary>
+/// Circles, rings and rounded rectangles as quads whose edge the GPU works out per pixel, so no frame cuts a
+/// curve into triangles. The canvas keeps this shader on for the whole frame; rlgl's batch passes on only
+/// position, texture coordinate and colour, so a shape says what it is in its depth, which 2-D drawing does not
+/// use (rlgl keeps it between -1 and 0): a depth of 2 or more is a shape, anything else (pictures, glyphs, plain
+/// triangles) is drawn as the default shader would. A shape is four quads, one per quarter, from its centre
+/// out: within a quarter |p| is linear, so the texture coordinate carries |p| minus the half-size of the
+/// rectangle the corners are rounded from, in units of s, the larger of the corner radius and half the stroke.
+/// Then one of those two is 1 and the depth carries the other: 2 + half stroke / s when the radius is the larger
+/// (2 exactly for a fill), 4 + radius / s when the stroke is; 6 is a quad all inside a fill, drawn flat. The edge
+/// fades over one pixel, from half a pixel inside to half a pixel outside, as the soft-edged triangles before it did.
+/// </summary>
+internal sealed class ShapeShader : IDisposable
+{
+    private const int RlQuads = 0x0007;
+
+    /// <summary>The depth of a quad that is all inside its shape: the colour as it is.</summary>
+    private const float SolidCode = 6f;
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragShape;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragShape = vertexPosition.z;
+            float depth = vertexPosition.z > 1.5 ? -0.5 : vertexPosition.z;
+            gl_Position = mvp * vec4(vertexPosition.xy, depth, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragShape;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            if (fragShape < 1.5)
+            {
+                finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+                return;
+            }
+
+            if (fragShape > 5.5)
+            {
+                finalColor = fragColor;
+                return;
+            }
+
+            bool strokeLarger = fragShape > 3.5;
+            float other = fragShape - (strokeLarger ? 4.0 : 2.0);
+            float radius = strokeLarger ? other : 1.0;
+            float halfStroke = strokeLarger ? 1.0 : other;
+            vec2 q = fragTexCoord;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+            if (halfStroke > 0.0)
+            {
+                d = abs(d) - halfStroke;
+            }
+
+            // One pixel in the shape's own units, whatever the transform's scale and turn.
+            vec2 dx = dFdx(q);
+            vec2 dy = dFdy(q);
+            float pixel = max(sqrt(abs(dx.x * dy.y - dx.y * dy.x)), 1e-6);
+            finalColor = fragColor * clamp(0.5 - d / pixel, 0.0, 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+
+    public ShapeShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+    }
+
+    /// <summary>False when the GL driver would not build it; the canvas then cuts its curves into triangles.</summary>
+    public bool IsValid { get; }
+
+    public void Begin() => Raylib.BeginShaderMode(_shader);
+
+    public void End() => Raylib.EndShaderMode();
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib.UnloadShader(_shader);
+        }
+    }
+
+    /// <summary>
+    /// Emits a rounded rectangle (a circle when its half-size equals its radius) centred on <paramref name="center"/>
+    /// with half-size <paramref name="half"/> and corner <paramref name="radius"/>, in drawing units mapped to window
+    /// pixels by <paramref name="m"/>; a <paramref name="halfStroke"/> above zero draws only a band that wide either
+    /// side of the edge. <paramref name="pad"/> is how far past the edge the quads reach (a pixel or more).
+    /// The caller has loaded the identity into rlgl, so positions go in as window pixels and the normal unchanged.
+    /// </summary>
+    public static void Emit(Matrix3x2 m, Vector2 center, Vector2 half, float radius, float halfStroke, float pad, Raylib_cs.Color c)
+    {
+        var unit = MathF.Max(radius, halfStroke);
+        if (unit <= 0)
+        {
+            return;
+        }
+
+        var code = radius >= halfStroke ? 2f + (halfStroke / unit) : 4f + (radius / unit);
+        var inner = half - new Vector2(radius);
+        var reach = half + new Vector2(halfStroke + pad);
+        var shape = new Shape(m, center, inner, reach, 1f / unit, code);
+
+        // A fill's middle, where the corners are rounded from, is solid: one flat quad the shader does no edge work for,
+        // and the quarters keep only their rims.
+        var solid = halfStroke <= 0 && radius >= pad / 2 && inner.X > 0 && inner.Y > 0;
+        Rlgl.CheckRenderBatchLimit(solid ? 52 : 16);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (solid)
+        {
+            shape.Solid();
+        }
+
+        ReadOnlySpan<Vector2> quarters = [new(1, -1), new(-1, -1), new(-1, 1), new(1, 1)];
+        foreach (var q in quarters)
+        {
+            if (solid)
+            {
+                shape.Area(q, new Vector2(inner.X, 0), new Vector2(reach.X, inner.Y));
+                shape.Area(q, new Vector2(0, inner.Y), new Vector2(inner.X, reach.Y));
+                shape.Area(q, inner, reach);
+            }
+            else
+            {
+                shape.Area(q, Vector2.Zero, reach);
+            }
+        }
+
+        Rlgl.End();
+    }
+
+    private readonly record struct Shape(Matrix3x2 M, Vector2 Center, Vector2 Inner, Vector2 Reach, float PerUnit, float Code)
+    {
+        /// <summary>The solid middle, all four quarters' inner blocks at once.</summary>
+        public void Solid()
+        {
+            Flat(-Inner.X, -Inner.Y);
+            Flat(-Inner.X, Inner.Y);
+            Flat(Inner.X, Inner.Y);
+            Flat(Inner.X, -Inner.Y);
+        }
+
+        /// <summary>
+        /// The part <paramref name="from"/> to <paramref name="to"/> (both in the quarter's own terms, |p|) of the quarter
+        /// toward <paramref name="s"/> (the canvas draws with culling off, so winding does not matter).
+        /// </summary>
+        public void Area(Vector2 s, Vector2 from, Vector2 to)
+        {
+            Corner(s, from.X, from.Y);
+            Corner(s, from.X, to.Y);
+            Corner(s, to.X, to.Y);
+            Corner(s, to.X, from.Y);
+        }
+
+        private void Corner(Vector2 s, float x, float y)
+        {
+            Rlgl.TexCoord2f((x - Inner.X) * PerUnit, (y - Inner.Y) * PerUnit);
+            var p = Vector2.Transform(Center + (new Vector2(x, y) * s), M);
+            Rlgl.Vertex3f(p.X, p.Y, Code);
+        }
+
+        private void Flat(float x, float y)
+        {
+            var p = Vector2.Transform(Center + new Vector2(x, y), M);
+            Rlgl.Vertex3f(p.X, p.Y, SolidCode);
+        }
+    }
+}
