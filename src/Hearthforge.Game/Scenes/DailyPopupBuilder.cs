@@ -37,7 +37,8 @@ public static class DailyPopupBuilder
         UiFactory.Panel(body.Transform, "Face", Vector2.Zero, new Vector2(644, 844), Palette.Walnut, 28);
         UiFactory.Panel(body.Transform, "Inner", new Vector2(0, -52), new Vector2(604, 520), Palette.Oak, 22);
 
-        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 360), new Vector2(560, 80), GameTexts.DailyTitle, 0, Color.White);
+        // Narrow enough to stay clear of the close button in the corner, however large the text is set.
+        var title = UiFactory.Label(body.Transform, "Title", new Vector2(0, 360), new Vector2(440, 80), GameTexts.DailyTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);
         var caption = UiFactory.Label(body.Transform, "Caption", new Vector2(0, 300), new Vector2(600, 44), string.Empty, 0, Color.White);
         TextStyles.Body.Apply(caption);

@@ -122,6 +122,9 @@ public static class EndGamePopupBuilder
         block.text = UiFactory.Label(frame.Transform, "Amount", new Vector2(0, -48), new Vector2(140, 46), "0", 0, Color.White);
         TextStyles.Body.Apply(block.text);
         block.text.FontSize = 40;
+
+        // Hidden until the rewards are counted: "No rewards" holds the place until then.
+        frame.GameObject.SetActive(false);
         return block;
     }
 
@@ -129,7 +132,8 @@ public static class EndGamePopupBuilder
     {
         var card = UiFactory.Panel(body, UpgradeButton, new Vector2(0, -215), new Vector2(560, 170), Palette.Walnut, 24);
         UiFactory.Panel(card.Transform, "Inner", Vector2.Zero, new Vector2(544, 154), Palette.Oak, 20);
-        var caption = UiFactory.Label(card.Transform, "Caption", new Vector2(40, 50), new Vector2(420, 40), GameTexts.RecommendedUpgrade, 0, Color.White);
+        // Clear of the bubble at the card's corner.
+        var caption = UiFactory.Label(card.Transform, "Caption", new Vector2(30, 50), new Vector2(400, 40), GameTexts.RecommendedUpgrade, 0, Color.White);
         TextStyles.Caption.Apply(caption);
         caption.FontSize = 28;
         caption.Color = Palette.Flame;

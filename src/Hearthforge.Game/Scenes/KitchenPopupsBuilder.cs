@@ -383,7 +383,7 @@ public static class KitchenPopupsBuilder
         slot.dishIcon = UiFactory.Image(root.Transform, "ReadyDish", new Vector2(0, 14), new Vector2(120, 120), null);
         slot.dishIcon.GameObject.SetActive(false);
 
-        var bar = UiFactory.Node(root.Transform, "Progress", new Vector2(0, -56), new Vector2(130, 22)).GameObject.AddComponent<UiProgressBar>();
+        var bar = UiFactory.Node(root.Transform, "Progress", new Vector2(0, -52), new Vector2(130, 22)).GameObject.AddComponent<UiProgressBar>();
         bar.BackColor = Navy;
         bar.FillColor = Palette.KitchenSky;
         bar.FillColorEnd = Color.White;
@@ -391,7 +391,8 @@ public static class KitchenPopupsBuilder
         bar.Padding = 3;
         slot.progressBar = bar;
 
-        slot.statusText = Text(root.Transform, "Status", new Vector2(0, -78), new Vector2(146, 36), string.Empty, TextStyles.Caption);
+        // Between the bar and the frame's foot: at large text sizes it shrinks to this box rather than reach past the frame.
+        slot.statusText = Text(root.Transform, "Status", new Vector2(0, -79), new Vector2(146, 30), string.Empty, TextStyles.Caption);
         slot.statusText.FontSize = 26;
         slot.statusText.Color = Palette.Gold;
 

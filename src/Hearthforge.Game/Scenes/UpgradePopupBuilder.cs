@@ -108,7 +108,8 @@ public static class UpgradePopupBuilder
         UiFactory.Panel(frame.Transform, "Inner", Vector2.Zero, new Vector2(164, 164), Palette.Oak, 82);
         panel.icon = UiFactory.Image(frame.Transform, "Icon", Vector2.Zero, new Vector2(124, 124), null);
 
-        panel.titleText = UiFactory.Label(paper.Transform, "ItemTitle", new Vector2(95, 150), new Vector2(410, 56), string.Empty, 0, Color.White, TextAlign.Left);
+        // Title and level keep a gap between their boxes: a single line stands a little taller than its box at large text sizes.
+        panel.titleText = UiFactory.Label(paper.Transform, "ItemTitle", new Vector2(95, 162), new Vector2(410, 52), string.Empty, 0, Color.White, TextAlign.Left);
         TextStyles.Dark.Apply(panel.titleText);
         panel.titleText.FontSize = 40;
         panel.levelText = UiFactory.Label(paper.Transform, "ItemLevel", new Vector2(95, 106), new Vector2(410, 36), string.Empty, 0, Color.White, TextAlign.Left);
@@ -125,11 +126,11 @@ public static class UpgradePopupBuilder
         panel.upgradeButtonFill = UiFactory.Panel(face.Transform, "Fill", Vector2.Zero, new Vector2(368, 100), Palette.Leaf, 30);
         panel.buyableColor = Palette.Leaf;
         panel.unavailableColor = Palette.SteelDark;
-        var caption = UiFactory.Label(face.Transform, "Caption", new Vector2(0, 24), new Vector2(340, 40), GameTexts.UpgradeButton, 0, Color.White);
+        var caption = UiFactory.Label(face.Transform, "Caption", new Vector2(0, 30), new Vector2(340, 36), GameTexts.UpgradeButton, 0, Color.White);
         TextStyles.Button.Apply(caption);
         caption.FontSize = 30;
         panel.upgradeCaption = caption;
-        panel.priceText = UiFactory.Label(face.Transform, "Price", new Vector2(0, ItemDetailPanel.PriceUnderCaptionY), new Vector2(340, 50), string.Empty, 0, Color.White);
+        panel.priceText = UiFactory.Label(face.Transform, "Price", new Vector2(0, ItemDetailPanel.PriceUnderCaptionY), new Vector2(340, 44), string.Empty, 0, Color.White);
         TextStyles.Button.Apply(panel.priceText);
         panel.priceText.FontSize = 40;
         var button = UiFactory.Button(face, UpgradeItemButton);

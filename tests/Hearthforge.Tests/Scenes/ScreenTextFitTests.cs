@@ -13,11 +13,23 @@ public sealed class ScreenTextFitTests
 {
     private const float SettleSeconds = 3f;
 
-    public static TheoryData<TextLanguage> Languages() => new(Enum.GetValues<TextLanguage>());
-
-    public static TheoryData<string, TextLanguage> Screens()
+    public static TheoryData<TextLanguage, int> Languages()
     {
-        var data = new TheoryData<string, TextLanguage>();
+        var data = new TheoryData<TextLanguage, int>();
+        foreach (var language in Enum.GetValues<TextLanguage>())
+        {
+            foreach (var size in GameSettings.TextSizes)
+            {
+                data.Add(language, size);
+            }
+        }
+
+        return data;
+    }
+
+    public static TheoryData<string, TextLanguage, int> Screens()
+    {
+        var data = new TheoryData<string, TextLanguage, int>();
         foreach (var scene in WindowFlags.StartScenes)
         {
             // The stress scenes are benches of many heroes, not screens a player sees.
@@ -28,7 +40,10 @@ public sealed class ScreenTextFitTests
 
             foreach (var language in Enum.GetValues<TextLanguage>())
             {
-                data.Add(scene, language);
+                foreach (var size in GameSettings.TextSizes)
+                {
+                    data.Add(scene, language, size);
+                }
             }
         }
 
@@ -37,10 +52,11 @@ public sealed class ScreenTextFitTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_of_a_staged_screen_stays_on_its_panel_and_clear_of_the_others(string scene, TextLanguage language)
+    public void Every_text_of_a_staged_screen_stays_on_its_panel_and_clear_of_the_others(string scene, TextLanguage language, int textSize)
     {
         var name = WindowFlags.SceneFor(scene);
-        using var game = GameHarness.Start(firstScene: name, flags: In(language));
+        using var folder = AtTextSize(textSize);
+        using var game = GameHarness.Start(folder, firstScene: name, flags: In(language));
         game.RunUntilWorkerDone($"the scene {scene} to open", () => (name is null || game.ActiveScene == name) && !game.Engine.Scenes.IsLoading, maxRealSeconds: 20f);
         var settle = SettleSeconds + (scene.EndsWith("-staged", StringComparison.Ordinal) ? 5f : 0f);
         if (name == FaultStager.SceneName)
@@ -61,15 +77,16 @@ public sealed class ScreenTextFitTests
             game.RunSeconds(settle);
         }
 
-        var problems = TextFitCheck.Check(game.Engine, $"{scene} ({TextLanguages.Code(language)})");
+        var problems = TextFitCheck.Check(game.Engine, $"{scene} ({TextLanguages.Code(language)}, {textSize} %)");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_text_of_every_popup_in_the_catalogue_stays_on_its_panel_and_clear_of_the_others(TextLanguage language)
+    public void Every_text_of_every_popup_in_the_catalogue_stays_on_its_panel_and_clear_of_the_others(TextLanguage language, int textSize)
     {
-        using var game = GameHarness.Start(flags: In(language));
+        using var folder = AtTextSize(textSize);
+        using var game = GameHarness.Start(folder, flags: In(language));
         game.RunUntilScene(SceneNames.HomeScene);
         game.RunSeconds(SettleSeconds);
         var layer = game.Engine.Ui.Popups!;
@@ -78,12 +95,20 @@ public sealed class ScreenTextFitTests
         {
             var popup = layer.Show(name, addToQueue: false, instant: true)!;
             game.RunSeconds(0.5f);
-            problems.AddRange(TextFitCheck.Check(game.Engine, $"{name} ({TextLanguages.Code(language)})"));
+            problems.AddRange(TextFitCheck.Check(game.Engine, $"{name} ({TextLanguages.Code(language)}, {textSize} %)"));
             layer.Hide(popup, instant: true);
             game.RunSeconds(0.3f);
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // The size is the player's setting, read from the settings file as the game starts.
+    private static TempFolder AtTextSize(int percent)
+    {
+        var folder = new TempFolder();
+        File.WriteAllText(folder.File(GameSettingsStore.FileName), $"{{\"Version\":1,\"TextSize\":{percent}}}");
+        return folder;
     }
 
     // The machine's locale stays out of the test; the language is the run's.
