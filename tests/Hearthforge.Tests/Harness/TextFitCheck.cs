@@ -18,10 +18,11 @@ public static class TextFitCheck
     /// <summary>How much two text blocks may share (each side) before they count as drawn over each other.</summary>
     public const float OverlapSlack = 2f;
 
-    public static List<string> Check(GameEngine engine, string screen)
+    /// <param name="renderScale">Window pixels to a reference pixel: the text is drawn with the font face the window picks at that scale.</param>
+    public static List<string> Check(GameEngine engine, string screen, float renderScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var canvas = FontMetricsCanvas.Shared ?? throw new InvalidOperationException("No system font to measure the game's texts with.");
+        var canvas = FontMetricsCanvas.At(renderScale) ?? throw new InvalidOperationException("No system font to measure the game's texts with.");
         engine.Draw(canvas);
 
         var problems = new List<string>();
@@ -38,6 +39,14 @@ public static class TextFitCheck
             if (bounds.Width <= 0 || bounds.Height <= 0)
             {
                 continue;
+            }
+
+            // Laid out with the measuring face, drawn with the face for its size in window pixels: the wider of the two counts.
+            canvas.BeginNoting();
+            label.Draw(canvas);
+            if (canvas.Drawn is { } drawn)
+            {
+                bounds = new RectF(MathF.Min(bounds.X, drawn.X), bounds.Y, MathF.Max(bounds.Right, drawn.Right) - MathF.Min(bounds.X, drawn.X), bounds.Height);
             }
 
             var what = $"{screen}: \"{Short(label.Text)}\" ({Path(label)})";

@@ -1,4 +1,5 @@
 using Hearthforge.Desktop;
+using Hearthforge.Engine.Rendering;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Tests.Harness;
@@ -12,6 +13,9 @@ namespace Hearthforge.Tests.Scenes;
 public sealed class ScreenTextFitTests
 {
     private const float SettleSeconds = 3f;
+
+    /// <summary>The window's pixels to a reference pixel: 540x960, the 720x1280 reference and 1080x1920.</summary>
+    private static readonly float[] RenderScales = [0.75f, 1f, 1.5f];
 
     public static TheoryData<TextLanguage, int> Languages()
     {
@@ -77,7 +81,7 @@ public sealed class ScreenTextFitTests
             game.RunSeconds(settle);
         }
 
-        var problems = TextFitCheck.Check(game.Engine, $"{scene} ({TextLanguages.Code(language)}, {textSize} %)");
+        var problems = AtEveryWindowSize(game, $"{scene} ({TextLanguages.Code(language)}, {textSize} %");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -95,13 +99,16 @@ public sealed class ScreenTextFitTests
         {
             var popup = layer.Show(name, addToQueue: false, instant: true)!;
             game.RunSeconds(0.5f);
-            problems.AddRange(TextFitCheck.Check(game.Engine, $"{name} ({TextLanguages.Code(language)}, {textSize} %)"));
+            problems.AddRange(AtEveryWindowSize(game, $"{name} ({TextLanguages.Code(language)}, {textSize} %"));
             layer.Hide(popup, instant: true);
             game.RunSeconds(0.3f);
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    private static List<string> AtEveryWindowSize(GameHarness game, string screen) =>
+        [.. RenderScales.SelectMany(scale => TextFitCheck.Check(game.Engine, $"{screen}, {ScreenSpace.Width * scale:0}x{ScreenSpace.Height * scale:0})", scale))];
 
     // The size is the player's setting, read from the settings file as the game starts.
     private static TempFolder AtTextSize(int percent)
