@@ -97,12 +97,21 @@ public static class HeroTemplates
     {
         var panel = UiFactory.Stretch(container, "OrderPanel");
         var order = panel.GameObject.AddComponent<HeroOrderController>();
+        // High contrast: a near-black backing with a white rim in place of the parchment plate.
+        var backing = UiFactory.Stretch(panel, "ContrastBacking").GameObject.AddComponent<UiImage>();
+        backing.Color = new Color(12, 12, 16);
+        backing.CornerRadius = 18;
+        backing.GameObject.SetActive(false);
         var plate = UiFactory.Stretch(panel, "Plate").GameObject.AddComponent<UiImage>();
         plate.Sprite = BattleArt.OrderPanelSprite;
         plate.PreserveAspect = false;
 
         // The gauge: a dark track with the yellow or red bar filling it from the left.
-        UiFactory.Panel(panel, "GaugeTrack", new Vector2(0, 66), new Vector2(146, 20), Palette.Outline, 10);
+        var track = UiFactory.Panel(panel, "GaugeTrack", new Vector2(0, 66), new Vector2(146, 20), Palette.Outline, 10);
+        var look = panel.GameObject.AddComponent<Core.HighContrastLook>();
+        look.highOnly = backing.GameObject;
+        look.normalOnly = plate.GameObject;
+        look.rim = track;
         var gauge = UiFactory.Image(panel, "Gauge", new Vector2(0, 66), new Vector2(140, 14), BattleArt.AngerGaugeYellowSprite);
         gauge.PreserveAspect = false;
         gauge.FillMethod = FillMethod.Horizontal;

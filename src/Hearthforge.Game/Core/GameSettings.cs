@@ -33,6 +33,9 @@ public sealed record GameSettings
     /// <summary>No screen shake, punch or flash, and shorter moves: for players whom motion troubles.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>Order bubbles and timers drawn on a dark backing with light rims and white digits, for players who find the parchment faint.</summary>
+    public bool HighContrast { get; init; }
+
     /// <summary>The text sizes the settings offer.</summary>
     public static IReadOnlyList<int> TextSizes { get; } = [100, 125, 150];
 

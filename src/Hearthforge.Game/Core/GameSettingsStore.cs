@@ -94,6 +94,8 @@ public sealed class GameSettingsStore
 
     public void SetReducedMotion(bool reduced) => Change(Settings with { ReducedMotion = reduced });
 
+    public void SetHighContrast(bool high) => Change(Settings with { HighContrast = high });
+
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/> and keeps it, unless another action holds the key (named in <paramref name="holder"/>).</summary>
     public KeyRebind TrySetKey(KeyAction action, string key, out KeyAction? holder)
     {

@@ -171,6 +171,7 @@ public static partial class GameTexts
         new("PadPotionAction", "Hand over a potion", "Einen Trank übergeben", "Entregar una poción"),
         new("TextSize", "Text size", "Textgröße", "Tamaño del texto"),
         new("ReducedMotion", "Less motion", "Weniger Bewegung", "Menos movimiento"),
+        new("HighContrast", "High contrast", "Hoher Kontrast", "Alto contraste"),
         new("PadShoulders", "LB RB LT RT", "LB RB LT RT", "LB RB LT RT"),
         new("PadStart", "Start", "Start", "Start"),
         new("PausedTitle", "Paused", "Pause", "En pausa"),

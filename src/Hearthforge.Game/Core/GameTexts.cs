@@ -191,6 +191,8 @@ public static partial class GameTexts
     public static string PadPotionAction => Text(nameof(PadPotionAction));
     public static string TextSize => Text(nameof(TextSize));
     public static string ReducedMotion => Text(nameof(ReducedMotion));
+
+    public static string HighContrast => Text(nameof(HighContrast));
     public static string PadShoulders => Text(nameof(PadShoulders));
     public static string PadStart => Text(nameof(PadStart));
     public static string PausedTitle => Text(nameof(PausedTitle));

@@ -24,6 +24,7 @@ public sealed class SettingsPopup : Component
     public const string LanguageButton = "SettingsLanguage";
     public const string TextSizeButton = "SettingsTextSize";
     public const string MotionButton = "SettingsReducedMotion";
+    public const string ContrastButton = "SettingsHighContrast";
     public const string KeysButton = "SettingsKeys";
     public const string ResetButton = "SettingsResetProgress";
     public const string DoneButton = "SettingsDone";
@@ -38,6 +39,7 @@ public sealed class SettingsPopup : Component
     public UiLabel? languageText;
     public UiLabel? textSizeText;
     public SettingsSwitch? motionSwitch;
+    public SettingsSwitch? contrastSwitch;
 
     private GameSettingsStore? _listening;
 
@@ -60,6 +62,7 @@ public sealed class SettingsPopup : Component
         fullScreenSwitch?.Set(s.FullScreen);
         analyticsSwitch?.Set(Store.AnalyticsEnabled);
         motionSwitch?.Set(s.ReducedMotion);
+        contrastSwitch?.Set(s.HighContrast);
         Set(textSizeText, s.TextSize.ToString(CultureInfo.InvariantCulture) + " %");
         Set(languageText, TextLanguages.Name(GameEngine.Current.Local<GameLanguage>().Current));
     }
@@ -90,6 +93,8 @@ public sealed class SettingsPopup : Component
     });
 
     public void ToggleReducedMotion() => Then(() => Store.SetReducedMotion(!Store.Settings.ReducedMotion));
+
+    public void ToggleHighContrast() => Then(() => Store.SetHighContrast(!Store.Settings.HighContrast));
 
     /// <summary>Opens the Keys page over the settings.</summary>
     public static void OpenKeys() => GameEngine.Current.Ui.Popups?.Show(KeysPage.PopupName, addToQueue: false, instant: false);

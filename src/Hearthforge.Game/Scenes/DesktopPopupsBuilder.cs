@@ -213,8 +213,10 @@ public static class DesktopPopupsBuilder
         y -= RowHeight;
         controller.motionSwitch = SwitchRow(body, GameTexts.ReducedMotion, y, SettingsPopup.MotionButton, controller.ToggleReducedMotion);
         y -= RowHeight;
+        controller.contrastSwitch = SwitchRow(body, GameTexts.HighContrast, y, SettingsPopup.ContrastButton, controller.ToggleHighContrast);
+        y -= RowHeight;
         ChoiceRow(body, GameTexts.KeysTitle, y, SettingsPopup.KeysButton, SettingsPopup.OpenKeys).Text = GameTexts.KeysChange;
-        y -= RowHeight + 20;
+        y -= RowHeight + 10;
         Plain(body, SettingsPopup.ResetButton, GameTexts.ResetProgress, new Vector2(0, y), new Vector2(400, 84), Palette.Wine, SettingsPopup.AskToReset);
 
         var done = Button(popup, body, SettingsPopup.DoneButton, GameTexts.Done, new Vector2(0, -(size.Y / 2) + 80), new Vector2(300, 88), Palette.Leaf);

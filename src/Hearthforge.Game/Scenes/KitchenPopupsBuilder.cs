@@ -395,6 +395,10 @@ public static class KitchenPopupsBuilder
         slot.statusText = Text(root.Transform, "Status", new Vector2(0, -79), new Vector2(146, 30), string.Empty, TextStyles.Caption);
         slot.statusText.FontSize = 26;
         slot.statusText.Color = Palette.Gold;
+        // High contrast: white digits on a black rim and a black track under the bar, in place of gold on blue.
+        var look = root.GameObject.AddComponent<HighContrastLook>();
+        look.digits = slot.statusText;
+        look.bar = bar;
 
         var button = UiFactory.Button(root, CookingSlotPrefix + index);
         button.AddListener(slot.OnClick);

@@ -109,3 +109,34 @@ public sealed class ComfortSettingsTests
         Assert.True(still, "the workshop moved or the screen flashed");
     }
 }
+
+/// <summary>High contrast, set by a tap in the settings: kept, and the battle's order panels and the kitchen's timers take it at once.</summary>
+public sealed class HighContrastTests
+{
+    [Fact]
+    public void High_contrast_is_set_by_its_row_kept_and_changes_the_order_panels_look_at_once()
+    {
+        using var folder = new TempFolder();
+        using var game = SceneFlowTests.StartAtHome(folder);
+        game.Tap(HomeSceneBuilder.SettingsButton);
+        game.RunSeconds(0.5f);
+        var view = game.Engine.Ui.Popups!.Find(SettingsPopup.PopupName)!.GetComponent<SettingsPopup>()!;
+        Assert.False(view.contrastSwitch!.IsOn);
+        game.Tap(SettingsPopup.ContrastButton);
+        Assert.True(view.contrastSwitch.IsOn);
+        Assert.True(GameSettingsStore.Read(folder.File(GameSettingsStore.FileName)).HighContrast);
+
+        game.LoadScene(SceneNames.GamePlayNew);
+        var level = game.Engine.Scenes.FindObjectOfType<Hearthforge.Game.Battle.LevelController>()!;
+        game.RunUntil("a hero to order", () => level.listHeroController.Any(h => h.IsOrdering));
+        var panel = level.listHeroController.First(h => h.IsOrdering).HeroOrderController.Transform;
+        game.Step();
+        Assert.True(panel.Find("ContrastBacking")!.GameObject.ActiveSelf);
+        Assert.False(panel.Find("Plate")!.GameObject.ActiveSelf);
+
+        GameSettingsStore.Current.SetHighContrast(false);
+        game.Step();
+        Assert.False(panel.Find("ContrastBacking")!.GameObject.ActiveSelf);
+        Assert.True(panel.Find("Plate")!.GameObject.ActiveSelf);
+    }
+}
