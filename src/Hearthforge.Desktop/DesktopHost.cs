@@ -440,14 +440,12 @@ internal static class DesktopHost
 
     /// <summary>
     /// Once every font and rim is on the GPU, early in the first screen: their texels on the heap (tens of MB of
-    /// large objects) are garbage now, and play would not collect them for a long time, so one collection that
-    /// compacts the large-object heap hands that memory back while the start is still going on.
+    /// large objects) are garbage now, so the next full collection compacts the large-object heap and hands that
+    /// memory back. Not a forced collection here: a blocking one stops the sound's callback thread with the rest,
+    /// and an effect played meanwhile came 60 to 100 ms late.
     /// </summary>
-    private static void ReleaseStartGarbage()
-    {
+    private static void ReleaseStartGarbage() =>
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-    }
 
     /// <summary>Asks the canvas for the rims of every opaque-outlined label of the scenes loaded, shown or not.</summary>
     internal static void PrepareOutlinedLabels(GameEngine engine, RaylibCanvas canvas)
