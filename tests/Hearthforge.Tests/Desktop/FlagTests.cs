@@ -43,7 +43,7 @@ public sealed class FlagTests
     [InlineData("--bug-report")]
     public void An_empty_data_folder_name_is_refused_in_one_sentence(string mode)
     {
-        var (code, _, err) = RunInProcess([mode, "--data-dir", ""]);
+        var (code, _, err) = ConsoleRun.InProcess([mode, "--data-dir", ""]);
 
         Assert.Equal(2, code);
         Assert.Equal("hearthforge: --data-dir needs a folder, got an empty name.", err.Split('\n')[0]);
