@@ -23,6 +23,8 @@ public sealed class FlagTests
     [InlineData("--balance-sheet", "--balance-sheet moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.")]
     [InlineData("--screenshot shot.png --frames 0", "--screenshot needs at least one frame to draw, but --frames is 0.")]
     [InlineData("--headless --with-saves", "--with-saves only goes with --bug-report.")]
+    [InlineData("--analytics-report --headless --autoplay", "--analytics-report and --headless are two different runs; give one of them.")]
+    [InlineData("--headless --autoplay --replay none.hfr", "--autoplay and --replay are two different runs; give one of them.")]
     public void A_bad_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
         using var folder = new TempFolder();
@@ -33,6 +35,19 @@ public sealed class FlagTests
         Assert.Equal("hearthforge: " + expected, first);
         Assert.DoesNotContain("System.", err, StringComparison.Ordinal);
         Assert.False(File.Exists(folder.File("shot.png")));
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--analytics-report")]
+    [InlineData("--bug-report")]
+    public void An_empty_data_folder_name_is_refused_in_one_sentence(string mode)
+    {
+        var (code, _, err) = ConsoleRun.InProcess([mode, "--data-dir", ""]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("hearthforge: --data-dir needs a folder, got an empty name.", err.Split('\n')[0]);
+        Assert.DoesNotContain("Parameter", err, StringComparison.Ordinal);
     }
 
     [Fact]
