@@ -112,6 +112,22 @@ public static class CommandLine
             return Fail(result.Errors[0].Message.TrimEnd('.'));
         }
 
+        if (result.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(result.GetValue(dataDir)))
+        {
+            return Fail("--data-dir needs a folder, got an empty name");
+        }
+
+        // One run does one thing: two modes on one line are refused rather than one of them quietly left out.
+        var given = new (Option Flag, string Mode)[]
+        {
+            (writeIcons, "--write-icons"), (bugReport, "--bug-report"), (analyticsReport, "--analytics-report"), (exportSounds, "--export-sounds"),
+            (headless, "--headless"), (autoplay, "--autoplay"), (replay, "--replay"), (screenshot, "--screenshot"),
+        }.Where(m => result.GetResult(m.Flag) is { Implicit: false } && (m.Flag is not Option<bool> on || result.GetValue(on))).Select(m => m.Mode).ToList();
+        if (ModeClash(given) is { } clash)
+        {
+            return Fail(clash);
+        }
+
         root.SetAction(parsed =>
         {
             EngineLog.DebugEnabled = parsed.GetValue(debugLog);
@@ -304,6 +320,28 @@ public static class CommandLine
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The sentence refusing two modes given together; null when they go together. The tools that print or write
+    /// something and exit take no other mode; a game run takes --headless with --autoplay or --replay, and a window
+    /// run takes --screenshot with --autoplay or --replay.
+    /// </summary>
+    internal static string? ModeClash(IReadOnlyList<string> given)
+    {
+        string[] tools = ["--write-icons", "--bug-report", "--analytics-report", "--export-sounds"];
+        var tool = given.FirstOrDefault(tools.Contains);
+        if (tool is not null && given.FirstOrDefault(g => g != tool) is { } other)
+        {
+            return $"{tool} and {other} are two different runs; give one of them";
+        }
+
+        if (given.Contains("--autoplay") && given.Contains("--replay"))
+        {
+            return "--autoplay and --replay are two different runs; give one of them";
+        }
+
+        return null;
     }
 
     private static int Fail(string message)

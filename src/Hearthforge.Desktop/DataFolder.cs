@@ -32,6 +32,12 @@ public static class DataFolder
     public static string? Prepare(string folder, out string? error)
     {
         error = null;
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            error = "no data folder given (the name is empty)";
+            return null;
+        }
+
         try
         {
             var full = Path.GetFullPath(folder);

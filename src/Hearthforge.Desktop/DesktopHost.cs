@@ -44,7 +44,7 @@ internal static class DesktopHost
     public static int Run(RunSettings settings)
     {
         var clock = Stopwatch.StartNew();
-        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var beforeRun = FrameStats.BeforeRun(Process.GetCurrentProcess().StartTime.ToUniversalTime(), DateTime.UtcNow);
 
         // Raylib's own lines (the audio device's among them) only for errors, unless asked for: the game says
         // what matters itself, such as running silent, in one line.
@@ -140,7 +140,7 @@ internal static class DesktopHost
             // progress the game starts again from the loading scene.
             var app = firstRun ? starting.GetAwaiter().GetResult() : GameApp.Start(options with { RandomSeed = null }, notifications: notifications, flags: settings.Flags);
             var watching = firstRun && settings.Replay is not null;
-            (exitCode, restart) = RunGame(app, settings, firstRun, watching, fonts, canvas, stats, clock, processStart, AfterFirstFrame);
+            (exitCode, restart) = RunGame(app, settings, firstRun, watching, fonts, canvas, stats, clock, beforeRun, AfterFirstFrame);
             firstRun = false;
             if (restart)
             {
@@ -178,7 +178,7 @@ internal static class DesktopHost
 
     /// <summary>One game on the open window, until the window closes, the frames run out or a reset of progress asks for a fresh start.</summary>
     private static (int ExitCode, bool Restart) RunGame(
-        GameApp app, RunSettings settings, bool firstRun, bool watching, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart, Action afterFirstFrame)
+        GameApp app, RunSettings settings, bool firstRun, bool watching, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, TimeSpan beforeRun, Action afterFirstFrame)
     {
         using var owned = app;
         var engine = app.Engine;
@@ -247,7 +247,7 @@ internal static class DesktopHost
             {
                 // This world waits, its frames not run, while the recording plays in one of its own.
                 recorder.WatchRequested = null;
-                WatchFromGame(wanted, app, settings, fonts, canvas, stats, clock, processStart);
+                WatchFromGame(wanted, app, settings, fonts, canvas, stats, clock, beforeRun);
                 last = clock.Elapsed.TotalMilliseconds;
                 if (Raylib.WindowShouldClose())
                 {
@@ -397,7 +397,7 @@ internal static class DesktopHost
             var workMs = now - workStart;
             if (frame == 0 && firstRun)
             {
-                stats.FirstFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                stats.FirstFrameMs = (beforeRun + clock.Elapsed).TotalMilliseconds;
 
                 // Behind the loading screen now on show: the rest of the start.
                 app.FinishStart();
@@ -406,7 +406,7 @@ internal static class DesktopHost
 
             if (firstRun)
             {
-                NoteMilestones(app, stats, processStart);
+                NoteMilestones(app, stats, clock, beforeRun);
             }
 
             // The rest of the frame's time is waited out here (a little of it spun), to a deadline a frame after the
@@ -440,14 +440,12 @@ internal static class DesktopHost
 
     /// <summary>
     /// Once every font and rim is on the GPU, early in the first screen: their texels on the heap (tens of MB of
-    /// large objects) are garbage now, and play would not collect them for a long time, so one collection that
-    /// compacts the large-object heap hands that memory back while the start is still going on.
+    /// large objects) are garbage now, so the next full collection compacts the large-object heap and hands that
+    /// memory back. Not a forced collection here: a blocking one stops the sound's callback thread with the rest,
+    /// and an effect played meanwhile came 60 to 100 ms late.
     /// </summary>
-    private static void ReleaseStartGarbage()
-    {
+    private static void ReleaseStartGarbage() =>
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-    }
 
     /// <summary>Asks the canvas for the rims of every opaque-outlined label of the scenes loaded, shown or not.</summary>
     internal static void PrepareOutlinedLabels(GameEngine engine, RaylibCanvas canvas)
@@ -464,7 +462,7 @@ internal static class DesktopHost
     }
 
     /// <summary>Notes the first frame of the home screen taking taps (the start finished, no scene loading) and of a battle.</summary>
-    private static void NoteMilestones(GameApp app, FrameStats stats, DateTime processStart)
+    private static void NoteMilestones(GameApp app, FrameStats stats, Stopwatch clock, TimeSpan beforeRun)
     {
         if (!double.IsNaN(stats.HomeReadyMs) && !double.IsNaN(stats.FirstBattleFrameMs))
         {
@@ -480,15 +478,15 @@ internal static class DesktopHost
         var name = scenes.ActiveScene.Name;
         if (double.IsNaN(stats.HomeReadyMs) && name == HomeSceneBuilder.SceneName)
         {
-            stats.HomeReadyMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+            stats.HomeReadyMs = (beforeRun + clock.Elapsed).TotalMilliseconds;
         }
         else if (double.IsNaN(stats.FirstBattleFrameMs) && name == BattleSceneBuilder.SceneName)
         {
-            stats.FirstBattleFrameMs = (DateTime.UtcNow - processStart).TotalMilliseconds;
+            stats.FirstBattleFrameMs = (beforeRun + clock.Elapsed).TotalMilliseconds;
         }
     }
 
-    private static void WatchFromGame(BattleReplay replay, GameApp game, RunSettings settings, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, DateTime processStart)
+    private static void WatchFromGame(BattleReplay replay, GameApp game, RunSettings settings, FontLibrary fonts, RaylibCanvas canvas, FrameStats stats, Stopwatch clock, TimeSpan beforeRun)
     {
         var scratch = ReplayRun.ScratchFolder();
 
@@ -497,7 +495,7 @@ internal static class DesktopHost
         try
         {
             var (watched, _) = ReplaySession.Start(replay, game.Engine.Options with { DataFolder = scratch, RandomSeed = null }, new GameFlags { NoAnalytics = true });
-            RunGame(watched, settings with { Frames = null, ScreenshotPath = null, Autoplay = false }, firstRun: false, watching: true, fonts, canvas, stats, clock, processStart, () => { });
+            RunGame(watched, settings with { Frames = null, ScreenshotPath = null, Autoplay = false }, firstRun: false, watching: true, fonts, canvas, stats, clock, beforeRun, () => { });
         }
         finally
         {

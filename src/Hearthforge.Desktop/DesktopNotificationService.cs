@@ -22,13 +22,17 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
     // or one dated at the end of time by a clock set back or a damaged file, is waited for in steps of this.
     private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(uint.MaxValue - 1.0);
 
+    // Longer than the notifier's own time-outs for the bus and the service together.
+    private static readonly TimeSpan ConnectWait = TimeSpan.FromSeconds(5);
+
     private readonly object _gate = new();
     private readonly string _path;
     private readonly TimeProvider _clock;
     private readonly IDesktopNotifier _notifier;
     private List<PendingNotification> _pending = [];
     private ITimer? _timer;
-    private bool _connected;
+    private Task _connecting = Task.CompletedTask;
+    private volatile bool _connected;
     private bool _disposed;
 
     public DesktopNotificationService(string dataFolder, TimeProvider clock, IDesktopNotifier notifier)
@@ -52,12 +56,50 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
 
     public bool IsConnected => _connected;
 
+    /// <summary>The connection under way since the last start; finished once the desktop answered or did not.</summary>
+    public Task Connecting
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _connecting;
+            }
+        }
+    }
+
     public void InitService()
     {
-        _connected = _notifier.Connect(out var reason);
-        if (!_connected)
+        // The session bus can take seconds to answer, or never: it is reached on a worker so that no frame waits
+        // for it. A second start (after a reset of progress) closes the first connection before opening its own.
+        var log = EngineLog.CurrentWriter;
+        lock (_gate)
         {
-            EngineLog.Info("Notifications: no desktop notification service (" + reason + "); reminders are not shown.");
+            var previous = _connecting;
+            _connecting = Task.Run(() =>
+            {
+                previous.Wait();
+                var old = EngineLog.SetWriter(log);
+                try
+                {
+                    _connected = false;
+                    _notifier.Close();
+                    if (_disposed)
+                    {
+                        return;
+                    }
+
+                    _connected = _notifier.Connect(out var reason);
+                    if (!_connected)
+                    {
+                        EngineLog.Info("Notifications: no desktop notification service (" + reason + "); reminders are not shown.");
+                    }
+                }
+                finally
+                {
+                    EngineLog.SetWriter(old);
+                }
+            });
         }
 
         lock (_gate)
@@ -98,13 +140,17 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
 
     public void Dispose()
     {
+        Task connecting;
         lock (_gate)
         {
             _disposed = true;
             _timer?.Dispose();
             _timer = null;
+            connecting = _connecting;
         }
 
+        // A connection still being made is given its time-out, then closed with the rest.
+        connecting.Wait(ConnectWait);
         (_notifier as IDisposable)?.Dispose();
     }
 
@@ -129,7 +175,8 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             Arm();
         }
 
-        if (!_connected)
+        // The timer's thread may wait for a connection still under way; the game never does.
+        if (due.Count == 0 || !Connecting.Wait(ConnectWait) || !_connected)
         {
             return;
         }

@@ -578,9 +578,10 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         foreach (var pattern in new[] { "DejaVu Sans:style=Bold", "sans-serif:bold", "sans-serif" })
         {
-            var found = RunFcMatch(pattern);
-            if (found is not null)
+            var found = RunFcMatch(pattern, out var hung);
+            if (found is not null || hung)
             {
+                // A fontconfig that hung once would hang again: the built-in font rather than more waiting.
                 return found;
             }
         }
@@ -609,12 +610,21 @@ internal sealed unsafe class FontLibrary : IDisposable
         return null;
     }
 
-    private static string? RunFcMatch(string pattern)
+    // fontconfig answers in milliseconds; one that takes longer is stuck (a cache being rebuilt, a dead mount).
+    private static readonly TimeSpan FcMatchTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// The file <paramref name="command"/> (fc-match) names for <paramref name="pattern"/>; null when it names none,
+    /// fails, or does not answer within <paramref name="timeout"/>, in which case it is killed. Its error output is
+    /// read beside the answer, so a chatty one cannot block on a full pipe, and said in one line when it fails.
+    /// </summary>
+    internal static string? RunFcMatch(string pattern, out bool hung, string command = "fc-match", TimeSpan? timeout = null)
     {
+        hung = false;
         try
         {
             // Fixed arguments, no shell: the pattern is ours, and the answer is checked before use.
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(command)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -628,18 +638,46 @@ internal sealed unsafe class FontLibrary : IDisposable
                 return null;
             }
 
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000) || process.ExitCode != 0)
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            var limit = timeout ?? FcMatchTimeout;
+            if (!process.WaitForExit(limit))
             {
+                Kill(process);
+                hung = true;
+                EngineLog.Warning($"fontconfig did not answer within {limit.TotalSeconds:0.#} s; it was stopped and the built-in font is used.");
                 return null;
             }
 
-            var ext = System.IO.Path.GetExtension(output).ToLowerInvariant();
-            return System.IO.Path.IsPathRooted(output) && ext is ".ttf" or ".otf" && File.Exists(output) ? output : null;
+            // Exited: both pipes are at their end, or closing with it; a grandchild holding one open is not waited for.
+            var answer = output.Wait(limit) ? output.Result.Trim() : string.Empty;
+            if (process.ExitCode != 0)
+            {
+                var said = errors.Wait(limit) ? errors.Result.Trim() : string.Empty;
+                var first = said.Split('\n', 2)[0].Trim();
+                EngineLog.Debug($"fc-match {pattern} failed (exit {process.ExitCode}){(first.Length > 0 ? ": " + first : string.Empty)}");
+                return null;
+            }
+
+            var ext = System.IO.Path.GetExtension(answer).ToLowerInvariant();
+            return System.IO.Path.IsPathRooted(answer) && ext is ".ttf" or ".otf" && File.Exists(answer) ? answer : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {
             return null;
+        }
+    }
+
+    private static void Kill(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(1000);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Gone already.
         }
     }
 

@@ -129,6 +129,18 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank - 1, 0, count - 1)];
     }
 
+    /// <summary>
+    /// How long the process ran before the host's own stopwatch started: the process's start, as the system dates
+    /// it, to now. The two readings come from clocks that can disagree (a clock set while the game starts, a
+    /// start time dated on another clock); a gap below zero or longer than a start ever takes counts as none, so the
+    /// figures stay the host's own measure rather than the clocks' difference.
+    /// </summary>
+    public static TimeSpan BeforeRun(DateTime processStartUtc, DateTime nowUtc)
+    {
+        var gap = nowUtc - processStartUtc;
+        return gap < TimeSpan.Zero || gap > TimeSpan.FromMinutes(1) ? TimeSpan.Zero : gap;
+    }
+
     public string Summary(int skip)
     {
         var ci = CultureInfo.InvariantCulture;

@@ -26,6 +26,7 @@ internal sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
 
     public bool Connect(out string reason)
     {
+        Close();
         var address = _address ?? DBusAddress.Session;
         if (string.IsNullOrEmpty(address))
         {
@@ -67,20 +68,34 @@ internal sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     public void Show(NotificationData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (_connection is not { } connection)
+        if (Volatile.Read(ref _connection) is not { } connection)
         {
             return;
         }
 
         // Fire and forget: a reminder the desktop refuses is not worth stopping the game for, only a log line.
-        _ = connection.CallMethodAsync(Notify(connection, data)).ContinueWith(
-            t => Hearthforge.Engine.Logging.EngineLog.Error("Notifications: the desktop refused \"" + data.Title + "\": " + t.Exception!.GetBaseException().Message),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnFaulted,
-            TaskScheduler.Default);
+        try
+        {
+            _ = connection.CallMethodAsync(Notify(connection, data)).ContinueWith(
+                t => Hearthforge.Engine.Logging.EngineLog.Error("Notifications: the desktop refused \"" + data.Title + "\": " + t.Exception!.GetBaseException().Message),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted,
+                TaskScheduler.Default);
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed by a reset between the check and the call: the reminder is simply not shown.
+        }
     }
 
-    public void Dispose() => _connection?.Dispose();
+    public void Close()
+    {
+        var connection = Interlocked.Exchange(ref _connection, null);
+        connection?.Dispose();
+        Server = null;
+    }
+
+    public void Dispose() => Close();
 
     private static MessageBuffer GetServerInformation(DBusConnection connection)
     {

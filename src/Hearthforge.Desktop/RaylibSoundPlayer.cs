@@ -27,16 +27,25 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly SoundLog? _log;
     private Task? _opening;
     private AudioStream _stream;
+    private readonly Func<bool> _openDevice;
     private volatile bool _available;
-    private bool _muted;
+    private volatile bool _muted;
 
-    public RaylibSoundPlayer(SoundLog? log = null) => _log = log;
+    /// <param name="openDevice">Opens the audio device and says whether it is ready; Raylib's unless a test gives one.</param>
+    public RaylibSoundPlayer(SoundLog? log = null, Func<bool>? openDevice = null)
+    {
+        _log = log;
+        _openDevice = openDevice ?? OpenRaylibDevice;
+    }
 
     /// <summary>
     /// Opens the device and makes the sounds, on a worker, so neither holds up the window. Until the device is open
     /// every effect is a quiet no-op, and the music asked for meanwhile starts once its loop is made.
     /// </summary>
-    public void StartOpening() => _opening ??= Task.Run(Open);
+    public void StartOpening() => _opening ??= Task.Run(OpenOrGoSilent);
+
+    /// <summary>Whether the device opened: set on the opening worker, read on the main thread.</summary>
+    public bool Available => _available;
 
     public bool Muted
     {
@@ -113,12 +122,31 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Open()
+    private static bool OpenRaylibDevice()
     {
         // A missing device is the game's to report, in one line: ALSA's own dozen lines about it stay quiet.
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    // Never faults: a device that will not open (or a sound library that will not load) means a silent game, said
+    // once, and nothing for the quit to rethrow.
+    private void OpenOrGoSilent()
+    {
+        try
+        {
+            Open();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning("The audio device would not open (" + e.GetBaseException().Message + "); the game runs silent.");
+        }
+    }
+
+    private void Open()
+    {
+        if (!_openDevice())
         {
             EngineLog.Warning("No audio device; the game runs silent.");
             return;

@@ -50,6 +50,9 @@ public static class EngineLog
         return old;
     }
 
+    /// <summary>Routes this thread's lines to standard error, where they go by default; returns the previous route.</summary>
+    public static Action<LogLevel, string> SetWriterToConsole() => SetWriter(DefaultWriter);
+
     private static void DefaultWriter(LogLevel level, string line) =>
         Console.Error.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
 }

@@ -27,6 +27,8 @@ public sealed class AnalyticsEventsFile : IDisposable
     private readonly Thread _writer;
     private FileStream? _stream;
     private bool _enabled;
+    private static readonly TimeSpan WriterStopLimit = TimeSpan.FromSeconds(5);
+
     private bool _writing;
     private bool _closed;
     private int _droppedTooLong;
@@ -130,13 +132,27 @@ public sealed class AnalyticsEventsFile : IDisposable
     public void Close(TimeSpan limit)
     {
         Flush(limit);
+        int dropped;
         lock (_lock)
         {
+            // What did not make it in time is dropped, not written later: a reset may empty the folder the moment
+            // this returns, and a line landing after it would start the new game's file with the old game's events.
             _closed = true;
+            dropped = _queue.Count;
+            _queue.Clear();
             Monitor.PulseAll(_lock);
         }
 
-        _writer.Join(limit);
+        if (dropped > 0)
+        {
+            LogMessage.LogWarning("Analytics events file: " + dropped + " events were not written before closing.");
+        }
+
+        // The batch being written is finished (it cannot be cut short) and waited for.
+        if (!_writer.Join(WriterStopLimit) && _writer != Thread.CurrentThread)
+        {
+            LogMessage.LogError("Analytics events file: the writer did not stop within " + WriterStopLimit.TotalSeconds + " s.");
+        }
     }
 
     public void Dispose() => Close(TimeSpan.FromSeconds(2));

@@ -55,7 +55,8 @@ public static class AnalyticsReport
             {
                 var time = row.Timed > 0 ? (row.Seconds / row.Timed).ToString("0.0", CultureInfo.InvariantCulture) + " s" : "-";
                 var health = ((double)row.Health / row.Played).ToString("0.#", CultureInfo.InvariantCulture);
-                Line(text, "  {0,-6}{1,8}{2,6}{3,16}{4,14}", level, row.Played, row.Won, time, health);
+                // The events count levels from 0; the player reads them from 1, and so does the designer.
+                Line(text, "  {0,-6}{1,8}{2,6}{3,16}{4,14}", level + 1, row.Played, row.Won, time, health);
             }
         }
 
@@ -107,11 +108,6 @@ public static class AnalyticsReport
         }
 
         text.AppendLine(title);
-        if (bySource.Count == 0)
-        {
-            text.AppendLine("  none");
-        }
-
         long total = 0;
         foreach (var (source, value) in bySource)
         {
@@ -119,10 +115,8 @@ public static class AnalyticsReport
             total += value;
         }
 
-        if (bySource.Count > 1)
-        {
-            Line(text, "  {0,-24}{1,10}", "total", total);
-        }
+        // Always a total, also of one source or none, so two reports compare line by line.
+        Line(text, "  {0,-24}{1,10}", "total", total);
     }
 
     // The game's own clock where both lines have it (a run that restarted in between counts nothing), else the wall clock.

@@ -77,5 +77,6 @@ public static class LogMessage
         EngineLog.Debug(string.Format(CultureInfo.InvariantCulture, "{0}>> {1}", stamp, value));
     }
 
-    private static TimeProvider Clock => GameEngine.IsRunning ? GameTime.Clock : TimeProvider.System;
+    // The calling thread's own world, read once: a writer thread outside every world stamps with the system's clock.
+    private static TimeProvider Clock => GameEngine.CurrentOrNull?.TimeState.Clock ?? TimeProvider.System;
 }

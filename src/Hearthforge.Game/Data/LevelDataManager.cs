@@ -52,6 +52,12 @@ public sealed class LevelDataManager : IManager
         return level;
     }
 
+    /// <summary>
+    /// Set when the level was given on the command line: the run moves on from it in memory and never writes the
+    /// design level, which stays the player's own.
+    /// </summary>
+    public bool LevelForThisRunOnly { get; set; }
+
     public void SetLevelCurrent(int num) => Prefs.SetInt(KEY_LEVEL_CURRENT, num);
 
     public void SetFakeLevel(int num) => Prefs.SetInt(KEY_LEVEL_FAKE, num);
@@ -67,7 +73,10 @@ public sealed class LevelDataManager : IManager
         if (CacheTool.levelNum < _maxLevel)
         {
             CacheTool.levelNum += 1;
-            SetLevelCurrent(CacheTool.levelNum);
+            if (!LevelForThisRunOnly)
+            {
+                SetLevelCurrent(CacheTool.levelNum);
+            }
         }
     }
 

@@ -498,11 +498,23 @@ public static class TableValidator
 
     private static void CheckRewards(LevelBossAndRewardConfigsData[] rows, Dictionary<int, Food_Resources_ConfigsData> foods)
     {
+        // One level without a row pays nothing, by design; a table without any would make every battle pay
+        // nothing, which is a file cut short, not a design.
+        if (rows.Length == 0)
+        {
+            throw Fault(Rewards, "0 (missing)", "dataArray", "the table holds no reward: every battle would pay nothing.");
+        }
+
+        var levels = new HashSet<int>();
         for (var i = 0; i < rows.Length; i++)
         {
             var row = NotNull(Rewards, rows, i);
-            // A level without a row pays nothing, and of two rows the first pays: both are the game's own rules.
             var key = $"levelid {row.levelid}";
+            if (!levels.Add(row.levelid))
+            {
+                throw Fault(Rewards, key, "levelid", "the level is listed twice; only one of its rewards would be paid.");
+            }
+
             RequireFoodList(Rewards, key, "resourcetype", row.resourcetype, "winquantity", row.winquantity, foods);
         }
     }

@@ -2,7 +2,7 @@ namespace Hearthforge.Game.Restaurant;
 
 /// <summary>
 /// What finished while the game was closed, from the saved kitchen queue and orders and the clock: the dishes
-/// whose cooking ended after the game was last seen running, and the shipments that arrived in that time and
+/// whose cooking ended after the game was last seen running (the whole queue cooks on, one after another), and the shipments that arrived in that time and
 /// wait to be collected. Only what still waits counts, so nothing collected is ever reported twice.
 /// </summary>
 public sealed class AwaySummary
@@ -27,13 +27,17 @@ public sealed class AwaySummary
         ArgumentNullException.ThrowIfNull(queue);
         ArgumentNullException.ThrowIfNull(orders);
         var summary = new AwaySummary();
-        foreach (var item in queue)
+
+        // The queue as the kitchen's next pass will have it, so the dishes that cooked one after another
+        // while the game was closed count too, not only the one that was on the fire.
+        var projected = new (CookingItemState State, long Start)[queue.Count];
+        KitchenSchedule.Project(queue, nowTicks, projected);
+        for (var i = 0; i < queue.Count; i++)
         {
-            var isDone = item.State == CookingItemState.WaitToClaim
-                || (item.State == CookingItemState.Cooking && nowTicks - item.startTime - item.timeToCook >= 1);
-            if (isDone && item.startTime >= 0 && InWindow(item.startTime + item.timeToCook, lastSeenTicks, nowTicks))
+            var (state, start) = projected[i];
+            if (state == CookingItemState.WaitToClaim && start >= 0 && InWindow(start + queue[i].timeToCook, lastSeenTicks, nowTicks))
             {
-                summary.Dishes.Add(item.ItemId);
+                summary.Dishes.Add(queue[i].ItemId);
             }
         }
 

@@ -137,48 +137,57 @@ public sealed class RestaurantManager : IManager
     }
 
     /// <summary>
-    /// One pass of the kitchen: finishes every dish whose time is past, then, when nothing is left on the
-    /// fire, starts the first waiting dish.
+    /// One pass of the kitchen: brings the whole queue up to now on the real clock. Every dish whose time is
+    /// past finishes, and each waiting dish starts the moment the one before it finished, so a queue left
+    /// while the game was closed has cooked on as far as the time away allowed.
     /// </summary>
     public void UpdateCookingQueue()
     {
         var now = UtcTicksNow();
-        var isStillCooking = false;
         var queue = _restaurantLocalData.queueCookItem;
+        Span<(CookingItemState State, long Start)> next = stackalloc (CookingItemState, long)[queue.Count];
+        KitchenSchedule.Project(queue, now, next);
 
-        // By index and re-checked each round: a subscriber of the messages below may change the queue.
+        // Applied whole before anyone hears of it: a subscriber of the messages below may change the queue.
+        Span<int> finished = stackalloc int[queue.Count];
+        var finishedCount = 0;
+        var isChanged = false;
         for (var i = 0; i < queue.Count; i++)
         {
             var item = queue[i];
-            if (item.State != CookingItemState.Cooking)
+            if (item.State == next[i].State && item.startTime == next[i].Start)
             {
                 continue;
             }
 
-            var ahead = item.startTime - now;
-            if (BringStartBackToNow(item, now))
+            if (item.State == CookingItemState.Cooking && item.startTime > now)
             {
-                LogMessage.LogError("Cooking queue entry " + item.Id + " started " + (ahead / TicksPerSecond) + " s after now (the clock moved back); started again now.");
-                Save();
+                LogMessage.LogError("Cooking queue entry " + item.Id + " started " + ((item.startTime - now) / TicksPerSecond) + " s after now (the clock moved back); started again now.");
             }
 
-            if (now - item.startTime - item.timeToCook < 1)
+            if (next[i].State == CookingItemState.WaitToClaim)
             {
-                isStillCooking = true;
-                continue;
+                finished[finishedCount++] = i;
             }
 
-            item.State = CookingItemState.WaitToClaim;
-            MessageBus.Publish(new CompleteDishMomentEvent(i));
-            MessageBus.Publish(new GameTutEvent(GameEventId.DishesCooked, null));
-            MessageBus.Publish(new RefreshCookingQueue());
-            Save();
+            item.State = next[i].State;
+            item.startTime = next[i].Start;
+            isChanged = true;
         }
 
-        if (!isStillCooking && StartCookNextItem())
+        if (!isChanged)
         {
-            MessageBus.Publish(new RefreshCookingQueue());
+            return;
         }
+
+        Save();
+        foreach (var index in finished[..finishedCount])
+        {
+            MessageBus.Publish(new CompleteDishMomentEvent(index));
+            MessageBus.Publish(new GameTutEvent(GameEventId.DishesCooked, null));
+        }
+
+        MessageBus.Publish(new RefreshCookingQueue());
     }
 
     /// <summary>

@@ -132,7 +132,9 @@ public sealed class GameApp : IDisposable
 
             if (startLevel is { } level)
             {
+                // The run plays from there; the player's saved level stays what it was.
                 CacheTool.levelNum = level;
+                PersistentSingleton<GameSingleton>.Instance.GetService<LevelDataManager>().LevelForThisRunOnly = true;
             }
 
             if (firstScene is not null && firstScene != LoadingSceneBuilder.SceneName)

@@ -18,7 +18,8 @@ public sealed class AnalyticsReportTests
 
         Assert.True(report.ExitCode == 0, report.Err);
         Assert.Contains("1 damaged lines skipped", report.Out, StringComparison.Ordinal);
-        Assert.Matches(@"\n  0 +1 +1 +[0-9.]+ s +100\n", report.Out);
+        // Design level 0 is the one the game shows as level 1.
+        Assert.Matches(@"\n  1 +1 +1 +[0-9.]+ s +100\n", report.Out);
         Assert.Contains("Gold earned by source", report.Out, StringComparison.Ordinal);
     }
 
@@ -34,7 +35,7 @@ public sealed class AnalyticsReportTests
         var report = AnalyticsReport.Format(events, 0, "test");
 
         Assert.Contains("  RewardFromFinishOrder          100\n  dailyRewardGold                185\n  total                          285\n", report.ReplaceLineEndings("\n"), StringComparison.Ordinal);
-        Assert.Contains("  UpgradeItem                    300\n", report.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("Gold spent by source\n  UpgradeItem                    300\n  total                          300\n", report.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.Contains("  level_0 step 0: 2\n  level_0 step 1: 1\n", report.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 }

@@ -92,6 +92,25 @@ public sealed class EventsFileTests
         Assert.Empty(Directory.GetFiles(broken.Path));
     }
 
+    [Fact]
+    public void A_close_whose_flush_runs_out_of_time_writes_nothing_after_it_returns()
+    {
+        using var folder = new TempFolder();
+        var file = Enabled(folder);
+        for (var i = 0; i < 50_000; i++)
+        {
+            file.Append(Event("battle_attack_monster", i));
+        }
+
+        // No time to write them all, as when a reset of progress cannot wait: the folder is the next game's now.
+        file.Close(TimeSpan.Zero);
+        var closed = Size(folder, AnalyticsEventsFile.FileName);
+        Thread.Sleep(300);
+
+        Assert.Equal(closed, Size(folder, AnalyticsEventsFile.FileName));
+        Assert.True(AnalyticsEventsReader.ReadFolder(folder.Path, out _).Count < 50_000);
+    }
+
     private static AnalyticsEventsFile Enabled(TempFolder folder)
     {
         var file = new AnalyticsEventsFile(folder.Path);

@@ -31,6 +31,8 @@ public sealed class TableValidatorTests
         { "stun duration past a float", "ConstantConfigs.json: row constantname StunDuration, column constantvalue", "1e39" },
         { "an unread constant that does not parse", "ConstantConfigs.json: row constantname GoldToBossHpRatio, column constantvalue", "lots" },
         { "weights past the draw's sum", "DifficultyConfigs.json: row difficultyid 4, column weaponmaxperorder", "" },
+        { "no reward rows", "LevelBossAndRewardConfigs.json: row 0 (missing), column dataArray", "every battle would pay nothing" },
+        { "a level rewarded twice", "LevelBossAndRewardConfigs.json: row levelid 4, column levelid", "twice" },
         { "reward naming a warehouse id", "LevelBossAndRewardConfigs.json: row levelid 4, column resourcetype", "102" },
         { "tutorial rewards with a gap", "TutRewardConfig.json: row level 1 (missing), column level", "" },
         { "forge with more slots than the workshop", "WeaponConfigs.json: row id 8, column slotcount", "" },
@@ -184,6 +186,12 @@ public sealed class TableValidatorTests
         {
             case "duplicate enemy id":
                 configs.Edit("EnemyConfigs", d => Row(d, "id", 2)["id"] = 1);
+                break;
+            case "no reward rows":
+                configs.Edit("LevelBossAndRewardConfigs", d => d["dataArray"] = new JsonArray());
+                break;
+            case "a level rewarded twice":
+                configs.Edit("LevelBossAndRewardConfigs", d => Row(d, "levelid", 5)["levelid"] = 4);
                 break;
             case "mode that names nothing":
                 configs.Edit("BattleLevelDesignConfigs", d => Row(d, "level", 5)["mode"] = "Posion");

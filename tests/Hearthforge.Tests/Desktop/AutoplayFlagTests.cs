@@ -12,8 +12,8 @@ public sealed class AutoplayFlagTests
         using var first = new TempFolder();
         using var second = new TempFolder();
 
-        var (code, output, err) = RunInProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--stats", "--data-dir", first.Path]);
-        var (againCode, again, _) = RunInProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--data-dir", second.Path]);
+        var (code, output, err) = ConsoleRun.InProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--stats", "--data-dir", first.Path]);
+        var (againCode, again, _) = ConsoleRun.InProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--data-dir", second.Path]);
 
         Assert.True(code == 0, err);
         Assert.Equal(0, againCode);
@@ -28,7 +28,7 @@ public sealed class AutoplayFlagTests
     {
         using var folder = new TempFolder();
 
-        var (code, _, err) = RunInProcess(["--headless", "--autoplay", "--level", "0", "--frames", "30", "--data-dir", folder.Path]);
+        var (code, _, err) = ConsoleRun.InProcess(["--headless", "--autoplay", "--level", "0", "--frames", "30", "--data-dir", folder.Path]);
 
         Assert.Equal(1, code);
         Assert.Equal("hearthforge: autoplay: no battle ended within 30 frames", Lines(err)[^1]);
@@ -38,17 +38,17 @@ public sealed class AutoplayFlagTests
     public void A_replay_checked_headless_prints_the_line_its_battle_printed_and_a_bad_file_is_one_sentence()
     {
         using var folder = new TempFolder();
-        var (code, output, err) = RunInProcess(["--headless", "--autoplay", "--level", "1", "--seed", "6", "--data-dir", folder.Path]);
+        var (code, output, err) = ConsoleRun.InProcess(["--headless", "--autoplay", "--level", "1", "--seed", "6", "--data-dir", folder.Path]);
         Assert.True(code == 0, err);
         var replay = Path.Combine(folder.Path, "replays", "battle-000001.hfr");
 
-        var (replayCode, replayed, replayErr) = RunInProcess(["--headless", "--replay", replay, "--stats"]);
+        var (replayCode, replayed, replayErr) = ConsoleRun.InProcess(["--headless", "--replay", replay, "--stats"]);
         Assert.True(replayCode == 0, replayErr);
         Assert.Equal(Assert.Single(Lines(output)), Lines(replayed)[0]);
         Assert.Matches(@"^stats: \d+ hashes matched; the replay's \d+\.\d s of battle ran in \d+\.\d{3} s headless, \d+ times faster than real time", Lines(replayed)[1]);
 
         File.WriteAllText(folder.File("bad.hfr"), "hello");
-        var (badCode, _, badErr) = RunInProcess(["--headless", "--replay", folder.File("bad.hfr")]);
+        var (badCode, _, badErr) = ConsoleRun.InProcess(["--headless", "--replay", folder.File("bad.hfr")]);
         Assert.Equal(1, badCode);
         Assert.Equal("hearthforge: This is not a replay file.", Assert.Single(Lines(badErr)));
     }
@@ -59,9 +59,9 @@ public sealed class AutoplayFlagTests
         using var folder = new TempFolder();
         var runs = new[]
         {
-            RunInProcess(["--headless", "--frames", "600", "--data-dir", folder.Path]),
-            RunInProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--data-dir", folder.Path]),
-            RunInProcess(["--headless", "--scene", "HomeScene", "--frames", "300", "--data-dir", folder.Path]),
+            ConsoleRun.InProcess(["--headless", "--frames", "600", "--data-dir", folder.Path]),
+            ConsoleRun.InProcess(["--headless", "--autoplay", "--level", "0", "--seed", "3", "--data-dir", folder.Path]),
+            ConsoleRun.InProcess(["--headless", "--scene", "HomeScene", "--frames", "300", "--data-dir", folder.Path]),
         };
 
         foreach (var (code, _, err) in runs)
@@ -73,31 +73,11 @@ public sealed class AutoplayFlagTests
         }
 
         using var again = new TempFolder();
-        var (debugCode, _, debugErr) = RunInProcess(["--headless", "--frames", "600", "--data-dir", again.Path, "--debug-log"]);
+        var (debugCode, _, debugErr) = ConsoleRun.InProcess(["--headless", "--frames", "600", "--data-dir", again.Path, "--debug-log"]);
         Assert.True(debugCode == 0, debugErr);
         Assert.Contains(Lines(debugErr), l => l.StartsWith("[Debug]", StringComparison.Ordinal) && l.EndsWith(">> Da load dc step: 1", StringComparison.Ordinal));
         Assert.Contains(Lines(debugErr), l => l.StartsWith("[Debug]", StringComparison.Ordinal) && l.EndsWith(">> Init Managers", StringComparison.Ordinal));
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static (int Code, string Out, string Err) RunInProcess(string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            var code = CommandLine.Run(args);
-            return (code, output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
 }

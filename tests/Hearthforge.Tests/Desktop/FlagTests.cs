@@ -23,10 +23,12 @@ public sealed class FlagTests
     [InlineData("--balance-sheet", "--balance-sheet moved to the balance tool: dotnet run --project tools/Hearthforge.Balance -- --help.")]
     [InlineData("--screenshot shot.png --frames 0", "--screenshot needs at least one frame to draw, but --frames is 0.")]
     [InlineData("--headless --with-saves", "--with-saves only goes with --bug-report.")]
+    [InlineData("--analytics-report --headless --autoplay", "--analytics-report and --headless are two different runs; give one of them.")]
+    [InlineData("--headless --autoplay --replay none.hfr", "--autoplay and --replay are two different runs; give one of them.")]
     public void A_bad_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
         using var folder = new TempFolder();
-        var (code, _, err) = RunInProcess([.. line.Replace("shot.png", folder.File("shot.png"), StringComparison.Ordinal).Split(' '), "--data-dir", folder.Path]);
+        var (code, _, err) = ConsoleRun.InProcess([.. line.Replace("shot.png", folder.File("shot.png"), StringComparison.Ordinal).Split(' '), "--data-dir", folder.Path]);
 
         Assert.Equal(2, code);
         var first = err.Split('\n')[0];
@@ -35,11 +37,24 @@ public sealed class FlagTests
         Assert.False(File.Exists(folder.File("shot.png")));
     }
 
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--analytics-report")]
+    [InlineData("--bug-report")]
+    public void An_empty_data_folder_name_is_refused_in_one_sentence(string mode)
+    {
+        var (code, _, err) = ConsoleRun.InProcess([mode, "--data-dir", ""]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("hearthforge: --data-dir needs a folder, got an empty name.", err.Split('\n')[0]);
+        Assert.DoesNotContain("Parameter", err, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_headless_run_with_stats_prints_the_update_cost_and_takes_a_negative_seed()
     {
         using var folder = new TempFolder();
-        var (code, output, err) = RunInProcess(["--headless", "--frames", "20", "--stats", "--seed", "-5", "--data-dir", folder.Path]);
+        var (code, output, err) = ConsoleRun.InProcess(["--headless", "--frames", "20", "--stats", "--seed", "-5", "--data-dir", folder.Path]);
 
         Assert.True(code == 0, err);
         Assert.Matches(@"stats: 10 frames headless, update mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms, max \d+\.\d{3} ms", output);
@@ -49,7 +64,7 @@ public sealed class FlagTests
     public void A_headless_run_can_open_the_battle_at_a_chosen_level()
     {
         using var folder = new TempFolder();
-        var (code, output, err) = RunInProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path, "--debug-log"]);
+        var (code, output, err) = ConsoleRun.InProcess(["--headless", "--scene", "GamePlayNew", "--level", "12", "--frames", "60", "--data-dir", folder.Path, "--debug-log"]);
 
         Assert.True(code == 0, err);
         Assert.Contains("Ran 60 frames headless", output, StringComparison.Ordinal);
@@ -78,7 +93,7 @@ public sealed class FlagTests
     [Fact]
     public void The_help_lists_the_window_keys()
     {
-        var (code, output, _) = RunInProcess(["--help"]);
+        var (code, output, _) = ConsoleRun.InProcess(["--help"]);
 
         Assert.Equal(0, code);
         Assert.Contains("Keys in the window", output, StringComparison.Ordinal);
@@ -88,7 +103,7 @@ public sealed class FlagTests
     [Fact]
     public void The_help_and_the_readme_name_every_start_scene_and_the_same_argument_names()
     {
-        var (code, output, _) = RunInProcess(["--help"]);
+        var (code, output, _) = ConsoleRun.InProcess(["--help"]);
         var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md"));
 
         Assert.Equal(0, code);
@@ -107,7 +122,7 @@ public sealed class FlagTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(Hearthforge.Game.Core.GameSettingsStore.FileName), "{\"Version\":1,\"Keys\":{\"Forge1\":\"K\",\"Mute\":\"F8\"}}");
 
-        var (code, output, _) = RunInProcess(["--help", "--data-dir", folder.Path]);
+        var (code, output, _) = ConsoleRun.InProcess(["--help", "--data-dir", folder.Path]);
 
         Assert.Equal(0, code);
         Assert.Contains("  K      " + Hearthforge.Game.Core.KeyboardControls.ActionText(Hearthforge.Game.Core.KeyAction.Forge1), output, StringComparison.Ordinal);
@@ -121,29 +136,9 @@ public sealed class FlagTests
     [InlineData("-?")]
     public void Help_and_version_answer_wherever_they_are_asked_for(string flag)
     {
-        var (code, output, err) = RunInProcess([flag]);
+        var (code, output, err) = ConsoleRun.InProcess([flag]);
 
         Assert.True(code == 0, err);
         Assert.Matches(flag == "--version" ? @"^\d+\.\d+\.\d+" : "Keys in the window", output);
-    }
-
-    private static (int Code, string Out, string Err) RunInProcess(string[] args)
-    {
-        var oldOut = Console.Out;
-        var oldErr = Console.Error;
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            var code = CommandLine.Run(args);
-            return (code, output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
     }
 }

@@ -35,6 +35,7 @@ public sealed class NotificationTests : IDisposable
         using var service = new DesktopNotificationService(_folder.Path, _clock, new FreedesktopNotifier("unix:path=" + _folder.File("no-bus-here")));
         using var game = GameHarness.Start(_folder, _clock, notifications: service);
         game.RunUntilScene(SceneNames.HomeScene);
+        Assert.True(SpinWait.SpinUntil(() => service.Connecting.IsCompleted, TimeSpan.FromSeconds(10)));
 
         // The new player's daily record asks for tomorrow's reminder; it waits in the data folder, unshown.
         Assert.Single(_log, l => l.Contains("no desktop notification service", StringComparison.Ordinal));
@@ -157,6 +158,28 @@ public sealed class NotificationTests : IDisposable
         FireTime = Morning.AddHours(hours).DateTime,
     };
 
+    [Fact]
+    public void A_desktop_that_does_not_answer_holds_up_no_start_and_a_reset_closes_the_first_connection()
+    {
+        var notifier = new FakeNotifier();
+        notifier.Answer.Reset();
+        using var service = new DesktopNotificationService(_folder.Path, _clock, notifier);
+
+        var watch = Stopwatch.StartNew();
+        service.InitService();
+        Assert.True(watch.ElapsedMilliseconds < 1000, $"the start waited {watch.ElapsedMilliseconds} ms on the desktop");
+        Assert.False(service.Connecting.IsCompleted);
+
+        notifier.Answer.Set();
+        Assert.True(SpinWait.SpinUntil(() => service.Connecting.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(service.IsConnected);
+
+        // A reset of progress starts the game again on the same service: still one connection open.
+        service.InitService();
+        Assert.True(SpinWait.SpinUntil(() => service.Connecting.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.Equal((1, 2), (notifier.Open, notifier.Opened));
+    }
+
     private DesktopNotificationService Start(IDesktopNotifier notifier)
     {
         var service = new DesktopNotificationService(_folder.Path, _clock, notifier);
@@ -182,11 +205,23 @@ public sealed class NotificationTests : IDisposable
     {
         public List<NotificationData> Shown { get; } = [];
 
+        /// <summary>Held shut, every connection waits until it is opened.</summary>
+        public ManualResetEventSlim Answer { get; } = new(initialState: true);
+
+        public int Open { get; private set; }
+
+        public int Opened { get; private set; }
+
         public bool Connect(out string reason)
         {
+            Answer.Wait();
+            Open++;
+            Opened++;
             reason = string.Empty;
             return true;
         }
+
+        public void Close() => Open = Math.Max(0, Open - 1);
 
         public void Show(NotificationData data) => Shown.Add(data);
     }

@@ -65,4 +65,15 @@ public sealed class WindowTests
         Assert.Equal(198, FrameStats.Percentile(values, 99));
         Assert.Equal(199, FrameStats.Percentile([1000, .. values.Skip(1)], 99, skip: 1) + 0); // the warm-up frame is left out
     }
+
+    [Theory]
+    [InlineData(0.3, 300)] // an ordinary start: the runtime's own 0.3 s counts
+    [InlineData(-3600, 0)] // the clock set back an hour after the process started
+    [InlineData(21_000_000, 0)] // a start time dated on another clock, eight months before
+    public void The_time_before_the_first_frame_counts_only_what_the_process_plausibly_ran(double secondsSinceStart, double expectedMs)
+    {
+        var now = new DateTime(2027, 1, 3, 12, 0, 0, DateTimeKind.Utc);
+
+        Assert.Equal(expectedMs, FrameStats.BeforeRun(now.AddSeconds(-secondsSinceStart), now).TotalMilliseconds, 3);
+    }
 }

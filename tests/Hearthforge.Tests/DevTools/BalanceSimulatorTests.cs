@@ -66,7 +66,8 @@ public sealed class BalanceSimulatorTests
 
         Assert.True(career.Finished, string.Join(" | ", career.Battles));
         Assert.True(books.Sessions >= 2, $"{books.Sessions} sessions, {books.PlaySeconds:0} s: {string.Join(" | ", career.Battles)}");
-        Assert.Equal(1, books.Days);
+        // Three sessions a day: the days are the sessions' count in threes, however long the chores took.
+        Assert.Equal((books.Sessions + 2) / 3, books.Days);
         Assert.True(books.OrdersShipped >= 1 && books.DishesCooked >= 1, $"{books.OrdersShipped} orders, {books.DishesCooked} dishes");
 
         // Every gold piece came from an order or the daily reward, and what a first start held plus what came in less

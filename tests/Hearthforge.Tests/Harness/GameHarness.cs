@@ -49,7 +49,7 @@ public sealed class GameHarness : IDisposable
     /// Starts the game on a new temporary folder, or on <paramref name="folder"/> to restart over the same files. A new
     /// folder holds a player who is past the tutorial, unless <paramref name="newPlayer"/> asks for a first start.
     /// </summary>
-    public static GameHarness Start(TempFolder? folder = null, FakeTimeProvider? clock = null, IAnalyticsBackend? analytics = null, INotificationService? notifications = null, bool newPlayer = false, GameFlags? flags = null, string? firstScene = null)
+    public static GameHarness Start(TempFolder? folder = null, FakeTimeProvider? clock = null, IAnalyticsBackend? analytics = null, INotificationService? notifications = null, bool newPlayer = false, GameFlags? flags = null, string? firstScene = null, int? startLevel = null)
     {
         var ownsFolder = folder is null;
         folder ??= new TempFolder();
@@ -63,7 +63,7 @@ public sealed class GameHarness : IDisposable
         var options = new EngineOptions { DataFolder = folder.Path, Clock = clock, Sound = sound, RandomSeed = 1234 };
         // The machine's locale stays out of a test: a first start without one speaks English.
         flags ??= new GameFlags { Environment = static _ => null };
-        var app = GameApp.Start(options, analytics ?? new LocalAnalyticsBackend(latency: TimeSpan.Zero), notifications: notifications, flags: flags, firstScene: firstScene);
+        var app = GameApp.Start(options, analytics ?? new LocalAnalyticsBackend(latency: TimeSpan.Zero), notifications: notifications, flags: flags, firstScene: firstScene, startLevel: startLevel);
         return new GameHarness(app, folder, ownsFolder, clock, sound);
     }
 

@@ -24,13 +24,13 @@ public sealed class AwaySummaryTests
         screen.Restart(TimeSpan.FromDays(1));
         screen.Game.RunSeconds(0.4f);
 
-        // Only the dish on the fire cooked while the game was closed; the one behind it starts now.
+        // The whole queue cooked on while the game was closed, the second steak after the first.
         Assert.True(screen.IsShown(Popup));
         var view = screen.Popups.Find(Popup)!.GetComponent<AwaySummaryPopup>()!;
-        Assert.Equal([(int)FoodEnum.Steak], view.Shown!.Dishes);
+        Assert.Equal([(int)FoodEnum.Steak, (int)FoodEnum.Steak], view.Shown!.Dishes);
         Assert.Equal(1, view.Shown.Shipments);
         var texts = screen.Game.Engine.Scenes.FindObjectsOfType<Hearthforge.Engine.UI.UiLabel>().Where(l => l.IsActiveAndEnabled && l.GameObject.Name == "Text").Select(l => l.Text).ToList();
-        Assert.Contains("1 × Steak", texts);
+        Assert.Contains("2 × Steak", texts);
         Assert.Contains($"Shipment arrived: {order.orderGoldReward} <sprite=1> waits", texts);
 
         // Telling is not paying: the dish still waits in the kitchen and the gold in the order.
@@ -100,6 +100,14 @@ public sealed class AwaySummaryTests
         Assert.Equal((2, 1, 40L), (summary.Dishes.Count, summary.Shipments, summary.Gold));
         Assert.Equal((3, 2, 130L), (unknown.Dishes.Count, unknown.Shipments, unknown.Gold));
         Assert.True(clockBack.IsEmpty);
+
+        // Dishes that waited behind the one on the fire cooked one after another: 920, 940 and 960 s, the
+        // fourth (done at 1060 s) is not.
+        List<CookingItem> chained = [Dish(CookingItemState.Cooking, 900 * second), Dish(CookingItemState.WaitToCook, -1), Dish(CookingItemState.WaitToCook, -1), Dish(CookingItemState.WaitToCook, -1)];
+        chained[3].timeToCook = 100 * second;
+        Assert.Equal(3, AwaySummary.Compute(chained, [], lastSeenTicks: 500 * second, nowTicks: now).Dishes.Count);
+        Assert.Equal(2, AwaySummary.Compute(chained, [], lastSeenTicks: 930 * second, nowTicks: now).Dishes.Count);
+        Assert.All(chained, c => Assert.True(c.State is CookingItemState.Cooking or CookingItemState.WaitToCook));
     }
 
     [Fact]

@@ -97,25 +97,39 @@ public sealed class CookingQueueTests
         Assert.Equal([new GameTutEvent(GameEventId.DishesCooked, null)], tut.Messages);
     }
 
-    [Fact]
-    public void A_dish_that_finished_while_the_game_was_closed_is_ready_on_the_first_tick_and_the_next_starts_now()
+    [Theory]
+    [InlineData(6 * 60 + 1, 3)] // three stews of 2 min: the fourth took the fire when the third finished
+    [InlineData(9 * 60, 4)] // long enough for all four
+    [InlineData(30, 0)] // not even the first
+    public void The_whole_queue_cooks_on_while_the_game_is_closed_each_dish_starting_when_the_one_before_finished(int awaySeconds, int ready)
     {
         using var world = new EconomyWorld();
-        Queue(Steak);
-        Queue(Stew);
+        for (var i = 0; i < 4; i++)
+        {
+            Queue(Stew);
+        }
+
         world.Step();
         var started = world.Kitchen.GetData()[0].startTime;
+        var stew = 120 * TimeSpan.TicksPerSecond;
 
         world.Restart();
-        world.Clock.Advance(TimeSpan.FromHours(3));
-        var queue = world.Kitchen.GetData();
-        Assert.Equal([CookingItemState.Cooking, CookingItemState.WaitToCook], queue.Select(c => c.State));
-        Assert.Equal(started, queue[0].startTime);
-
+        world.Clock.Advance(TimeSpan.FromSeconds(awaySeconds));
         world.Step();
 
-        Assert.Equal([CookingItemState.WaitToClaim, CookingItemState.Cooking], queue.Select(c => c.State));
-        Assert.Equal(world.Clock.GetUtcNow().UtcTicks, queue[1].startTime);
+        var queue = world.Kitchen.GetData();
+        Assert.Equal(ready, queue.Count(c => c.State == CookingItemState.WaitToClaim));
+        var onFire = queue.Where(c => c.State == CookingItemState.Cooking).ToList();
+        Assert.Equal(ready == 4 ? 0 : 1, onFire.Count);
+        for (var i = 0; i < queue.Count && queue[i].State != CookingItemState.WaitToCook; i++)
+        {
+            // On the real clock, chained: no dish waited for the game to come back.
+            Assert.Equal(started + (i * stew), queue[i].startTime);
+        }
+
+        // What the pass worked out is on the disk: the next start finds the same queue.
+        world.Restart();
+        Assert.Equal(queue.Select(c => (c.State, c.startTime)), world.Kitchen.GetData().Select(c => (c.State, c.startTime)));
     }
 
     [Fact]

@@ -199,10 +199,12 @@ public sealed class KitchenScreenTests
         Assert.DoesNotContain(screen.Game.Engine.Scenes.FindObjectsOfType<UiLabel>(), l => l.GameObject.Name == "Status" && l.Text.Contains('-', StringComparison.Ordinal));
         if (minutes > 0)
         {
-            Assert.Equal([CookingItemState.WaitToClaim, CookingItemState.Cooking], queue.Select(c => c.State));
+            // A day away: both steaks cooked, one after the other; each tap collects one and the slot empties.
+            Assert.Equal([CookingItemState.WaitToClaim, CookingItemState.WaitToClaim], queue.Select(c => c.State));
             screen.TapSlot(0);
             screen.TapSlot(0);
-            Assert.Equal(1, screen.SavedCount(FoodEnum.Steak));
+            Assert.Empty(queue);
+            Assert.Equal(2, screen.SavedCount(FoodEnum.Steak));
         }
         else
         {
@@ -213,7 +215,7 @@ public sealed class KitchenScreenTests
         }
 
         screen.Restart();
-        Assert.Equal(minutes > 0 ? 1 : 0, screen.Warehouse.GetItemValue(FoodEnum.Steak));
+        Assert.Equal(minutes > 0 ? 2 : 0, screen.Warehouse.GetItemValue(FoodEnum.Steak));
     }
 
     [Fact]

@@ -88,6 +88,10 @@ public sealed class SideFileTests : IDisposable
             return false;
         }
 
+        public void Close()
+        {
+        }
+
         public void Show(Game.Daily.NotificationData data)
         {
         }
