@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Hearthforge.Engine;
 using Hearthforge.Engine.Logging;
 using Hearthforge.Engine.Rendering;
@@ -43,6 +42,9 @@ internal static class DesktopHost
 
     public static int Run(RunSettings settings)
     {
+        // A blocking full collection stops every managed thread, the sound's callback among them, and an effect played
+        // meanwhile is heard late: the window keeps full collections in the background while it runs.
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         var clock = Stopwatch.StartNew();
         var beforeRun = FrameStats.BeforeRun(Process.GetCurrentProcess().StartTime.ToUniversalTime(), DateTime.UtcNow);
 
@@ -380,12 +382,7 @@ internal static class DesktopHost
                 Raylib.EndDrawing();
                 if (frame > 0)
                 {
-                    var wasPending = fontsPending;
                     fontsPending = fonts.UploadNext();
-                    if (wasPending && !fontsPending && firstRun)
-                    {
-                        ReleaseStartGarbage();
-                    }
                 }
             }
             else
@@ -437,15 +434,6 @@ internal static class DesktopHost
 
         return (exitCode, false);
     }
-
-    /// <summary>
-    /// Once every font and rim is on the GPU, early in the first screen: their texels on the heap (tens of MB of
-    /// large objects) are garbage now, so the next full collection compacts the large-object heap and hands that
-    /// memory back. Not a forced collection here: a blocking one stops the sound's callback thread with the rest,
-    /// and an effect played meanwhile came 60 to 100 ms late.
-    /// </summary>
-    private static void ReleaseStartGarbage() =>
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
 
     /// <summary>Asks the canvas for the rims of every opaque-outlined label of the scenes loaded, shown or not.</summary>
     internal static void PrepareOutlinedLabels(GameEngine engine, RaylibCanvas canvas)

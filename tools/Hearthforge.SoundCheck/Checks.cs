@@ -11,6 +11,11 @@ public static class Checks
     /// <summary>How late an effect may be heard after the game asked for it.</summary>
     public const double LateLimitMs = 50;
 
+    // How alike a heard effect must be to its recipe for its level to be read off it. Under the battle's music and the
+    // forge's hammering a clean effect matches at 0.6 to 0.8; the median over several keeps one poor reading from
+    // moving the volume figure.
+    private const double GainCorrelation = 0.6;
+
     /// <summary>How far each effect's loudness may stray from the median.</summary>
     public const double SpreadLimitLu = 3;
 
@@ -260,7 +265,7 @@ public static class Checks
             }
 
             var (_, correlation, gain, _) = Match(samples, Template(soundsDir, e.Name), t, -0.02, 0.2);
-            if (correlation >= 0.8)
+            if (correlation >= GainCorrelation)
             {
                 gains.Add(gain / e.Value);
             }
