@@ -393,9 +393,10 @@ public sealed class BattleBot
         if (_scene?.Name == HomeSceneBuilder.SceneName)
         {
             // A popup over home (the orders the tutorial left open, the daily reward, the away summary) is answered first.
+            // While a tutorial step runs its hand leads, also through the pauses between its hints.
             if (_engine.Ui.Popups?.TopPopup() is { } top)
             {
-                return top.State == PopupState.Shown ? HomePopupChoice(top) : null;
+                return top.State == PopupState.Shown && _tutorial?.ActiveStep is null ? HomePopupChoice(top) : null;
             }
 
             return ButtonNamed(HomeSceneBuilder.BattleButton);
