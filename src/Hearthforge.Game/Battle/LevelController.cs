@@ -112,6 +112,7 @@ public sealed class LevelController : Component
         _subscriptionGroup.Add(MessageBus.Subscribe<OnDeployBottle>(OnDeployBottleHandler));
         _subscriptionGroup.Add(MessageBus.Subscribe<OnDeploySword>(OnDeploySwordHandler));
         _subscriptionGroup.Add(MessageBus.Subscribe<EnemyAttackPlayerEvent>(OnEnemyAttackPlayer));
+        EndIfNobodyCanCome();
 
         MessageBus.Publish(new StartBattleEvent(CacheTool.levelNum));
         SetUpPlayerHealth();
@@ -302,6 +303,11 @@ public sealed class LevelController : Component
             var template = HeroTemplate(enemy.heroID);
             if (template is null)
             {
+                // A hero that cannot be shown is counted as come and gone, and its pass goes to the next one:
+                // skipped uncounted, the last hero would never arrive and the battle never end.
+                heroCountTracking++;
+                arrived++;
+                pass--;
                 continue;
             }
 
@@ -316,8 +322,18 @@ public sealed class LevelController : Component
             arrived++;
         }
 
-        // Only heroes that came count: a pass that found no free slot or no template brought nobody.
+        // Only heroes that came count: a pass that found no free slot brought nobody.
         _enemyCountText?.IncreaseEnemyCount(arrived);
+        EndIfNobodyCanCome();
+    }
+
+    // The last heroes could not be shown and nobody is left on the street to end the battle by leaving.
+    private void EndIfNobodyCanCome()
+    {
+        if (heroCountTracking >= heroCount && listHeroController.Count == 0 && _subscriptionGroup is not null)
+        {
+            _subscriptionGroup.Add(MessageBus.AfterSeconds(WinDelaySeconds, () => CheckWin(Transform.Position), GameObject));
+        }
     }
 
     private void OnHeroLeftBattleHandler(OnHeroLeftBattle message)
@@ -578,6 +594,12 @@ public sealed class LevelController : Component
         if (PersistentSingleton<GameSingleton>.Instance.GetService<VisualManager>().GetHeroControllerByID(heroId) is not null)
         {
             template = GameEngine.Current.Resources.LoadTemplate(HeroTemplatePrefix + heroId.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (template is null)
+        {
+            // Said once per battle and kind: the hero is counted without showing.
+            LogMessage.LogError(string.Format(CultureInfo.InvariantCulture, "Level {0}: hero kind {1} has no template; that hero is counted as gone.", CacheTool.levelNum, heroId));
         }
 
         _heroTemplates[heroId] = template;

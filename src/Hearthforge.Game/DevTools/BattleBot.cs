@@ -6,6 +6,7 @@ using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Battle;
 using Hearthforge.Game.Core;
+using Hearthforge.Game.Daily;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Scenes;
 using Hearthforge.Game.Tutorial;
@@ -391,6 +392,13 @@ public sealed class BattleBot
 
         if (_scene?.Name == HomeSceneBuilder.SceneName)
         {
+            // A popup over home (the orders the tutorial left open, the daily reward, the away summary) is answered first.
+            // While a tutorial step runs its hand leads, also through the pauses between its hints.
+            if (_engine.Ui.Popups?.TopPopup() is { } top)
+            {
+                return top.State == PopupState.Shown && _tutorial?.ActiveStep is null ? HomePopupChoice(top) : null;
+            }
+
             return ButtonNamed(HomeSceneBuilder.BattleButton);
         }
 
@@ -408,6 +416,42 @@ public sealed class BattleBot
 
         var hand = _tutorial?.ActiveStep?.Hand;
         return hand is { IsShowing: true, Target: { } target } && Reachable(target.GameObject) ? target.GameObject : null;
+    }
+
+    /// <summary>
+    /// What a player taps on a popup at home on the way to the next battle: Collect on a due daily reward, else the
+    /// popup's close or back button, else its main button (the away summary's OK).
+    /// </summary>
+    private SceneObject? HomePopupChoice(Popup popup)
+    {
+        if (popup.PopupName == DailyPopupManager.PopupName && ButtonIn(popup, DailyPopupBuilder.CollectButton) is { } collect)
+        {
+            return collect;
+        }
+
+        foreach (var button in popup.GameObject.GetComponentsInChildren<UiButton>())
+        {
+            var name = button.GameObject.Name;
+            if ((name.Contains("Close", StringComparison.Ordinal) || name.Contains("Back", StringComparison.Ordinal)) && button.Interactable && Reachable(button.GameObject))
+            {
+                return button.GameObject;
+            }
+        }
+
+        return popup.MainButton() is { } main && Reachable(main.GameObject) ? main.GameObject : null;
+    }
+
+    private SceneObject? ButtonIn(Popup popup, string name)
+    {
+        foreach (var button in popup.GameObject.GetComponentsInChildren<UiButton>())
+        {
+            if (button.GameObject.Name == name && button.Interactable && Reachable(button.GameObject))
+            {
+                return button.GameObject;
+            }
+        }
+
+        return null;
     }
 
     private SceneObject? EndPopupChoice() =>
