@@ -27,13 +27,7 @@ public static class BestReplaysPopupBuilder
 
     private static Popup Build(Transform parent)
     {
-        var popup = PopupCatalogue.Root(parent, BestReplaysPopup.PopupName);
-        popup.AddBackdrop(Palette.Backdrop);
-        var rim = UiFactory.Panel(popup.Transform, "Body", Vector2.Zero, BodySize, Palette.Outline, 34);
-        rim.RaycastTarget = true;
-        popup.Body = rim.RectTransform;
-        var body = rim.Transform;
-        UiFactory.Panel(body, "Face", Vector2.Zero, BodySize - new Vector2(16, 16), Palette.Walnut, 28);
+        var (popup, body) = PopupCatalogue.WoodenFrame(parent, BestReplaysPopup.PopupName, BodySize);
         UiFactory.Image(body, "Sign", new Vector2(-250, (BodySize.Y / 2) - 72), new Vector2(64, 64), DesktopArt.PlaySprite);
         var title = UiFactory.Label(body, "Title", new Vector2(0, (BodySize.Y / 2) - 72), new Vector2(380, 80), GameTexts.BestReplaysTitle, 0, Color.White);
         TextStyles.Heading.Apply(title);

@@ -29,15 +29,10 @@ public static class DesktopPopupsBuilder
 
     private static (Popup Popup, Transform Body) Frame(Transform parent, string name, Vector2 size, string title)
     {
-        var popup = PopupCatalogue.Root(parent, name);
-        popup.AddBackdrop(Palette.Backdrop);
-        var body = UiFactory.Panel(popup.Transform, "Body", Vector2.Zero, size, Palette.Outline, 34);
-        body.RaycastTarget = true;
-        popup.Body = body.RectTransform;
-        UiFactory.Panel(body.Transform, "Face", Vector2.Zero, size - new Vector2(16, 16), Palette.Walnut, 28);
-        var heading = UiFactory.Label(body.Transform, "Title", new Vector2(0, (size.Y / 2) - 70), new Vector2(size.X - 160, 80), title, 0, Color.White);
+        var (popup, body) = PopupCatalogue.WoodenFrame(parent, name, size);
+        var heading = UiFactory.Label(body, "Title", new Vector2(0, (size.Y / 2) - 70), new Vector2(size.X - 160, 80), title, 0, Color.White);
         TextStyles.Heading.Apply(heading);
-        return (popup, body.Transform);
+        return (popup, body);
     }
 
     private static UiButton Button(Popup popup, Transform parent, string name, string text, Vector2 at, Vector2 size, Color color, bool closes = true)

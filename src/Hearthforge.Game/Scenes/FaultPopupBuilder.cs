@@ -23,13 +23,7 @@ public static class FaultPopupBuilder
     private static Popup Build(Transform parent)
     {
         var faults = FrameFaults.Of(GameEngine.Current);
-        var popup = PopupCatalogue.Root(parent, FrameFaults.PopupName);
-        popup.AddBackdrop(Palette.Backdrop);
-        var rim = UiFactory.Panel(popup.Transform, "Body", Vector2.Zero, BodySize, Palette.Outline, 34);
-        rim.RaycastTarget = true;
-        popup.Body = rim.RectTransform;
-        var body = rim.Transform;
-        UiFactory.Panel(body, "Face", Vector2.Zero, BodySize - new Vector2(16, 16), Palette.Walnut, 28);
+        var (popup, body) = PopupCatalogue.WoodenFrame(parent, FrameFaults.PopupName, BodySize);
         UiFactory.Panel(body, "Note", new Vector2(0, 20), new Vector2(580, 300), Palette.Parchment, 20);
 
         var title = UiFactory.Label(body, "Title", new Vector2(0, 230), new Vector2(580, 80), GameTexts.FaultTitle, 0, Color.White);

@@ -37,6 +37,21 @@ public static class PopupCatalogue
         return rect.GameObject.AddComponent<Popup>();
     }
 
+    /// <summary>
+    /// The wooden frame the desktop popups share: a root over a dimmed screen, an outlined rim that takes the taps
+    /// (the popup's body), and a walnut face inside it. Returns the rim's transform for the popup's contents.
+    /// </summary>
+    public static (Popup Popup, Transform Body) WoodenFrame(Transform parent, string name, Vector2 size)
+    {
+        var popup = Root(parent, name);
+        popup.AddBackdrop(Palette.Backdrop);
+        var rim = UiFactory.Panel(popup.Transform, "Body", Vector2.Zero, size, Palette.Outline, 34);
+        rim.RaycastTarget = true;
+        popup.Body = rim.RectTransform;
+        UiFactory.Panel(rim.Transform, "Face", Vector2.Zero, size - new Vector2(16, 16), Palette.Walnut, 28);
+        return (popup, rim.Transform);
+    }
+
     /// <summary>The warning popup: a title and a message over a dimmed screen, closed with its button.</summary>
     private static Popup BuildToast(Transform parent)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using Hearthforge.Engine.Saving;
 using Xunit.Abstractions;
@@ -28,7 +27,7 @@ public sealed class BattleEndCrashTests(ITestOutputHelper output) : IDisposable
         var finished = 0;
         for (var kill = 0; kill < kills; kill++)
         {
-            var ready = RunAndKill(child, TimeSpan.FromMilliseconds(random.Next(5, 120)));
+            var ready = SaveCrashTests.RunAndKill(child, _folder.Data, TimeSpan.FromMilliseconds(random.Next(5, 120)), "frames");
             finished += File.Exists(_folder.PathOf(RecordFiles.JournalName)) ? 1 : 0;
 
             // What the next start sees: the holder finishes a committed unit, then the three are read.
@@ -50,43 +49,9 @@ public sealed class BattleEndCrashTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{kills} kills, {finished} left a committed unit for the next start to finish; last frame {last}.");
     }
 
-    private long RunAndKill(string child, TimeSpan runFor)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(child);
-        start.ArgumentList.Add(_folder.Data);
-        start.ArgumentList.Add("frames");
-
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        var ready = process.StandardOutput.ReadLineAsync();
-        if (!ready.Wait(TimeSpan.FromSeconds(10)) || ready.Result is not { } line || !line.StartsWith("ready ", StringComparison.Ordinal))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The saver never got ready (exit code {(process.HasExited ? process.ExitCode : -1)}).");
-        }
-
-        Thread.Sleep(runFor);
-        Assert.False(process.HasExited, "The saver stopped before it was killed.");
-        process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        return long.Parse(ready.Result!["ready ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-    }
-
     // The part of the saver's record this test reads.
     public sealed class Numbered
     {
         public long Seq;
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
-        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
-        : "dotnet";
 }

@@ -31,7 +31,7 @@ public sealed class SaveCrashTests : IDisposable
         long lastSeq = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
-            var readySeq = RunAndKill(child, TimeSpan.FromMilliseconds(random.Next(10, 300)));
+            var readySeq = RunAndKill(child, _folder.Data, TimeSpan.FromMilliseconds(random.Next(10, 300)));
 
             // Each run carries on from what the previous kill left, so a lost round would show here.
             Assert.True(readySeq > lastSeq, $"Run {kill} started at {readySeq} after {lastSeq} (seed {seed}).");
@@ -50,7 +50,8 @@ public sealed class SaveCrashTests : IDisposable
     }
 
     /// <summary>Starts the saver, waits until its first round is on disk, lets it run a while, kills it; returns the round it was ready at.</summary>
-    private long RunAndKill(string child, TimeSpan runFor)
+    /// <summary>Starts the saver child on <paramref name="dataFolder"/>, lets it run, kills it; returns what it said it had saved when ready.</summary>
+    internal static long RunAndKill(string child, string dataFolder, TimeSpan runFor, params string[] extra)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -59,7 +60,11 @@ public sealed class SaveCrashTests : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(child);
-        start.ArgumentList.Add(_folder.Data);
+        start.ArgumentList.Add(dataFolder);
+        foreach (var arg in extra)
+        {
+            start.ArgumentList.Add(arg);
+        }
 
         using var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
