@@ -242,11 +242,8 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        fixed (byte* p = face.Texels)
-        {
-            var rowBytes = face.Width * 2;
-            Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), p + ((long)from * rowBytes));
-        }
+        var rowBytes = face.Width * 2;
+        Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), face.Texels.Pointer + ((long)from * rowBytes));
 
         _rowsUp[index] = rows;
         if (rows == face.Height)
@@ -316,9 +313,12 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var face = _faces![rim.Face];
-        rim.Texture = UploadTexture(pending.Result, face.Width, face.Height * 2);
+        using (var texels = pending.Result)
+        {
+            rim.Texture = UploadTexture(texels, face.Width, face.Height * 2);
+        }
 
-        // On the GPU now: the texels need not stay on the heap.
+        // On the GPU now: the texels are freed.
         rim.Pending = null;
         rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
         for (var g = 0; g < face.GlyphCount; g++)
@@ -392,16 +392,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => Stack(face, face.Widen(radius))));
-
-    /// <summary>The plain atlas above the widened one, as texels, made on the worker with the widening.</summary>
-    private static byte[] Stack(BakedFace face, byte[] rim)
-    {
-        var stacked = new byte[face.Coverage.Length * 2];
-        face.Coverage.CopyTo(stacked, 0);
-        rim.CopyTo(stacked, face.Coverage.Length);
-        return BakedFace.ToTexels(stacked);
-    }
+    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => face.StackedTexels(radius)));
 
     public void Dispose()
     {
@@ -416,6 +407,18 @@ internal sealed unsafe class FontLibrary : IDisposable
             {
                 Raylib.UnloadTexture(rim.Texture);
                 NativeMemory.Free(rim.Recs);
+            }
+            else if (rim.Pending is { IsCompletedSuccessfully: true } made)
+            {
+                made.Result.Dispose();
+            }
+        }
+
+        if (_faces is not null)
+        {
+            foreach (var face in _faces)
+            {
+                face.ReleaseTexels();
             }
         }
 
@@ -554,15 +557,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>A texture of premultiplied grey-and-alpha <paramref name="texels"/> (see <see cref="BakedFace.ToTexels"/>).</summary>
-    private static Texture2D UploadTexture(byte[] texels, int width, int height)
+    private static Texture2D UploadTexture(NativeTexels texels, int width, int height)
     {
-        fixed (byte* p = texels)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+        var image = new Image { Data = texels.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>
@@ -710,12 +710,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>One widened atlas: being made on a worker thread, then a texture.</summary>
     /// <summary>One widened atlas: being made on a worker thread, then a texture under the plain atlas with its own glyph rectangles.</summary>
-    private sealed class Rim(int face, Task<byte[]> pending)
+    private sealed class Rim(int face, Task<NativeTexels> pending)
     {
         public int Face { get; } = face;
 
         /// <summary>The widening under way; null once its texture is up.</summary>
-        public Task<byte[]>? Pending { get; set; } = pending;
+        public Task<NativeTexels>? Pending { get; set; } = pending;
 
         public bool Ready { get; set; }
 
