@@ -29,6 +29,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     // Atlas rows on the GPU so far, per size: the largest comes up in two parts (see EnsureUploaded).
     private readonly int[] _rowsUp;
+
+    // Per size: its plain text reads the top half of a rim's texture, and its own atlas is gone.
+    private readonly bool[] _onRim;
     private readonly Dictionary<(int Face, int Sixteenths), Rim> _rims = [];
 
     // Rim widths text has asked for without one made: the frame it last asked and for how many frames in a row.
@@ -41,6 +44,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         _fonts = fonts;
         _faces = faces;
         _rowsUp = new int[fonts.Length];
+        _onRim = new bool[fonts.Length];
         _owned = owned;
         Path = path;
     }
@@ -327,6 +331,23 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         rim.Ready = true;
+
+        // The rim's texture holds the plain atlas too: the size's plain text draws from it from now on and its own
+        // copy goes, so only one stays in memory (with a software GL every texture is the process's memory).
+        var index = rim.Face;
+        if (!_onRim[index])
+        {
+            if (_fonts[index].Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(_fonts[index].Texture);
+            }
+
+            _fonts[index].Texture = rim.Texture;
+            _rowsUp[index] = face.Height;
+            face.ReleaseTexels();
+            _onRim[index] = true;
+        }
+
         return true;
     }
 
@@ -422,9 +443,10 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
         }
 
-        foreach (var font in _fonts)
+        for (var i = 0; i < _fonts.Length; i++)
         {
-            if (font.Texture.Id != 0)
+            var font = _fonts[i];
+            if (font.Texture.Id != 0 && !_onRim[i])
             {
                 Raylib.UnloadTexture(font.Texture);
             }
