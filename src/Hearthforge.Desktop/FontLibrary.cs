@@ -22,7 +22,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     public const int Padding = 8;
 
     /// <summary>Baked sizes in window pixels; a run picks the smallest that is at least as big as it is drawn.</summary>
-    private static readonly int[] Sizes = [22, 34, 52, 80, 120];
+    internal static readonly int[] Sizes = [22, 34, 52, 80, 120];
 
     private readonly Font[] _fonts;
     private readonly BakedFace[]? _faces;
@@ -39,8 +39,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     private long _frame;
     private readonly bool _owned;
 
-    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path)
+    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path, string source)
     {
+        Source = source;
         _fonts = fonts;
         _faces = faces;
         _rowsUp = new int[fonts.Length];
@@ -48,6 +49,9 @@ internal sealed unsafe class FontLibrary : IDisposable
         _owned = owned;
         Path = path;
     }
+
+    /// <summary>Where the baked sizes came from: "shipped" (the game's own cache), "cached" (an earlier run's) or "baked".</summary>
+    public string Source { get; }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
@@ -60,12 +64,21 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>
     /// Finds the face and bakes every size: plain CPU work with no window needed, so the host runs it on a
     /// worker while the window opens. With <paramref name="cacheFile"/> the sizes come from an earlier run's bake
-    /// when it still matches, and a new bake is kept there. Null when there is no usable face.
+    /// when it still matches, then from the cache <paramref name="shipped"/> opens (the one the build baked into the
+    /// game) when that matches a face on this machine, and a new bake is kept in <paramref name="cacheFile"/>. Null
+    /// when there is no usable face.
     /// </summary>
-    public static BakedFonts? Bake(string? cacheFile = null)
+    public static BakedFonts? Bake(string? cacheFile = null, Func<Stream?>? shipped = null)
     {
         var codepoints = Codepoints();
-        if (cacheFile is not null && FontCache.Read(cacheFile, Sizes, Padding, codepoints) is { } cached)
+        var cached = cacheFile is null ? null : FontCache.Read(cacheFile, Sizes, Padding, codepoints);
+        if (cached is null && shipped is not null)
+        {
+            using var stream = shipped();
+            cached = stream is null ? null : FontCache.Read(stream, Sizes, Padding, codepoints) is { } read ? read with { Shipped = true } : null;
+        }
+
+        if (cached is not null)
         {
             // The texels here, on the worker, as a bake makes them: the upload is then a copy.
             foreach (var face in cached.Faces)
@@ -77,13 +90,22 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var path = FindSystemFont();
-        var faces = path is null ? null : BakeAll(path, codepoints);
-        if (faces is null)
+        return path is null ? null : BakeFace(path, codepoints, cacheFile);
+    }
+
+    /// <summary>Bakes the face fontconfig names into <paramref name="file"/> (the build's step); false, with no file written, without a face.</summary>
+    public static bool BakeInto(string file) =>
+        FindSystemFont() is { } path && BakeFace(path, Codepoints(), cacheFile: null) is { } baked
+        && FontCache.Write(file, baked, Sizes, Padding, Codepoints());
+
+    private static BakedFonts? BakeFace(string path, int[] codepoints, string? cacheFile)
+    {
+        if (BakeAll(path, codepoints) is not { } faces)
         {
             return null;
         }
 
-        var baked = new BakedFonts(path!, faces);
+        var baked = new BakedFonts(path, faces);
         if (cacheFile is not null)
         {
             FontCache.Write(cacheFile, baked, Sizes, Padding, codepoints);
@@ -93,8 +115,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// For fonts that came from the cache: asks fontconfig again (it takes a while, so the host does this once the
-    /// game is on screen) and drops the cache when fontconfig now names another face, so the next start bakes that one.
+    /// For fonts that came from a cache: asks fontconfig again (it takes a while, so the host does this once the
+    /// game is on screen) and, when it now names another face, bakes that one into <paramref name="cacheFile"/>: the
+    /// next start reads it there before the cache the game ships with, which was baked from the old face.
     /// </summary>
     public static void CheckCachedFace(BakedFonts baked, string cacheFile)
     {
@@ -104,13 +127,17 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        try
+        if (BakeFace(path, Codepoints(), cacheFile) is null)
         {
-            File.Delete(cacheFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"The font cache '{cacheFile}' could not be removed: {e.Message}");
+            // A face that does not bake: the next start finds that out itself, with no cache in the way.
+            try
+            {
+                File.Delete(cacheFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"The font cache '{cacheFile}' could not be removed: {e.Message}");
+            }
         }
     }
 
@@ -125,7 +152,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 fonts[i] = Upload(b.Faces[i]);
             }
 
-            return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
+            return new FontLibrary(fonts, b.Faces, owned: true, b.Path, b.Shipped ? "shipped" : b.FromCache ? "cached" : "baked");
         }
 
         if (!quiet)
@@ -134,7 +161,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var builtIn = Raylib.GetFontDefault();
-        return new FontLibrary([builtIn], null, owned: false, null);
+        return new FontLibrary([builtIn], null, owned: false, null, "built in");
     }
 
     /// <summary>The index of the baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
@@ -712,7 +739,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// Printable ASCII, Latin-1, Latin Extended-A, the few symbols the screens use, the German quotes, and the
     /// accented letters Latin-1 lacks that the pseudo-language writes.
     /// </summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
