@@ -69,8 +69,12 @@ internal static class FontCache
         }
     }
 
-    /// <summary>The faces in <paramref name="stream"/> (read to its end) when they were baked just as asked from a face on this machine; else null.</summary>
-    public static BakedFonts? Read(Stream stream, int[] sizes, int padding, int[] codepoints)
+    /// <summary>
+    /// The faces in <paramref name="stream"/> (read to its end) when they were baked just as asked from a face on this
+    /// machine; else null. With <paramref name="inPlace"/> a stream over memory that lasts as long as the process (a
+    /// resource of the game's own file) keeps the coverage where it is.
+    /// </summary>
+    public static BakedFonts? Read(Stream stream, int[] sizes, int padding, int[] codepoints, bool inPlace = false)
     {
         try
         {
@@ -103,8 +107,7 @@ internal static class FontCache
                 var metrics = ReadInts(reader, codepoints.Length * 4);
                 var recs = new Rectangle[codepoints.Length];
                 stream.ReadExactly(MemoryMarshal.AsBytes(recs.AsSpan()));
-                var coverage = new byte[width * height];
-                stream.ReadExactly(coverage);
+                var coverage = ReadCoverage(stream, width * height, inPlace);
                 faces[i] = new BakedFace(sizes[i], padding, width, height, metrics, recs, coverage);
             }
 
@@ -141,7 +144,7 @@ internal static class FontCache
                     writer.Write(face.Height);
                     writer.Write(MemoryMarshal.AsBytes(face.Metrics.AsSpan()));
                     writer.Write(MemoryMarshal.AsBytes(face.Recs.AsSpan()));
-                    writer.Write(face.Coverage);
+                    writer.Write(face.Coverage.Span);
                 }
 
                 writer.Write(Checksum(baked.Faces));
@@ -166,7 +169,7 @@ internal static class FontCache
         {
             crc = Crc(crc, MemoryMarshal.AsBytes(face.Metrics.AsSpan()));
             crc = Crc(crc, MemoryMarshal.AsBytes(face.Recs.AsSpan()));
-            crc = Crc(crc, face.Coverage);
+            crc = Crc(crc, face.Coverage.Span);
         }
 
         return crc;
@@ -186,6 +189,40 @@ internal static class FontCache
         }
 
         return crc;
+    }
+
+    /// <summary>
+    /// The next <paramref name="length"/> bytes of <paramref name="stream"/>: where the stream is memory (the game's
+    /// own file, mapped), the coverage stays there rather than being copied to the heap.
+    /// </summary>
+    private static unsafe ReadOnlyMemory<byte> ReadCoverage(Stream stream, int length, bool inPlace)
+    {
+        if (inPlace && stream is UnmanagedMemoryStream mapped && mapped.Length - mapped.Position >= length)
+        {
+            var at = mapped.PositionPointer;
+            mapped.Seek(length, SeekOrigin.Current);
+            return new MappedBytes(at, length).Memory;
+        }
+
+        var coverage = new byte[length];
+        stream.ReadExactly(coverage);
+        return coverage;
+    }
+
+    /// <summary>Bytes of a mapping that lives as long as the process (the game's own file): nothing to pin or free.</summary>
+    private sealed unsafe class MappedBytes(byte* at, int length) : System.Buffers.MemoryManager<byte>
+    {
+        public override Span<byte> GetSpan() => new(at, length);
+
+        public override System.Buffers.MemoryHandle Pin(int elementIndex = 0) => new(at + elementIndex);
+
+        public override void Unpin()
+        {
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+        }
     }
 
     private static int[] ReadInts(BinaryReader reader, int count)

@@ -39,9 +39,13 @@ internal sealed unsafe class FontLibrary : IDisposable
     private long _frame;
     private readonly bool _owned;
 
-    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path, string source)
+    // Single-channel atlases where the window's GL can read them as premultiplied white; null keeps grey-and-alpha.
+    private readonly GlTextures? _gl;
+
+    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path, string source, GlTextures? gl)
     {
         Source = source;
+        _gl = gl;
         _fonts = fonts;
         _faces = faces;
         _rowsUp = new int[fonts.Length];
@@ -75,17 +79,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (cached is null && shipped is not null)
         {
             using var stream = shipped();
-            cached = stream is null ? null : FontCache.Read(stream, Sizes, Padding, codepoints) is { } read ? read with { Shipped = true } : null;
+            cached = stream is null ? null : FontCache.Read(stream, Sizes, Padding, codepoints, inPlace: true) is { } read ? read with { Shipped = true } : null;
         }
 
         if (cached is not null)
         {
-            // The texels here, on the worker, as a bake makes them: the upload is then a copy.
-            foreach (var face in cached.Faces)
-            {
-                _ = face.Texels;
-            }
-
             return cached;
         }
 
@@ -152,7 +150,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 fonts[i] = Upload(b.Faces[i]);
             }
 
-            return new FontLibrary(fonts, b.Faces, owned: true, b.Path, b.Shipped ? "shipped" : b.FromCache ? "cached" : "baked");
+            return new FontLibrary(fonts, b.Faces, owned: true, b.Path, b.Shipped ? "shipped" : b.FromCache ? "cached" : "baked", GlTextures.TryLoad());
         }
 
         if (!quiet)
@@ -161,7 +159,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var builtIn = Raylib.GetFontDefault();
-        return new FontLibrary([builtIn], null, owned: false, null, "built in");
+        return new FontLibrary([builtIn], null, owned: false, null, "built in", null);
     }
 
     /// <summary>The index of the baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
@@ -247,7 +245,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         var face = _faces[index];
         if (index < _fonts.Length - 1)
         {
-            _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
+            using (var coverage = face.Coverage.Pin())
+            {
+                _fonts[index].Texture = _gl is null ? UploadTexture(face.Texels, face.Width, face.Height) : _gl.Upload((byte*)coverage.Pointer, face.Width, face.Height);
+            }
+
             _rowsUp[index] = face.Height;
             face.ReleaseTexels();
             return;
@@ -255,10 +257,18 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         // The largest atlas is the big one (titles, and every measurement) and the first frame would wait on all of
         // it: its rows of printable ASCII go up now, the accented letters and symbols below them a frame later.
-        var texture = new Texture2D { Width = face.Width, Height = face.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        texture.Id = Rlgl.LoadTexture(null, face.Width, face.Height, PixelFormat.UncompressedGrayAlpha, 1);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _fonts[index].Texture = texture;
+        if (_gl is null)
+        {
+            var texture = new Texture2D { Width = face.Width, Height = face.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture.Id = Rlgl.LoadTexture(null, face.Width, face.Height, PixelFormat.UncompressedGrayAlpha, 1);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _fonts[index].Texture = texture;
+        }
+        else
+        {
+            _fonts[index].Texture = _gl.Upload(null, face.Width, face.Height);
+        }
+
         UploadRows(index, AsciiRows(face));
     }
 
@@ -273,8 +283,16 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        var rowBytes = face.Width * 2;
-        Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), face.Texels.Pointer + ((long)from * rowBytes));
+        var area = new Rectangle(0, from, face.Width, rows - from);
+        if (_gl is null)
+        {
+            Raylib.UpdateTextureRec(_fonts[index].Texture, area, face.Texels.Pointer + ((long)from * face.Width * 2));
+        }
+        else
+        {
+            using var coverage = face.Coverage.Pin();
+            Raylib.UpdateTextureRec(_fonts[index].Texture, area, (byte*)coverage.Pointer + ((long)from * face.Width));
+        }
 
         _rowsUp[index] = rows;
         if (rows == face.Height)
@@ -346,7 +364,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         var face = _faces![rim.Face];
         using (var texels = pending.Result)
         {
-            rim.Texture = UploadTexture(texels, face.Width, face.Height * 2);
+            rim.Texture = _gl is null ? UploadTexture(texels, face.Width, face.Height * 2) : _gl.Upload(texels.Pointer, face.Width, face.Height * 2);
         }
 
         // On the GPU now: the texels are freed.
@@ -405,7 +423,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 return null;
             }
 
-            rim = StartRim(index, _faces[index], sixteenths / 16f);
+            rim = StartRim(index, _faces[index], sixteenths / 16f, _gl is null ? 2 : 1);
             _rims.Add((index, sixteenths), rim);
         }
 
@@ -440,7 +458,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => face.StackedTexels(radius)));
+    private static Rim StartRim(int index, BakedFace face, float radius, int bytesPerTexel) => new(index, Task.Run(() => face.StackedTexels(radius, bytesPerTexel)));
 
     public void Dispose()
     {
@@ -506,7 +524,6 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             faces[i] = face;
-            _ = face.Texels;
         }
 
         return faces;

@@ -27,7 +27,7 @@ public sealed class FontCacheTests
             Assert.Equal((a.BaseSize, a.Padding, a.Width, a.Height), (b.BaseSize, b.Padding, b.Width, b.Height));
             Assert.Equal(a.Metrics, b.Metrics);
             Assert.Equal(a.Recs, b.Recs);
-            Assert.Equal(a.Coverage, b.Coverage);
+            Assert.Equal(a.Coverage.ToArray(), b.Coverage.ToArray());
             Assert.True(a.Texels.Span.SequenceEqual(b.Texels.Span));
         }
     }
@@ -152,7 +152,8 @@ public sealed class FontCacheTests
                 break;
         }
 
-        var baked = FontLibrary.Bake(file, () => shippedCase == "none" ? null : new MemoryStream(shipped))!;
+        // A match reads the one the build baked into the game (this machine's face too), its coverage in place.
+        var baked = FontLibrary.Bake(file, () => shippedCase switch { "none" => null, "matches" => FontCache.OpenShipped(), _ => new MemoryStream(shipped) })!;
 
         Assert.Equal(expected, baked.Shipped ? "shipped" : baked.FromCache ? "cached" : "baked");
         Assert.Equal(named, baked.Path);
@@ -162,7 +163,7 @@ public sealed class FontCacheTests
         if (expected == "shipped")
         {
             var fresh = FontLibrary.Bake()!;
-            Assert.Equal(fresh.Faces.Select(f => f.Coverage), baked.Faces.Select(f => f.Coverage));
+            Assert.Equal(fresh.Faces.Select(f => f.Coverage.ToArray()), baked.Faces.Select(f => f.Coverage.ToArray()));
         }
     }
 
@@ -199,5 +200,5 @@ public sealed class FontCacheTests
 
     /// <summary>A face of the test's characters in a 4 × 2 atlas: the cache checks shapes, not looks.</summary>
     private static BakedFace SmallFace(int size) =>
-        new(size, 8, 4, 2, [.. Enumerable.Range(0, Characters.Length * 4)], new Raylib_cs.Rectangle[Characters.Length], [1, 2, 3, 4, 5, 6, 7, 8]);
+        new(size, 8, 4, 2, [.. Enumerable.Range(0, Characters.Length * 4)], new Raylib_cs.Rectangle[Characters.Length], new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 });
 }
