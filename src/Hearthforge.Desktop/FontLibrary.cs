@@ -18,6 +18,13 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Frames in a row text must ask for a rim width before one is made for it (see <see cref="AskedLongEnough"/>).</summary>
     public const int SteadyFrames = 30;
 
+    /// <summary>
+    /// Drawn frames an atlas or rim may go unused before its texture is released: the loading screen's title is the
+    /// only text of the largest size most runs draw, and its 15-megabyte rim stayed for the whole run. Text that
+    /// comes back uploads its atlas again from the coverage, and a rim is made again as any new one is.
+    /// </summary>
+    public const int IdleFrames = 600;
+
     /// <summary>Room around each glyph in the atlas, texels: the widest rim one pass can draw.</summary>
     public const int Padding = 8;
 
@@ -37,6 +44,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     // Rim widths text has asked for without one made: the frame it last asked and for how many frames in a row.
     private readonly Dictionary<(int Face, int Sixteenths), (long Frame, int Frames)> _asked = new(1024);
     private long _frame;
+
+    // Per size: the frame its text was last drawn, and whether its atlas has gone up once (after that only on demand).
+    private readonly long[] _lastUsed;
+    private readonly bool[] _wentUp;
+
+    // Raylib measures nothing with a font whose texture id is 0: measuring gets the largest size's metrics over a
+    // one-texel texture, so it needs none of that size's megabytes on the GPU.
+    private Font _measuring;
     private readonly bool _owned;
 
     // Single-channel atlases where the window's GL can read them as premultiplied white; null keeps grey-and-alpha.
@@ -49,6 +64,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         _fonts = fonts;
         _faces = faces;
         _rowsUp = new int[fonts.Length];
+        _lastUsed = new long[fonts.Length];
+        _wentUp = new bool[fonts.Length];
         _onRim = new bool[fonts.Length];
         _owned = owned;
         Path = path;
@@ -60,8 +77,26 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>The largest size, for measuring. Raylib measures nothing with a font whose atlas is not uploaded, so this uploads it.</summary>
-    public Font Measuring => this[_fonts.Length - 1];
+    /// <summary>The largest size's metrics, for measuring.</summary>
+    public Font Measuring
+    {
+        get
+        {
+            if (_faces is null)
+            {
+                return _fonts[^1];
+            }
+
+            if (_measuring.Texture.Id == 0)
+            {
+                _measuring = _fonts[^1];
+                var texel = stackalloc byte[] { 0, 0 };
+                _measuring.Texture = _gl?.Upload(texel, 1, 1) ?? UploadTexture(texel, 1, 1);
+            }
+
+            return _measuring;
+        }
+    }
 
     public static FontLibrary Load() => Create(Bake());
 
@@ -185,6 +220,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         get
         {
             EnsureUploaded(index);
+            _lastUsed[index] = _frame;
             return _fonts[index];
         }
     }
@@ -201,9 +237,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     public bool UploadNext()
     {
         _frame++;
+        ReleaseIdle();
         for (var i = 0; i < _fonts.Length; i++)
         {
-            if (_faces is not null && _fonts[i].Texture.Id == 0)
+            if (_faces is not null && _fonts[i].Texture.Id == 0 && !_wentUp[i])
             {
                 EnsureUploaded(i);
                 return true;
@@ -235,6 +272,61 @@ internal sealed unsafe class FontLibrary : IDisposable
         return making;
     }
 
+    /// <summary>Releases the rims and atlases no text has drawn with for <see cref="IdleFrames"/> drawn frames.</summary>
+    private void ReleaseIdle()
+    {
+        if (_faces is null || _frame % 60 != 0)
+        {
+            return;
+        }
+
+        var idleSince = _frame - IdleFrames;
+        foreach (var (key, rim) in _rims)
+        {
+            if (rim.Ready && rim.LastUsed < idleSince)
+            {
+                _rims.Remove(key);
+                _asked.Remove(key);
+                Release(rim);
+            }
+        }
+
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            if (!_onRim[i] && _fonts[i].Texture.Id != 0 && _rowsUp[i] == _faces[i].Height && _lastUsed[i] < idleSince)
+            {
+                Raylib.UnloadTexture(_fonts[i].Texture);
+                _fonts[i].Texture = default;
+                _rowsUp[i] = 0;
+            }
+        }
+    }
+
+    /// <summary>Frees a rim's texture; a size whose plain text read it reads another rim of the size, or its own atlas once asked for.</summary>
+    private void Release(Rim rim)
+    {
+        var index = rim.Face;
+        if (_onRim[index] && _fonts[index].Texture.Id == rim.Texture.Id)
+        {
+            _fonts[index].Texture = default;
+            _rowsUp[index] = 0;
+            _onRim[index] = false;
+            foreach (var other in _rims.Values)
+            {
+                if (other.Face == index && other.Ready)
+                {
+                    _fonts[index].Texture = other.Texture;
+                    _rowsUp[index] = _faces![index].Height;
+                    _onRim[index] = true;
+                    break;
+                }
+            }
+        }
+
+        Raylib.UnloadTexture(rim.Texture);
+        NativeMemory.Free(rim.Recs);
+    }
+
     private void EnsureUploaded(int index)
     {
         if (_faces is null || _fonts[index].Texture.Id != 0)
@@ -242,6 +334,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
+        _wentUp[index] = true;
         var face = _faces[index];
         if (index < _fonts.Length - 1)
         {
@@ -337,6 +430,9 @@ internal sealed unsafe class FontLibrary : IDisposable
             return false;
         }
 
+        rim.LastUsed = _frame;
+        _lastUsed[index] = _frame;
+
         textFont = _fonts[index];
         textFont.Texture = rim.Texture;
 
@@ -376,6 +472,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         rim.Ready = true;
+        rim.LastUsed = _frame;
 
         // The rim's texture holds the plain atlas too: the size's plain text draws from it from now on and its own
         // copy goes, so only one stays in memory (with a software GL every texture is the process's memory).
@@ -486,6 +583,11 @@ internal sealed unsafe class FontLibrary : IDisposable
             {
                 face.ReleaseTexels();
             }
+        }
+
+        if (_measuring.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(_measuring.Texture);
         }
 
         for (var i = 0; i < _fonts.Length; i++)
@@ -623,9 +725,11 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>A texture of premultiplied grey-and-alpha <paramref name="texels"/> (see <see cref="BakedFace.ToTexels"/>).</summary>
-    private static Texture2D UploadTexture(NativeTexels texels, int width, int height)
+    private static Texture2D UploadTexture(NativeTexels texels, int width, int height) => UploadTexture(texels.Pointer, width, height);
+
+    private static Texture2D UploadTexture(byte* texels, int width, int height)
     {
-        var image = new Image { Data = texels.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var image = new Image { Data = texels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
@@ -788,5 +892,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         public Texture2D Texture { get; set; }
 
         public Rectangle* Recs { get; set; }
+
+        /// <summary>The frame text last drew with it (a rim made ahead counts from when it went up).</summary>
+        public long LastUsed { get; set; }
     }
 }
