@@ -13,7 +13,7 @@ namespace Hearthforge.Desktop;
 /// with a checksum of the atlases; one that does not match, does not read whole or fails its checksum is not used.
 /// The face is matched by its bytes rather than its time: a build machine's copy of a packaged face is the player's.
 /// </summary>
-internal static class FontCache
+internal static partial class FontCache
 {
     // "HFFFONT3": the last digit goes up whenever the bake or the file's layout changes, so an older file reads as stale.
     private const long Magic = 0x33544E4F46464648;
@@ -209,10 +209,43 @@ internal static class FontCache
         return coverage;
     }
 
-    /// <summary>Bytes of a mapping that lives as long as the process (the game's own file): nothing to pin or free.</summary>
-    private sealed unsafe class MappedBytes(byte* at, int length) : System.Buffers.MemoryManager<byte>
+    /// <summary>
+    /// Lets the system take back the memory <paramref name="coverage"/> occupies when it is the game's own file mapped
+    /// (on Linux): the pages come back from the file when read again, as a rim made later does. Once on the GPU, each
+    /// atlas would otherwise count twice in the process's memory.
+    /// </summary>
+    public static void DropResident(ReadOnlyMemory<byte> coverage)
     {
+        if (OperatingSystem.IsLinux() && System.Runtime.InteropServices.MemoryMarshal.TryGetMemoryManager(coverage, out MappedBytes? mapped))
+        {
+            mapped.DropResident();
+        }
+    }
+
+    /// <summary>Bytes of a mapping that lives as long as the process (the game's own file): nothing to pin or free.</summary>
+    private sealed unsafe partial class MappedBytes(byte* at, int length) : System.Buffers.MemoryManager<byte>
+    {
+        // MADV_PAGEOUT (Linux 5.4 on): reclaim the pages keeping their contents. Not MADV_DONTNEED, which would zero
+        // them if the runtime had copied the file's image into memory of its own rather than mapping it.
+        private const int PageOut = 21;
+
         public override Span<byte> GetSpan() => new(at, length);
+
+        /// <summary>Asks for the whole pages inside the bytes to leave the process's resident set; their contents stay.</summary>
+        public void DropResident()
+        {
+            var page = (nint)Environment.SystemPageSize;
+            var start = ((nint)at + page - 1) & ~(page - 1);
+            var end = ((nint)at + length) & ~(page - 1);
+            if (end > start)
+            {
+                // An older kernel refuses the advice, and the pages simply stay.
+                _ = Madvise(start, end - start, PageOut);
+            }
+        }
+
+        [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "madvise")]
+        private static partial int Madvise(nint address, nint length, int advice);
 
         public override System.Buffers.MemoryHandle Pin(int elementIndex = 0) => new(at + elementIndex);
 

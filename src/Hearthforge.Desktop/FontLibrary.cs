@@ -345,6 +345,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
             _rowsUp[index] = face.Height;
             face.ReleaseTexels();
+            FontCache.DropResident(face.Coverage);
             return;
         }
 
@@ -391,6 +392,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (rows == face.Height)
         {
             face.ReleaseTexels();
+            FontCache.DropResident(face.Coverage);
         }
     }
 
@@ -473,6 +475,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
         rim.Ready = true;
         rim.LastUsed = _frame;
+        FontCache.DropResident(face.Coverage);
 
         // The rim's texture holds the plain atlas too: the size's plain text draws from it from now on and its own
         // copy goes, so only one stays in memory (with a software GL every texture is the process's memory).

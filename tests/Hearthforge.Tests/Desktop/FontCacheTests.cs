@@ -167,6 +167,22 @@ public sealed class FontCacheTests
         }
     }
 
+    [Fact]
+    public void The_shipped_coverage_reads_the_same_after_its_pages_are_given_back()
+    {
+        var shipped = FontLibrary.Bake(cacheFile: null, FontCache.OpenShipped)!;
+        Assert.True(shipped.Shipped);
+        var before = shipped.Faces.Select(f => f.Coverage.ToArray()).ToArray();
+
+        foreach (var face in shipped.Faces)
+        {
+            FontCache.DropResident(face.Coverage);
+        }
+
+        Assert.Equal(before, shipped.Faces.Select(f => f.Coverage.ToArray()));
+        Assert.Equal(before, FontLibrary.Bake()!.Faces.Select(f => f.Coverage.ToArray()));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
