@@ -23,7 +23,10 @@ public enum CareerPolicy
 }
 
 /// <summary>One battle of a career, with what the player owned when it began and the steps bought after it.</summary>
-public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0);
+/// <param name="GoldEarnedAfter">Gold the career had earned in all when this battle's purchases were done.</param>
+/// <param name="GoldSpentAfter">Gold the career had spent in all by then.</param>
+/// <param name="OwnedAtStart">Each item's upgrade level (counted from 0) when the battle began.</param>
+public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, int[]? OwnedAtStart = null);
 
 /// <summary>The books of a career: what came in and went out, counted as the saves changed.</summary>
 public sealed class CareerBooks
@@ -61,6 +64,9 @@ public sealed class CareerBooks
     public long FoodLeftValue { get; set; }
 
     public double? FirstUpgradeSeconds { get; set; }
+
+    /// <summary>The longest stretch of a session spent at home between two battles: time that waited on nothing worth doing.</summary>
+    public double LongestHomeSeconds { get; set; }
 
     public int GoldLeft { get; set; }
 
@@ -177,6 +183,8 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 }
 
                 var sessionStart = books.PlaySeconds;
+                var homeSince = books.PlaySeconds;
+                int[] owned = [];
                 while (books.PlaySeconds < GiveUpSeconds)
                 {
                     // The tutorial's hand comes first; the bot follows it. A player who does not cook only closes screens.
@@ -200,6 +208,8 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
 
                     if (bot.InBattle && !wasIn)
                     {
+                        books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
+                        owned = [.. upgrades.Data.UpgradeLevels];
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
                     }
 
@@ -218,7 +228,8 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                             purse = Count(books, warehouse, purse);
                         }
 
-                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n));
+                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n, books.GoldEarned, books.GoldSpent, owned));
+                        homeSince = books.PlaySeconds;
                         books.MaxFoodUnsold = Math.Max(books.MaxFoodUnsold, FoodUnits(warehouse));
                         if (finished || (!result.IsWin && battles.Count(b => b.Level == start.Level) >= MaxTries))
                         {
