@@ -59,6 +59,12 @@ public sealed class CareerBooks
 
     public int MaxFoodUnsold { get; set; }
 
+    /// <summary>Units of food the shipped orders took, all told (a dish counts one).</summary>
+    public long OrderUnits { get; set; }
+
+    /// <summary>What three orders take: three times the units of the mean shipped order.</summary>
+    public double ThreeOrdersUnits => OrdersShipped == 0 ? 0 : 3.0 * OrderUnits / OrdersShipped;
+
     public int FoodLeft { get; set; }
 
     public long FoodLeftValue { get; set; }
@@ -185,6 +191,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 var sessionStart = books.PlaySeconds;
                 var homeSince = books.PlaySeconds;
                 int[] owned = [];
+                var spentFrom = -1;
                 while (books.PlaySeconds < GiveUpSeconds)
                 {
                     // The tutorial's hand comes first; the bot follows it. A player who does not cook only closes screens.
@@ -193,6 +200,17 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     if (atHome && tutorial.ActiveStep is null && _habits.SessionMinutes > 0 && books.PlaySeconds - sessionStart >= _habits.SessionMinutes * 60.0)
                     {
                         break;
+                    }
+
+                    // Gold that arrives at home (an order collected, the daily reward) is spent before the next battle, as a player would.
+                    if (atHome && tutorial.ActiveStep is null && !bot.InBattle && purse.Gold != spentFrom && battles.Count > 0)
+                    {
+                        var (s, n) = Spend(upgrades, warehouse, CacheTool.levelNum);
+                        spent += s;
+                        bought += n;
+                        purse = Count(books, warehouse, purse);
+                        spentFrom = purse.Gold;
+                        battles[^1] = battles[^1] with { StepsBoughtAfter = battles[^1].StepsBoughtAfter + n, GoldEarnedAfter = books.GoldEarned, GoldSpentAfter = books.GoldSpent };
                     }
 
                     bot.Idle = busy;
@@ -209,7 +227,14 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     if (bot.InBattle && !wasIn)
                     {
                         books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
-                        owned = [.. upgrades.Data.UpgradeLevels];
+                        if (Environment.GetEnvironmentVariable("HF_DEBUG") == "1" && career == 0)
+                        {
+                            var om = app.Registry.GetService<OrderManager>();
+                            var km = app.Registry.GetService<RestaurantManager>();
+                            Console.Error.WriteLine($"L{CacheTool.levelNum} t={books.PlaySeconds / 60:0.0} gold={purse.Gold} wh=[{string.Join(",", Enum.GetValues<FoodEnum>().Where(f => f is >= FoodEnum.Beef and <= FoodEnum.GrilledDragonMeat).Select(f => warehouse.GetItemValue(f)))}] queue=[{string.Join(",", km.GetData().Select(e => e.ItemId + ":" + e.State))}] orders=[{string.Join(" | ", om.GetListOrderData().Select(o => (o.isShiping ? "S" : o.isWaitToClaimReward ? "W" : om.IsReadyToShip(o) ? "R" : "-") + o.orderGoldReward + ":" + string.Join("+", o.arrayOrderResources.Zip(o.arrayOrderResourcesQuanity, (a, b) => a + "x" + b))))}]");
+                        }
+
+                        owned = [.. upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1)];
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
                     }
 
@@ -293,6 +318,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
     private static void Shipped(CareerBooks books, OrderData order, IReadOnlyList<Food_Resources_ConfigsData> foods)
     {
         books.OrdersShipped++;
+        books.OrderUnits += order.arrayOrderResourcesQuanity.Sum();
         books.GoldShipped += order.orderGoldReward;
         double all = 0, dishes = 0;
         for (var i = 0; i < order.arrayOrderResources.Length && i < order.arrayOrderResourcesQuanity.Length; i++)

@@ -111,6 +111,8 @@ internal static class CareerRun
         Median(text, "gems earned", careers.Select(k => (double)k.Books.GemsEarned));
         Median(text, "gems spent", careers.Select(k => (double)k.Books.GemsSpent));
         Median(text, "most food held unsold (units)", careers.Select(k => (double)k.Books.MaxFoodUnsold));
+        Median(text, "what three orders take (units)", careers.Select(k => k.Books.ThreeOrdersUnits));
+        text.AppendLine(CultureInfo.InvariantCulture, $"careers that never held more food than three orders take: {careers.Count(k => k.Books.MaxFoodUnsold <= k.Books.ThreeOrdersUnits)} of {careers.Count}");
         Median(text, "food left at the end (units)", careers.Select(k => (double)k.Books.FoodLeft));
         Median(text, "food left at the end (gold value)", careers.Select(k => (double)k.Books.FoodLeftValue));
         Median(text, "minutes to the first upgrade", careers.Select(k => (k.Books.FirstUpgradeSeconds ?? double.NaN) / 60));
