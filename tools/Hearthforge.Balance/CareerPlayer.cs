@@ -227,13 +227,6 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     if (bot.InBattle && !wasIn)
                     {
                         books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
-                        if (Environment.GetEnvironmentVariable("HF_DEBUG") == "1" && career == 0)
-                        {
-                            var om = app.Registry.GetService<OrderManager>();
-                            var km = app.Registry.GetService<RestaurantManager>();
-                            Console.Error.WriteLine($"L{CacheTool.levelNum} t={books.PlaySeconds / 60:0.0} gold={purse.Gold} wh=[{string.Join(",", Enum.GetValues<FoodEnum>().Where(f => f is >= FoodEnum.Beef and <= FoodEnum.GrilledDragonMeat).Select(f => warehouse.GetItemValue(f)))}] queue=[{string.Join(",", km.GetData().Select(e => e.ItemId + ":" + e.State))}] orders=[{string.Join(" | ", om.GetListOrderData().Select(o => (o.isShiping ? "S" : o.isWaitToClaimReward ? "W" : om.IsReadyToShip(o) ? "R" : "-") + o.orderGoldReward + ":" + string.Join("+", o.arrayOrderResources.Zip(o.arrayOrderResourcesQuanity, (a, b) => a + "x" + b))))}]");
-                        }
-
                         owned = [.. upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1)];
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
                     }
