@@ -13,6 +13,8 @@ public static class BalanceCommandLine
 
     private const string Usage = $"usage: {Name} [--levels A-B] [--runs N] [--upgrades start|sheet|max|career --owned FILE] [--out DIR] [--threads N] | --career [--careers N] [--policy greedy|advice] [--session-minutes N] [--sessions-a-day N] [--no-cooking] [--out DIR] [--threads N] | --balance-sheet [--owned FILE] (see --help)";
 
+    private static readonly System.Text.Json.JsonSerializerOptions ProgressionJson = new() { WriteIndented = true, IncludeFields = true };
+
     private static readonly FlagReader Flags = new(new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["--levels"] = "a range of design levels like 0-20 (or one level), from 0 to 20",
@@ -35,6 +37,7 @@ public static class BalanceCommandLine
         var levels = new Option<string?>("--levels") { Description = $"The design levels to play, A-B (default 0-{GameTables.LastLevel})" };
         var runs = new Option<string?>("--runs") { Description = "Battles per level (default 20)" };
         var upgrades = new Option<string?>("--upgrades") { Description = "The upgrades owned: start (none bought), sheet (those the level assumes, the default), max, or career (what the median career owns, from --owned)" };
+        var progression = new Option<bool>("--progression") { Description = "With --balance-sheet: print the progression table (ProgressionConfigs.json) the sheet writes down, to replace the shipped one after a change" };
         var owned = new Option<string?>("--owned") { Description = "The upgrades a median career owns at each level, as --career writes them (owned-greedy.csv): --upgrades career plays with them, --balance-sheet works the sheet out for them" };
         var outFolder = new Option<string?>("--out") { Description = "The folder for the table and the charts (default balance)" };
         var threads = new Option<string?>("--threads") { Description = "Battles played at once, one world a thread (default: one a core)" };
@@ -45,7 +48,7 @@ public static class BalanceCommandLine
         var noCooking = new Option<bool>("--no-cooking") { Description = "With --career: a player who never cooks or ships" };
         var policy = new Option<string?>("--policy") { Description = "With --career: advice (the advised step) or greedy (the cheapest step it can pay, the default)" };
         var root = new RootCommand("Hearthforge's balance tools: the bot plays every chosen level a number of times headless, then a table and charts sum it up.");
-        foreach (var option in new Option[] { balanceSheet, owned, levels, runs, upgrades, outFolder, threads, career, careers, policy, sessionMinutes, sessionsADay, noCooking })
+        foreach (var option in new Option[] { balanceSheet, progression, owned, levels, runs, upgrades, outFolder, threads, career, careers, policy, sessionMinutes, sessionsADay, noCooking })
         {
             root.Add(option);
         }
@@ -73,7 +76,17 @@ public static class BalanceCommandLine
                     }
                 }
 
-                return PrintBalanceSheet(parsed.GetValue(owned), output, error);
+                if (parsed.GetValue(progression) && parsed.GetValue(owned) is not null)
+                {
+                    return Fail(error, "--progression writes the sheet of the levels' own assumptions and does not go with --owned");
+                }
+
+                return PrintBalanceSheet(parsed.GetValue(owned), parsed.GetValue(progression), output, error);
+            }
+
+            if (parsed.GetValue(progression))
+            {
+                return Fail(error, "--progression goes with --balance-sheet");
             }
 
             var threadCount = Environment.ProcessorCount;
@@ -206,7 +219,7 @@ public static class BalanceCommandLine
         return CareerRun.Run(policy.Value, count, threads, outFolder, output, error, habits);
     }
 
-    private static int PrintBalanceSheet(string? ownedPath, TextWriter output, TextWriter error)
+    private static int PrintBalanceSheet(string? ownedPath, bool progression, TextWriter output, TextWriter error)
     {
         // The tables are read through an engine like the game reads them, into a scratch folder that is then removed.
         var scratch = Path.Combine(Path.GetTempPath(), $"{Name}-sheet-{Environment.ProcessId}-{Environment.CurrentManagedThreadId}");
@@ -215,6 +228,13 @@ public static class BalanceCommandLine
         {
             using var engine = new GameEngine(new EngineOptions { DataFolder = scratch });
             var tables = GameTables.LoadAndValidate(engine.Resources);
+            if (progression)
+            {
+                var table = new { SheetName = "Hearthforge Balance", WorksheetName = "Progression", dataArray = BalanceSheet.Compute(tables).ToProgressionRows() };
+                output.WriteLine(System.Text.Json.JsonSerializer.Serialize(table, ProgressionJson));
+                return 0;
+            }
+
             output.Write(BalanceSheet.Compute(tables, ownedPath is null ? null : OwnedUpgrades.Read(ownedPath)).Format());
             return 0;
         }

@@ -25,8 +25,8 @@ public enum CareerPolicy
 /// <summary>One battle of a career, with what the player owned when it began and the steps bought after it.</summary>
 /// <param name="GoldEarnedAfter">Gold the career had earned in all when this battle's purchases were done.</param>
 /// <param name="GoldSpentAfter">Gold the career had spent in all by then.</param>
-/// <param name="OwnedAtStart">Each item's upgrade level (counted from 0) when the battle began.</param>
-public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, int[]? OwnedAtStart = null);
+/// <param name="OwnedAtStart">Each item's upgrade level (counted from 0) when the battle began, by item id, space-separated.</param>
+public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, string OwnedAtStart = "");
 
 /// <summary>The books of a career: what came in and went out, counted as the saves changed.</summary>
 public sealed class CareerBooks
@@ -190,7 +190,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
 
                 var sessionStart = books.PlaySeconds;
                 var homeSince = books.PlaySeconds;
-                int[] owned = [];
+                var owned = string.Empty;
                 var spentFrom = -1;
                 while (books.PlaySeconds < GiveUpSeconds)
                 {
@@ -227,7 +227,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     if (bot.InBattle && !wasIn)
                     {
                         books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
-                        owned = [.. upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1)];
+                        owned = string.Join(' ', upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1));
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
                     }
 

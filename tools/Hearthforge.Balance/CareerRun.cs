@@ -183,7 +183,7 @@ internal static class CareerRun
     {
         for (var level = 0; level <= GameTables.LastLevel; level++)
         {
-            var firsts = careers.Select(k => k.Battles.FirstOrDefault(b => b.Level == level)?.OwnedAtStart).OfType<int[]>().Where(o => o.Length > 0).ToList();
+            var firsts = careers.Select(k => k.Battles.FirstOrDefault(b => b.Level == level)?.OwnedAtStart).OfType<string>().Where(o => o.Length > 0).Select(o => o.Split(' ').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray()).ToList();
             if (firsts.Count == 0)
             {
                 continue;

@@ -91,17 +91,17 @@ public sealed class BalanceSheet
         text.AppendLine("round = workshop seconds to serve one round of the heroes on the field, against one hero's patience (load = round / patience);");
         text.AppendLine("level = seconds to play the whole level (workshop, taps, heroes coming and going), against its time limit (the poison drain's length);");
         text.AppendLine(_owned is null
-            ? "reward = raw gold value of winning; earned = raw gold of every win before; upgrades = gold for the assumed upgrades."
-            : "reward = raw gold value of winning; earned = raw gold of every win before; upgrades = gold the owned upgrades cost.");
+            ? "reward = raw gold value of winning; earned = raw gold of every win before; shipped = what that ships for cooked, with the tutorial's orders; upgrades = gold for the assumed upgrades."
+            : "reward = raw gold value of winning; earned = raw gold of every win before; shipped = what that ships for cooked, with the tutorial's orders; upgrades = gold the owned upgrades cost.");
         text.AppendLine();
-        text.AppendLine(" lv mode       heroes field order    hp  deliv  round/patience load  level/limit  player-hp reward earned upgrades");
+        text.AppendLine(" lv mode       heroes field order    hp  deliv  round/patience load  level/limit  player-hp reward earned shipped upgrades");
         foreach (var r in Rows)
         {
             text.AppendLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0,3} {1,-10} {2,6} {3,5:0.0} {4,5:0.00} {5,5:0} {6,6:0.0} {7,6:0}/{8,-7:0} {9,4:0%} {10,6:0}/{11,-5} {12,9} {13,6} {14,6} {15,8}",
+                "{0,3} {1,-10} {2,6} {3,5:0.0} {4,5:0.00} {5,5:0} {6,6:0.0} {7,6:0}/{8,-7:0} {9,4:0%} {10,6:0}/{11,-5} {12,9} {13,6} {14,6} {15,7} {16,8}",
                 r.Level, r.Mode, r.Heroes, r.Field, r.OrderSize, r.HeroHealth, r.DeliveriesPerHero, r.RoundWorkSeconds, r.TimerSeconds, r.Load,
-                r.LevelWorkSeconds, r.TimeLimit, r.PlayerHealth, r.RewardGold, r.EarnedGold, r.UpgradeGold));
+                r.LevelWorkSeconds, r.TimeLimit, r.PlayerHealth, r.RewardGold, r.EarnedGold, r.ShippedGold, r.UpgradeGold));
         }
 
         return text.ToString();
@@ -180,6 +180,7 @@ public sealed class BalanceSheet
         var (rewardGold, rewardUnits) = RewardForWinning(level);
         // In 64 bits: 21 levels of rewards and ten items' prices, each up to the 32-bit limit, cannot overflow.
         var earned = Enumerable.Range(0, level).Sum(l => RewardForWinning(l).Gold);
+        var shipped = (long)Math.Floor(earned * CookedRatio()) + _tables.TutShipConfig.dataArray.Sum(o => (long)o.goldreward);
         var upgradeGold = _weapons.Values.Sum(w => w.upgradeprices.Take(plan[w.id] - 1).Sum(p => (long)p));
 
         return new BalanceSheetRow
@@ -200,9 +201,22 @@ public sealed class BalanceSheet
             RewardGold = rewardGold,
             RewardUnits = rewardUnits,
             EarnedGold = earned,
+            ShippedGold = shipped,
             UpgradeGold = upgradeGold,
             PlayerHealth = At(GameplayItemEnum.Health, w => w.hpbonus),
         };
+    }
+
+    // What cooking multiplies raw value by, at the least: the smallest ratio of a dish's value to its ingredients'.
+    private double CookedRatio()
+    {
+        var foods = _tables.Food_Resources_Configs.dataArray;
+        var ratios = foods.Where(f => f.resourcetype is not [-1] && f.resourcetype.Length > 0).Select(f =>
+        {
+            var raw = f.resourcetype.Select((id, i) => (double)(foods.FirstOrDefault(r => r.itemid == id)?.goldperunit ?? 0) * (i < f.resourcequantity.Length ? f.resourcequantity[i] : 0)).Sum();
+            return raw > 0 ? f.goldperunit / raw : 1;
+        }).ToList();
+        return ratios.Count == 0 ? 1 : Math.Max(1, ratios.Min());
     }
 
     /// <summary>

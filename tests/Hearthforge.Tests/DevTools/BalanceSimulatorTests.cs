@@ -38,7 +38,8 @@ public sealed class BalanceSimulatorTests
 
         var battle = simulator.Play(20, run: 24);
 
-        Assert.True(battle.IsWin && battle.BattleSeconds < 120, battle.ToLine());
+        // Thirty heroes at the last upgrades take about three and a half minutes; a bot that stands still loses on the clock.
+        Assert.True(battle.IsWin && battle.BattleSeconds < 300, battle.ToLine());
     }
 
     [Fact]
@@ -170,7 +171,7 @@ public sealed class BalanceSimulatorTests
     [InlineData("--runs 0", "--runs needs a whole number of 1 or more, got '0'.")]
     [InlineData("--runs --levels 0-1", "--runs needs a whole number of 1 or more.")]
     [InlineData("--threads 0", "--threads needs a whole number of 1 or more, got '0'.")]
-    [InlineData("--upgrades most", "--upgrades needs start, sheet or max, got 'most'.")]
+    [InlineData("--upgrades most", "--upgrades needs start, sheet, max or career, got 'most'.")]
     [InlineData("--balance-sheet --runs 3", "--runs does not go with --balance-sheet.")]
     public void A_bad_tool_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
