@@ -150,7 +150,7 @@ public sealed class BalanceSheet
 
         var profiles = design.difficultycurve.Select(id => _tables.DifficultyConfigs.dataArray.First(p => p.difficultyid == id)).ToList();
         var heroes = profiles.Select(p => HeroOf(p, level, DamageAt(required))).ToList();
-        if (!ReferenceEquals(plan, required))
+        if (!plan.AsSpan().SequenceEqual(required))
         {
             // The battle gives each hero the health of the level's assumed items; the owned ones strike with their own damage.
             var designed = heroes;
