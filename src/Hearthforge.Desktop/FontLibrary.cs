@@ -20,7 +20,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>
     /// Drawn frames an atlas or rim may go unused before its texture is released: the loading screen's title is the
-    /// only text of the largest size most runs draw, and its 15-megabyte rim stayed for the whole run. Text that
+    /// only text of the largest size most runs draw, and its rim, the biggest texture, stayed for the whole run. Text that
     /// comes back uploads its atlas again from the coverage, and a rim is made again as any new one is.
     /// </summary>
     public const int IdleFrames = 600;
