@@ -236,11 +236,6 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                         owned = string.Join(' ', upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1));
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
                         lane = new LaneState(orders.IsAnyOrderOnTheRoad(), orders.GetListOrderData().Count(o => !o.isShiping && !o.isWaitToClaimReward && orders.IsEnoughResource(o)), FoodUnits(warehouse), books.OrdersShipped);
-                        if (Environment.GetEnvironmentVariable("LANE_DEBUG") is not null && !lane.OnRoad && lane.Ready == 0)
-                        {
-                            var kq = app.Registry.GetService<RestaurantManager>().GetData();
-                            Console.Error.WriteLine($"DBG c{career} lv{CacheTool.levelNum} wh[{string.Join(',', Enumerable.Range(0, 6).Select(f => warehouse.GetItemValue((FoodEnum)f)))}] kitchen[{string.Join(',', kq.Select(e => e.ItemId + ":" + e.State))}] cards {string.Join(" | ", orders.GetListOrderData().Select(o => string.Join('+', o.arrayOrderResources.Zip(o.arrayOrderResourcesQuanity, (a, q) => q + "x" + a)) + "=" + o.orderGoldReward))}");
-                        }
                     }
 
                     if (!bot.InBattle && wasIn && bot.LastResult is { } result)
