@@ -151,6 +151,10 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     private void Open()
     {
+        // The loading screen's tune is made while the device opens (the sound server takes a while to answer): made
+        // after it, on a busy machine the loading screen showed in silence for most of a second.
+        var first = SoundRecipes.MusicNames[0];
+        var firstTune = Task.Run(() => SoundRecipes.Music(first));
         if (!_openDevice())
         {
             EngineLog.Warning("No audio device; the game runs silent.");
@@ -165,8 +169,7 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         _available = true;
 
         // The loading screen's tune first (it shows for a second or two), then the effects the first taps want.
-        var first = SoundRecipes.MusicNames[0];
-        _ready.Enqueue((first, SoundRecipes.Music(first)));
+        _ready.Enqueue((first, firstTune.GetAwaiter().GetResult()));
         foreach (var name in SoundRecipes.EffectNames)
         {
             _ready.Enqueue((name, SoundRecipes.Effect(name)));

@@ -335,11 +335,11 @@ public static class Checks
             return "";
         }
 
-        var gaps = pulls.Zip(pulls.Skip(1), (a, b) => (Ms: b.UnixMs - a.UnixMs, At: (b.UnixMs - originMs) / 1000)).ToList();
-        var period = gaps.Select(g => g.Ms).Where(ms => ms > 1).DefaultIfEmpty(0).Min() is var shortest and > 0
-            ? Median(gaps.Where(g => g.Ms > shortest / 2).Select(g => g.Ms))
-            : 0;
-        var late = gaps.Where(g => g.At >= at - 0.1 && g.At <= at + 0.05 && g.Ms > period * 1.3).MaxBy(g => g.Ms);
+        // The device asks for each period in two parts that come together: the period is the usual gap between parts
+        // that do not.
+        var gaps = pulls.Zip(pulls.Skip(1), (a, b) => (Ms: b.UnixMs - a.UnixMs, At: (b.UnixMs - originMs) / 1000)).Where(g => g.Ms > 1).ToList();
+        var period = gaps.Count > 0 ? Median(gaps.Select(g => g.Ms)) : 0;
+        var late = gaps.Where(g => g.At >= at - 0.1 && g.At <= at + 0.05 && g.Ms > period * 1.3).DefaultIfEmpty().MaxBy(g => g.Ms);
         return late.Ms > 0 ? $" (the device pulled {late.Ms:F0} ms after its last pull at {late.At:F3} s, its period being {period:F0} ms: the sound server ran dry)" : "";
     }
 
