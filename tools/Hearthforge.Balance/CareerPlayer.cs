@@ -23,7 +23,10 @@ public enum CareerPolicy
 }
 
 /// <summary>One battle of a career, with what the player owned when it began and the steps bought after it.</summary>
-public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0);
+/// <param name="GoldEarnedAfter">Gold the career had earned in all when this battle's purchases were done.</param>
+/// <param name="GoldSpentAfter">Gold the career had spent in all by then.</param>
+/// <param name="OwnedAtStart">Each item's upgrade level (counted from 0) when the battle began, by item id, space-separated.</param>
+public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, string OwnedAtStart = "");
 
 /// <summary>The books of a career: what came in and went out, counted as the saves changed.</summary>
 public sealed class CareerBooks
@@ -56,11 +59,20 @@ public sealed class CareerBooks
 
     public int MaxFoodUnsold { get; set; }
 
+    /// <summary>Units of food the shipped orders took, all told (a dish counts one).</summary>
+    public long OrderUnits { get; set; }
+
+    /// <summary>What three orders take: three times the units of the mean shipped order.</summary>
+    public double ThreeOrdersUnits => OrdersShipped == 0 ? 0 : 3.0 * OrderUnits / OrdersShipped;
+
     public int FoodLeft { get; set; }
 
     public long FoodLeftValue { get; set; }
 
     public double? FirstUpgradeSeconds { get; set; }
+
+    /// <summary>The longest stretch of a session spent at home between two battles: time that waited on nothing worth doing.</summary>
+    public double LongestHomeSeconds { get; set; }
 
     public int GoldLeft { get; set; }
 
@@ -177,6 +189,9 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 }
 
                 var sessionStart = books.PlaySeconds;
+                var homeSince = books.PlaySeconds;
+                var owned = string.Empty;
+                var spentFrom = -1;
                 while (books.PlaySeconds < GiveUpSeconds)
                 {
                     // The tutorial's hand comes first; the bot follows it. A player who does not cook only closes screens.
@@ -185,6 +200,17 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     if (atHome && tutorial.ActiveStep is null && _habits.SessionMinutes > 0 && books.PlaySeconds - sessionStart >= _habits.SessionMinutes * 60.0)
                     {
                         break;
+                    }
+
+                    // Gold that arrives at home (an order collected, the daily reward) is spent before the next battle, as a player would.
+                    if (atHome && tutorial.ActiveStep is null && !bot.InBattle && purse.Gold != spentFrom && battles.Count > 0)
+                    {
+                        var (s, n) = Spend(upgrades, warehouse, CacheTool.levelNum);
+                        spent += s;
+                        bought += n;
+                        purse = Count(books, warehouse, purse);
+                        spentFrom = purse.Gold;
+                        battles[^1] = battles[^1] with { StepsBoughtAfter = battles[^1].StepsBoughtAfter + n, GoldEarnedAfter = books.GoldEarned, GoldSpentAfter = books.GoldSpent };
                     }
 
                     bot.Idle = busy;
@@ -200,6 +226,8 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
 
                     if (bot.InBattle && !wasIn)
                     {
+                        books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
+                        owned = string.Join(' ', upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1));
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
                     }
 
@@ -218,7 +246,8 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                             purse = Count(books, warehouse, purse);
                         }
 
-                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n));
+                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n, books.GoldEarned, books.GoldSpent, owned));
+                        homeSince = books.PlaySeconds;
                         books.MaxFoodUnsold = Math.Max(books.MaxFoodUnsold, FoodUnits(warehouse));
                         if (finished || (!result.IsWin && battles.Count(b => b.Level == start.Level) >= MaxTries))
                         {
@@ -282,6 +311,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
     private static void Shipped(CareerBooks books, OrderData order, IReadOnlyList<Food_Resources_ConfigsData> foods)
     {
         books.OrdersShipped++;
+        books.OrderUnits += order.arrayOrderResourcesQuanity.Sum();
         books.GoldShipped += order.orderGoldReward;
         double all = 0, dishes = 0;
         for (var i = 0; i < order.arrayOrderResources.Length && i < order.arrayOrderResourcesQuanity.Length; i++)
