@@ -43,6 +43,11 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
     /// <summary>Distance between the centres of two reward views.</summary>
     public const float RewardSpacing = 172f;
 
+    /// <summary>The width of one reward's view, and of the row the views must stay inside (the upgrade card's).</summary>
+    public const float RewardViewWidth = 136f;
+
+    public const float RewardRowWidth = 560f;
+
     private static readonly Vector3 PulsePunch = new(0f, 0.15f, 0f);
 
     public UiLabel? messageText;
@@ -313,15 +318,19 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
         CentreShownRewards(shown);
     }
 
-    /// <summary>Spreads the views in use evenly about the middle, so two rewards do not sit off to one side.</summary>
+    /// <summary>
+    /// Spreads the views in use evenly about the middle, so two rewards do not sit off to one side, and closer
+    /// together when four would run past the panel's edges.
+    /// </summary>
     private void CentreShownRewards(int shown)
     {
+        var spacing = shown > 1 ? MathF.Min(RewardSpacing, (RewardRowWidth - RewardViewWidth) / (shown - 1)) : RewardSpacing;
         var k = 0;
         for (var i = 0; i < rewardBlock.Count; i++)
         {
             if (rewardBlock[i].GameObject.ActiveSelf && rewardBlock[i].RectTransform is { } rect)
             {
-                rect.AnchoredPosition = rect.AnchoredPosition with { X = (k - ((shown - 1) / 2f)) * RewardSpacing };
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = (k - ((shown - 1) / 2f)) * spacing };
                 k++;
             }
         }
