@@ -116,11 +116,13 @@ internal static class BattleBench
             var bFrame = Median(bare, r => r.P50Frame);
             var gWork = Median(game, r => r.MeanWork);
             var bWork = Median(bare, r => r.MeanWork);
+            var gWorkCpu = Median(game, r => r.WorkCpu);
+            var bWorkCpu = Median(bare, r => r.WorkCpu);
             var gCpu = Median(gameCapped, r => r.Cores);
             var bCpu = Median(bareCapped, r => r.Cores);
             summary.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{Name(level)}: p50 frame {gFrame:0.00} ms vs floor {bFrame:0.00} ms ({gFrame / bFrame:0.00}x); CPU work {gWork:0.00} vs {bWork:0.00} ms ({gWork / bWork:0.00}x); at 60: p99 frame {Median(gameCapped, r => r.P99Frame):0.00} ms (floor {Median(bareCapped, r => r.P99Frame):0.00}), CPU {gCpu:0.00} cores vs {bCpu:0.00} ({gCpu / bCpu:0.00}x); {Median(gameCapped, r => r.BytesPerFrame):0} B a frame, {Median(gameCapped, r => r.Collections):0} GCs"));
+                $"{Name(level)}: p50 frame {gFrame:0.00} ms vs floor {bFrame:0.00} ms ({gFrame / bFrame:0.00}x); CPU work {gWork:0.00} vs {bWork:0.00} ms ({gWork / bWork:0.00}x), its thread's CPU {gWorkCpu:0.00} vs {bWorkCpu:0.00} ms ({gWorkCpu / bWorkCpu:0.00}x); at 60: p99 frame {Median(gameCapped, r => r.P99Frame):0.00} ms (floor {Median(bareCapped, r => r.P99Frame):0.00}), CPU {gCpu:0.00} cores vs {bCpu:0.00} ({gCpu / bCpu:0.00}x); {Median(gameCapped, r => r.BytesPerFrame):0} B a frame, {Median(gameCapped, r => r.Collections):0} GCs"));
         }
 
         Console.WriteLine();
@@ -231,6 +233,7 @@ internal static class BattleBench
     {
         Raylib.SetTargetFPS(fps);
         var frameMs = new List<double>(frames);
+        var workCpu = 0.0;
         var workMs = new List<double>(frames);
         long bytes = 0;
         var collections = 0;
@@ -250,11 +253,13 @@ internal static class BattleBench
             var mainBefore = GC.GetAllocatedBytesForCurrentThread();
             var allBefore = Trace ? GC.GetTotalAllocatedBytes(precise: true) : 0;
             var t0 = clock.Elapsed.TotalMilliseconds;
+            var c0 = ThreadCpu.Milliseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(0, 0, 0, 255));
             work();
             Rlgl.DrawRenderBatchActive();
             var t1 = clock.Elapsed.TotalMilliseconds;
+            var c1 = ThreadCpu.Milliseconds();
             Raylib.EndDrawing();
             var t2 = clock.Elapsed.TotalMilliseconds;
             if (Trace && i >= WarmUp)
@@ -271,6 +276,7 @@ internal static class BattleBench
             {
                 frameMs.Add(t2 - last);
                 workMs.Add(t1 - t0);
+                workCpu += c1 - c0;
             }
 
             last = t2;
@@ -286,7 +292,7 @@ internal static class BattleBench
             mean += w;
         }
 
-        return new Result(FrameStats.Percentile(frameMs, 50), FrameStats.Percentile(frameMs, 99), mean / n, cores, (double)allocated / n, gcs);
+        return new Result(FrameStats.Percentile(frameMs, 50), FrameStats.Percentile(frameMs, 99), mean / n, workCpu / n, cores, (double)allocated / n, gcs);
     }
 
     private static TimeSpan ProcessCpu()
@@ -306,13 +312,13 @@ internal static class BattleBench
         return FrameStats.Percentile(values, 50);
     }
 
-    private readonly record struct Result(double P50Frame, double P99Frame, double MeanWork, double Cores, double BytesPerFrame, int Collections)
+    private readonly record struct Result(double P50Frame, double P99Frame, double MeanWork, double WorkCpu, double Cores, double BytesPerFrame, int Collections)
     {
         /// <summary>Of the work, the bot's look and the engine's update (the game's runs only).</summary>
         public double MeanUpdate { get; init; } = double.NaN;
 
         public override string ToString() => string.Create(
             CultureInfo.InvariantCulture,
-            $"p50 frame {P50Frame:0.00} ms, p99 {P99Frame:0.00} ms, work {MeanWork:0.00} ms{(double.IsNaN(MeanUpdate) ? string.Empty : $" (update {MeanUpdate:0.00})")}, {Cores:0.00} cores, {BytesPerFrame:0} B/frame, {Collections} GCs");
+            $"p50 frame {P50Frame:0.00} ms, p99 {P99Frame:0.00} ms, work {MeanWork:0.00} ms{(double.IsNaN(MeanUpdate) ? string.Empty : $" (update {MeanUpdate:0.00})")} of which {WorkCpu:0.00} on the CPU, {Cores:0.00} cores, {BytesPerFrame:0} B/frame, {Collections} GCs");
     }
 }

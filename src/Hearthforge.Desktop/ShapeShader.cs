@@ -19,8 +19,14 @@ internal sealed class ShapeShader : IDisposable
 {
     private const int RlQuads = 0x0007;
 
-    /// <summary>The depth of a quad that is all inside its shape: the colour as it is.</summary>
-    private const float SolidCode = 6f;
+    /// <summary>
+    /// The depth of a quad drawn in its vertices' colour alone, whatever texture is bound: a quad all inside its shape,
+    /// and the canvas's plain rectangles and edge-faded polygons, which so share any draw call.
+    /// </summary>
+    public const float FlatDepth = 6f;
+
+    /// <summary>The window pixels a fill's middle must cover before it is drawn as its own flat quad.</summary>
+    private const float SolidPixels = 256 * 256;
 
     private const string Vertex = """
         #version 330
@@ -125,9 +131,10 @@ internal sealed class ShapeShader : IDisposable
         var reach = half + new Vector2(halfStroke + pad);
         var shape = new Shape(m, center, inner, reach, 1f / unit, code);
 
-        // A fill's middle, where the corners are rounded from, is solid: one flat quad the shader does no edge work for,
-        // and the quarters keep only their rims.
-        var solid = halfStroke <= 0 && radius >= pad / 2 && inner.X > 0 && inner.Y > 0;
+        // A big fill's middle, where the corners are rounded from, is solid: one flat quad the shader does no edge work
+        // for, and the quarters keep only their rims. That is nine quads more, and vertices are what software GL spends
+        // the drawing thread on: a small shape is cheaper as four, its middle worked out (to full colour) per pixel.
+        var solid = halfStroke <= 0 && radius >= pad / 2 && inner.X > 0 && inner.Y > 0 && inner.X * inner.Y * 4 >= SolidPixels * pad * pad;
         Rlgl.CheckRenderBatchLimit(solid ? 52 : 16);
         Rlgl.SetTexture(0);
         Rlgl.Begin(RlQuads);
@@ -188,7 +195,7 @@ internal sealed class ShapeShader : IDisposable
         private void Flat(float x, float y)
         {
             var p = Vector2.Transform(Center + new Vector2(x, y), M);
-            Rlgl.Vertex3f(p.X, p.Y, SolidCode);
+            Rlgl.Vertex3f(p.X, p.Y, FlatDepth);
         }
     }
 }
