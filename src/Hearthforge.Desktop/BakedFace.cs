@@ -6,9 +6,9 @@ namespace Hearthforge.Desktop;
 /// One font size baked to an atlas: the glyphs' metrics and rectangles and the atlas's coverage (one byte a
 /// texel). Kept on the managed side so the outline atlas can be widened from it and the bake can be cached.
 /// </summary>
-internal sealed class BakedFace
+internal sealed unsafe class BakedFace
 {
-    private byte[]? _texels;
+    private NativeTexels? _texels;
 
     public BakedFace(int baseSize, int padding, int width, int height, int[] metrics, Rectangle[] recs, byte[] coverage)
     {
@@ -37,21 +37,41 @@ internal sealed class BakedFace
     public byte[] Coverage { get; }
 
     /// <summary>The atlas as premultiplied grey-and-alpha texels, made on the baking thread so the upload is a copy.</summary>
-    public byte[] Texels => _texels ??= ToTexels(Coverage);
+    public NativeTexels Texels => _texels ??= ToTexels(Coverage);
 
-    /// <summary>Drops the texels once they are on the GPU (they are made again from the coverage if asked for).</summary>
-    public void ReleaseTexels() => _texels = null;
+    /// <summary>Frees the texels once they are on the GPU (they are made again from the coverage if asked for).</summary>
+    public void ReleaseTexels()
+    {
+        _texels?.Dispose();
+        _texels = null;
+    }
 
     /// <summary>Two bytes a texel, both the coverage: premultiplied white.</summary>
-    public static byte[] ToTexels(byte[] coverage)
+    public static NativeTexels ToTexels(byte[] coverage)
     {
-        var texels = new byte[coverage.Length * 2];
+        var texels = new NativeTexels(coverage.Length * 2);
+        WriteTexels(coverage, texels.Pointer);
+        return texels;
+    }
+
+    private static void WriteTexels(ReadOnlySpan<byte> coverage, byte* texels)
+    {
         for (var t = 0; t < coverage.Length; t++)
         {
             texels[2 * t] = coverage[t];
             texels[(2 * t) + 1] = coverage[t];
         }
+    }
 
+    /// <summary>
+    /// The plain atlas above its widening for <paramref name="radius"/>, as texels: the rim and its text then read
+    /// one texture. Written straight into one buffer, with nothing left for the collector.
+    /// </summary>
+    public NativeTexels StackedTexels(float radius)
+    {
+        var texels = new NativeTexels(Coverage.Length * 4);
+        WriteTexels(Coverage, texels.Pointer);
+        WidenInto(radius, texels.Pointer + (Coverage.Length * 2), 2);
         return texels;
     }
 
@@ -64,12 +84,25 @@ internal sealed class BakedFace
     /// </summary>
     public byte[] Widen(float radius)
     {
+        var result = new byte[Width * Height];
+        fixed (byte* p = result)
+        {
+            WidenInto(radius, p, 1);
+        }
+
+        return result;
+    }
+
+    /// <summary>Writes the widened coverage <paramref name="stride"/> bytes a texel (each byte of a texel the same) to <paramref name="dst"/>.</summary>
+    private void WidenInto(float radius, byte* dst, int stride)
+    {
         var w = Width;
         var h = Height;
         var src = Coverage;
-        var result = new byte[w * h];
+        var at = (nint)dst;
         Parallel.For(0, h, y =>
         {
+            var row = (byte*)at + ((long)y * w * stride);
             for (var x = 0; x < w; x++)
             {
                 var keep = 1f;
@@ -86,10 +119,13 @@ internal sealed class BakedFace
                     }
                 }
 
-                result[(y * w) + x] = (byte)MathF.Round((1f - keep) * 255f);
+                var value = (byte)MathF.Round((1f - keep) * 255f);
+                for (var b = 0; b < stride; b++)
+                {
+                    row[(x * stride) + b] = value;
+                }
             }
         });
-        return result;
     }
 
     /// <summary>Bilinear coverage at a texel position; outside the atlas is empty.</summary>

@@ -29,6 +29,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     // Atlas rows on the GPU so far, per size: the largest comes up in two parts (see EnsureUploaded).
     private readonly int[] _rowsUp;
+
+    // Per size: its plain text reads the top half of a rim's texture, and its own atlas is gone.
+    private readonly bool[] _onRim;
     private readonly Dictionary<(int Face, int Sixteenths), Rim> _rims = [];
 
     // Rim widths text has asked for without one made: the frame it last asked and for how many frames in a row.
@@ -41,6 +44,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         _fonts = fonts;
         _faces = faces;
         _rowsUp = new int[fonts.Length];
+        _onRim = new bool[fonts.Length];
         _owned = owned;
         Path = path;
     }
@@ -242,11 +246,8 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        fixed (byte* p = face.Texels)
-        {
-            var rowBytes = face.Width * 2;
-            Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), p + ((long)from * rowBytes));
-        }
+        var rowBytes = face.Width * 2;
+        Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), face.Texels.Pointer + ((long)from * rowBytes));
 
         _rowsUp[index] = rows;
         if (rows == face.Height)
@@ -316,9 +317,12 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var face = _faces![rim.Face];
-        rim.Texture = UploadTexture(pending.Result, face.Width, face.Height * 2);
+        using (var texels = pending.Result)
+        {
+            rim.Texture = UploadTexture(texels, face.Width, face.Height * 2);
+        }
 
-        // On the GPU now: the texels need not stay on the heap.
+        // On the GPU now: the texels are freed.
         rim.Pending = null;
         rim.Recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)(face.GlyphCount * sizeof(Rectangle)));
         for (var g = 0; g < face.GlyphCount; g++)
@@ -327,6 +331,23 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         rim.Ready = true;
+
+        // The rim's texture holds the plain atlas too: the size's plain text draws from it from now on and its own
+        // copy goes, so only one stays in memory (with a software GL every texture is the process's memory).
+        var index = rim.Face;
+        if (!_onRim[index])
+        {
+            if (_fonts[index].Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(_fonts[index].Texture);
+            }
+
+            _fonts[index].Texture = rim.Texture;
+            _rowsUp[index] = face.Height;
+            face.ReleaseTexels();
+            _onRim[index] = true;
+        }
+
         return true;
     }
 
@@ -392,16 +413,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => Stack(face, face.Widen(radius))));
-
-    /// <summary>The plain atlas above the widened one, as texels, made on the worker with the widening.</summary>
-    private static byte[] Stack(BakedFace face, byte[] rim)
-    {
-        var stacked = new byte[face.Coverage.Length * 2];
-        face.Coverage.CopyTo(stacked, 0);
-        rim.CopyTo(stacked, face.Coverage.Length);
-        return BakedFace.ToTexels(stacked);
-    }
+    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => face.StackedTexels(radius)));
 
     public void Dispose()
     {
@@ -417,11 +429,24 @@ internal sealed unsafe class FontLibrary : IDisposable
                 Raylib.UnloadTexture(rim.Texture);
                 NativeMemory.Free(rim.Recs);
             }
+            else if (rim.Pending is { IsCompletedSuccessfully: true } made)
+            {
+                made.Result.Dispose();
+            }
         }
 
-        foreach (var font in _fonts)
+        if (_faces is not null)
         {
-            if (font.Texture.Id != 0)
+            foreach (var face in _faces)
+            {
+                face.ReleaseTexels();
+            }
+        }
+
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            var font = _fonts[i];
+            if (font.Texture.Id != 0 && !_onRim[i])
             {
                 Raylib.UnloadTexture(font.Texture);
             }
@@ -554,15 +579,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>A texture of premultiplied grey-and-alpha <paramref name="texels"/> (see <see cref="BakedFace.ToTexels"/>).</summary>
-    private static Texture2D UploadTexture(byte[] texels, int width, int height)
+    private static Texture2D UploadTexture(NativeTexels texels, int width, int height)
     {
-        fixed (byte* p = texels)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+        var image = new Image { Data = texels.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>
@@ -710,12 +732,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>One widened atlas: being made on a worker thread, then a texture.</summary>
     /// <summary>One widened atlas: being made on a worker thread, then a texture under the plain atlas with its own glyph rectangles.</summary>
-    private sealed class Rim(int face, Task<byte[]> pending)
+    private sealed class Rim(int face, Task<NativeTexels> pending)
     {
         public int Face { get; } = face;
 
         /// <summary>The widening under way; null once its texture is up.</summary>
-        public Task<byte[]>? Pending { get; set; } = pending;
+        public Task<NativeTexels>? Pending { get; set; } = pending;
 
         public bool Ready { get; set; }
 

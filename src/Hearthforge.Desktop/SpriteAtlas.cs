@@ -11,7 +11,7 @@ namespace Hearthforge.Desktop;
 /// so the halving blit smooths its edges as the window's multisampling smooths shapes) with a small margin.
 /// When every page is full the page used longest ago is cleared and its pictures are painted again on demand.
 /// </summary>
-internal sealed class SpriteAtlas : IDisposable
+internal sealed unsafe class SpriteAtlas : IDisposable
 {
     /// <summary>Texels per pixel.</summary>
     public const int Supersample = 2;
@@ -89,11 +89,46 @@ internal sealed class SpriteAtlas : IDisposable
 
     private static Page NewPage()
     {
-        var target = Raylib.LoadRenderTexture(PageTexels, PageTexels);
+        var target = LoadColorTarget(PageTexels, PageTexels);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var page = new Page(target);
         page.Clear();
         return page;
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer only. Raylib's own gives each one a depth buffer as big as its colour,
+    /// which flat pictures never test against: with a software GL both live in the process's memory.
+    /// </summary>
+    private static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        if (id == 0)
+        {
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        Rlgl.EnableFramebuffer(id);
+        var color = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(id, color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            // A driver that wants a depth buffer after all gets Raylib's render texture.
+            Rlgl.UnloadFramebuffer(id);
+            Rlgl.UnloadTexture(color.Id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        return new RenderTexture2D { Id = id, Texture = color, Depth = default };
     }
 
     private int OldestPage()

@@ -28,7 +28,7 @@ public sealed class FontCacheTests
             Assert.Equal(a.Metrics, b.Metrics);
             Assert.Equal(a.Recs, b.Recs);
             Assert.Equal(a.Coverage, b.Coverage);
-            Assert.Equal(a.Texels, b.Texels);
+            Assert.True(a.Texels.Span.SequenceEqual(b.Texels.Span));
         }
     }
 

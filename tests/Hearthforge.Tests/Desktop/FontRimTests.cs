@@ -31,6 +31,27 @@ public sealed class FontRimTests
     }
 
     [Fact]
+    public void The_stacked_atlas_holds_the_plain_texels_above_the_widened_ones()
+    {
+        var coverage = new byte[25];
+        coverage[12] = 255;
+        coverage[13] = 128;
+        var face = new BakedFace(10, 2, 5, 5, new int[4], new Rectangle[1], coverage);
+
+        using var stacked = face.StackedTexels(1f);
+
+        var rim = face.Widen(1f);
+        var expected = new byte[25 * 4];
+        for (var t = 0; t < 25; t++)
+        {
+            expected[2 * t] = expected[(2 * t) + 1] = coverage[t];
+            expected[50 + (2 * t)] = expected[50 + (2 * t) + 1] = rim[t];
+        }
+
+        Assert.Equal(expected, stacked.Span.ToArray());
+    }
+
+    [Fact]
     public void A_fractional_rim_takes_the_coverage_between_texels()
     {
         var coverage = new byte[9];
