@@ -112,6 +112,13 @@ internal static class BattleBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    at 60: game {gameCapped[^1]} | floor {bareCapped[^1]}"));
             }
 
+            // What one level leaves for the next in this process: a full cache, threads, heap. A later level's figures
+            // that differ from the same level run alone are explained (or not) by these.
+            using (var self = Process.GetCurrentProcess())
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  left behind: {canvas.Atlas.Count} pictures cached on {canvas.Atlas.Pages} pages, {canvas.Atlas.Evictions} pages cleared so far, {self.Threads.Count} threads, {GC.GetTotalMemory(false) / 1048576.0:0} MB heap, {GC.CollectionCount(2)} full collections"));
+            }
+
             var gFrame = Median(game, r => r.P50Frame);
             var bFrame = Median(bare, r => r.P50Frame);
             var gWork = Median(game, r => r.MeanWork);
