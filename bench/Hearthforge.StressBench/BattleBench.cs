@@ -70,12 +70,17 @@ internal static class BattleBench
         {
         }
 
-        var canvas = new RaylibCanvas(fonts);
         var clock = Stopwatch.StartNew();
         var summary = new List<string>();
         foreach (var level in levels)
         {
+            // Each level starts as in a process of its own: an empty picture cache (one filled by the levels before
+            // has its pages cleared and painted again mid-battle, which a level run alone never pays) and none of the
+            // recording's garbage, which a full collection in a measured run would charge to whichever side it fell on.
+            using var canvas = new RaylibCanvas(fonts);
             var (recorded, texts) = Record(level, canvas, WarmUp + frames);
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
             var curves = 0.0;
             foreach (var f in recorded)
             {
@@ -112,8 +117,7 @@ internal static class BattleBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    at 60: game {gameCapped[^1]} | floor {bareCapped[^1]}"));
             }
 
-            // What one level leaves for the next in this process: a full cache, threads, heap. A later level's figures
-            // that differ from the same level run alone are explained (or not) by these.
+            // What the level's runs leave behind: a cache that had to clear pages, threads that outlived their game, heap.
             using (var self = Process.GetCurrentProcess())
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  left behind: {canvas.Atlas.Count} pictures cached on {canvas.Atlas.Pages} pages, {canvas.Atlas.Evictions} pages cleared so far, {self.Threads.Count} threads, {GC.GetTotalMemory(false) / 1048576.0:0} MB heap, {GC.CollectionCount(2)} full collections"));
@@ -139,7 +143,6 @@ internal static class BattleBench
             Console.WriteLine(line);
         }
 
-        canvas.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
