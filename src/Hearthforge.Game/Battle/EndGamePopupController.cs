@@ -6,6 +6,7 @@ using Hearthforge.Engine.Popups;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
@@ -80,6 +81,9 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
 
     /// <summary>The rewards paid for the last battle, in table order: reward position, ingredient and amount.</summary>
     public List<(int Position, FoodEnum Food, int Amount)> PaidRewards { get; } = [];
+
+    /// <summary>The gems the last battle paid besides its ingredients (only some levels' wins pay any).</summary>
+    public int PaidGems { get; private set; }
 
     /// <summary>
     /// Fills the popup for the battle that just ended and pays its rewards. Called right before the popup is
@@ -248,9 +252,17 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
 
         _paidFor = battle;
         PaidRewards.Clear();
+        PaidGems = 0;
         var registry = GameSingleton.Instance;
         var warehouse = registry.GetService<WarehouseManager>();
-        var rewards = registry.GetService<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(levelNum, playerHpPercent, isWin, IsTutorialRunning());
+        var table = registry.GetService<LevelBossAndRewardManager>();
+        var rewards = table.GetListEndGameRewardByLevel(levelNum, playerHpPercent, isWin, IsTutorialRunning());
+        var gems = table.GetWinGems(levelNum, isWin, IsTutorialRunning());
+        if (gems > 0 && warehouse.UpdateItem(UserPropertyEnum.Gem, gems, UpdateUserPropertyLocation.BattleReward))
+        {
+            PaidGems = gems;
+        }
+
         for (var i = 0; i < rewards.Count; i++)
         {
             var reward = rewards[i];
@@ -285,6 +297,16 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
                 block.PlayIncreaseValueEffect(0, amount, "{0}");
                 shown++;
             }
+        }
+
+        // The gems take the view after the ingredients'.
+        if (PaidGems > 0 && PaidRewards.Count < rewardBlock.Count)
+        {
+            var block = rewardBlock[PaidRewards.Count];
+            block.Show(true);
+            block.SetImage(visuals.GetIcon(UserPropertyEnum.Gem));
+            block.PlayIncreaseValueEffect(0, PaidGems, "{0}");
+            shown++;
         }
 
         noneText?.GameObject.SetActive(shown == 0);

@@ -24,7 +24,7 @@ public static class EndGamePopupBuilder
     public const string WatchReplayButton = "EndGamePopupWatchReplayButton";
     public const string UpgradeButton = "EndGamePopupUpgradeButton";
 
-    public const int RewardViews = 3;
+    public const int RewardViews = 4;
 
     private static readonly Vector2 BodySize = new(640, 1000);
     private static readonly Vector2 ButtonSize = new(260, 104);
