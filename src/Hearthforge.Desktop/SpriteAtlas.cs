@@ -37,6 +37,12 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Pictures painted since start (a steady scene stops adding to this).</summary>
     public int Painted { get; private set; }
 
+    /// <summary>Pages cleared to make room since start (each one's pictures are painted again as they are asked for).</summary>
+    public int Evictions { get; private set; }
+
+    /// <summary>Pages made so far.</summary>
+    public int Pages => _pages.Count(p => p is not null);
+
     public bool TryGet(in SpriteKey key, long frame, out Entry entry)
     {
         if (_entries.TryGetValue(key, out entry))
@@ -162,6 +168,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
 
         _pages[page]!.Clear();
+        Evictions++;
     }
 
     /// <summary>What a cached picture is keyed by: the picture, its size in pixels, and its tint with full alpha (alpha is applied as it is drawn).</summary>

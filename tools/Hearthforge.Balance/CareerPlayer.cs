@@ -26,7 +26,11 @@ public enum CareerPolicy
 /// <param name="GoldEarnedAfter">Gold the career had earned in all when this battle's purchases were done.</param>
 /// <param name="GoldSpentAfter">Gold the career had spent in all by then.</param>
 /// <param name="OwnedAtStart">Each item's upgrade level (counted from 0) when the battle began, by item id, space-separated.</param>
-public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, string OwnedAtStart = "");
+/// <param name="Lane">The shipping lane when the battle began: what tells why a battle brought gold or not.</param>
+public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, string OwnedAtStart = "", LaneState Lane = default);
+
+/// <summary>The shipping lane at a moment: an order on the road (or arrived, not collected), cards the warehouse can fill, food held, orders shipped so far.</summary>
+public readonly record struct LaneState(bool OnRoad, int Ready, int FoodHeld, int Shipped);
 
 /// <summary>The books of a career: what came in and went out, counted as the saves changed.</summary>
 public sealed class CareerBooks
@@ -177,7 +181,9 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 var bot = new BattleBot(app.Engine, seed + books.Sessions) { PlaysOn = true, GoesHome = true };
                 var chores = new HomeChores(app.Engine);
                 var wasIn = false;
+                var orders = app.Registry.GetService<OrderManager>();
                 var start = (Level: 0, Gold: 0, Gems: 0, Steps: 0, At: 0.0);
+                var lane = default(LaneState);
                 var purse = (Gold: warehouse.GetItemValue(UserPropertyEnum.Gold), Gems: warehouse.GetItemValue(UserPropertyEnum.Gem));
                 if (books.Sessions == 1)
                 {
@@ -229,6 +235,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                         books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
                         owned = string.Join(' ', upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1));
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
+                        lane = new LaneState(orders.IsAnyOrderOnTheRoad(), orders.GetListOrderData().Count(o => !o.isShiping && !o.isWaitToClaimReward && orders.IsEnoughResource(o)), FoodUnits(warehouse), books.OrdersShipped);
                     }
 
                     if (!bot.InBattle && wasIn && bot.LastResult is { } result)
@@ -246,7 +253,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                             purse = Count(books, warehouse, purse);
                         }
 
-                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n, books.GoldEarned, books.GoldSpent, owned));
+                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n, books.GoldEarned, books.GoldSpent, owned, lane));
                         homeSince = books.PlaySeconds;
                         books.MaxFoodUnsold = Math.Max(books.MaxFoodUnsold, FoodUnits(warehouse));
                         if (finished || (!result.IsWin && battles.Count(b => b.Level == start.Level) >= MaxTries))

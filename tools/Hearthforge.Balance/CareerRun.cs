@@ -150,13 +150,13 @@ internal static class CareerRun
     /// <summary>One row per battle: when it began, what it was, and the career's books once its purchases were made.</summary>
     internal static string BattlesCsv(IReadOnlyList<Career> careers)
     {
-        var text = new StringBuilder("career,battle,level,won,start_minute,battle_seconds,gold_in_hand,steps_owned,steps_bought_after,gold_earned,gold_spent\n");
+        var text = new StringBuilder("career,battle,level,won,start_minute,battle_seconds,gold_in_hand,steps_owned,steps_bought_after,gold_earned,gold_spent,order_on_road,orders_ready,food_held,orders_shipped\n");
         foreach (var k in careers)
         {
             for (var i = 0; i < k.Battles.Count; i++)
             {
                 var b = k.Battles[i];
-                text.Append(CultureInfo.InvariantCulture, $"{k.Index},{i},{b.Level},{(b.IsWin ? 1 : 0)},{b.PlaySecondsAtStart / 60:0.00},{b.BattleSeconds:0.0},{b.Gold},{b.UpgradeSteps},{b.StepsBoughtAfter},{b.GoldEarnedAfter},{b.GoldSpentAfter}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{k.Index},{i},{b.Level},{(b.IsWin ? 1 : 0)},{b.PlaySecondsAtStart / 60:0.00},{b.BattleSeconds:0.0},{b.Gold},{b.UpgradeSteps},{b.StepsBoughtAfter},{b.GoldEarnedAfter},{b.GoldSpentAfter},{(b.Lane.OnRoad ? 1 : 0)},{b.Lane.Ready},{b.Lane.FoodHeld},{b.Lane.Shipped}\n");
             }
         }
 
