@@ -225,6 +225,7 @@ internal static class DesktopHost
         var last = clock.Elapsed.TotalMilliseconds;
         var frameStart = last;
         var deadline = last;
+        var trimmedAtReleases = 0;
         while (!Raylib.WindowShouldClose() && (settings.Frames is not { } limit || frame < limit))
         {
             if (store.ResetRequested)
@@ -404,6 +405,15 @@ internal static class DesktopHost
             if (firstRun)
             {
                 NoteMilestones(app, stats, clock, beforeRun);
+            }
+
+            // What the start freed on the C heap, and later what the driver freed with idle fonts, goes back to the
+            // system in the frame's spare time: glibc would keep it in the process (a trim costs about a millisecond).
+            if (stats.Count == SettleFrames - 1 || fonts.IdleReleases != trimmedAtReleases)
+            {
+                trimmedAtReleases = fonts.IdleReleases;
+                NativeHeap.Trim();
+                now = clock.Elapsed.TotalMilliseconds;
             }
 
             // The rest of the frame's time is waited out here (a little of it spun), to a deadline a frame after the

@@ -272,6 +272,9 @@ internal sealed unsafe class FontLibrary : IDisposable
         return making;
     }
 
+    /// <summary>Textures released as idle since start (each frees megabytes of the driver's memory).</summary>
+    public int IdleReleases { get; private set; }
+
     /// <summary>Releases the rims and atlases no text has drawn with for <see cref="IdleFrames"/> drawn frames.</summary>
     private void ReleaseIdle()
     {
@@ -288,6 +291,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 _rims.Remove(key);
                 _asked.Remove(key);
                 Release(rim);
+                IdleReleases++;
             }
         }
 
@@ -298,6 +302,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 Raylib.UnloadTexture(_fonts[i].Texture);
                 _fonts[i].Texture = default;
                 _rowsUp[i] = 0;
+                IdleReleases++;
             }
         }
     }
