@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Hearthforge.Engine;
+using Hearthforge.Engine.Saving;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Replays;
 
@@ -162,7 +162,7 @@ internal static class BugReport
             try
             {
                 using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                text.Append(CultureInfo.InvariantCulture, $"{name}: {info.Length} bytes, sha256 {Convert.ToHexStringLower(SHA256.HashData(stream))}\n");
+                text.Append(CultureInfo.InvariantCulture, $"{name}: {info.Length} bytes, sha256 {Convert.ToHexStringLower(Sha256.HashData(stream))}\n");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

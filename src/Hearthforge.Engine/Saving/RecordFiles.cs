@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Hearthforge.Engine.Logging;
@@ -231,7 +230,7 @@ internal static class RecordFiles
         using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096);
         stream.Write(bytes);
         stream.Write(SumMarker);
-        stream.Write(Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA256.HashData(bytes)) + "\n"));
+        stream.Write(Encoding.ASCII.GetBytes(Convert.ToHexStringLower(Sha256.HashData(bytes)) + "\n"));
         // Flush(true) reaches the disk; Flush() and FlushAsync stop at the OS cache.
         stream.Flush(true);
     }
@@ -547,7 +546,7 @@ internal static class RecordFiles
 
         var record = bytes.AsSpan(0, start);
         var expected = Encoding.ASCII.GetString(bytes, start + SumMarker.Length, SumHexLength);
-        sumMatches = string.Equals(expected, Convert.ToHexStringLower(SHA256.HashData(record)), StringComparison.Ordinal);
+        sumMatches = string.Equals(expected, Convert.ToHexStringLower(Sha256.HashData(record)), StringComparison.Ordinal);
         return record.ToArray();
     }
 

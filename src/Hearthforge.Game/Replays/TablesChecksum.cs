@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using System.Text;
 using Hearthforge.Engine;
+using Hearthforge.Engine.Saving;
 
 namespace Hearthforge.Game.Replays;
 
@@ -20,18 +20,18 @@ public sealed class TablesChecksum
     /// <summary>SHA-256 over the tables' names and bytes in name order; its first 16 hex digits.</summary>
     public static string Compute(string configsFolder)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sha = new Sha256();
         if (Directory.Exists(configsFolder))
         {
             var files = Directory.GetFiles(configsFolder, "*.json");
             Array.Sort(files, StringComparer.Ordinal);
             foreach (var file in files)
             {
-                sha.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
-                sha.AppendData(File.ReadAllBytes(file));
+                sha.Append(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+                sha.Append(File.ReadAllBytes(file));
             }
         }
 
-        return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
+        return Convert.ToHexStringLower(sha.Finish())[..16];
     }
 }

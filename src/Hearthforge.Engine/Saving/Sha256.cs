@@ -1,0 +1,178 @@
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace Hearthforge.Engine.Saving;
+
+/// <summary>
+/// SHA-256 (FIPS 180-4) in managed code, for the checksums saves and replays carry. These guard against damage,
+/// not attack, and the platform's version loads the system's whole crypto library (megabytes resident for the
+/// run) for them; it is left to big records only. The sums are the standard ones, so files written either way read the same.
+/// </summary>
+public sealed class Sha256
+{
+    private static readonly uint[] K =
+    [
+        0x428a2f98, 0x71374491, 0xb5c0fbcf, 0xe9b5dba5, 0x3956c25b, 0x59f111f1, 0x923f82a4, 0xab1c5ed5,
+        0xd807aa98, 0x12835b01, 0x243185be, 0x550c7dc3, 0x72be5d74, 0x80deb1fe, 0x9bdc06a7, 0xc19bf174,
+        0xe49b69c1, 0xefbe4786, 0x0fc19dc6, 0x240ca1cc, 0x2de92c6f, 0x4a7484aa, 0x5cb0a9dc, 0x76f988da,
+        0x983e5152, 0xa831c66d, 0xb00327c8, 0xbf597fc7, 0xc6e00bf3, 0xd5a79147, 0x06ca6351, 0x14292967,
+        0x27b70a85, 0x2e1b2138, 0x4d2c6dfc, 0x53380d13, 0x650a7354, 0x766a0abb, 0x81c2c92e, 0x92722c85,
+        0xa2bfe8a1, 0xa81a664b, 0xc24b8b70, 0xc76c51a3, 0xd192e819, 0xd6990624, 0xf40e3585, 0x106aa070,
+        0x19a4c116, 0x1e376c08, 0x2748774c, 0x34b0bcb5, 0x391c0cb3, 0x4ed8aa4a, 0x5b9cca4f, 0x682e6ff3,
+        0x748f82ee, 0x78a5636f, 0x84c87814, 0x8cc70208, 0x90befffa, 0xa4506ceb, 0xbef9a3f7, 0xc67178f2,
+    ];
+
+    private readonly uint[] _state = new uint[8];
+    private readonly uint[] _w = new uint[64];
+    private readonly byte[] _block = new byte[64];
+    private int _filled;
+    private long _length;
+
+    public Sha256() => Reset();
+
+    /// <summary>
+    /// Bytes from which the platform's version is worth its library: it runs about seven times faster (on the CPU's
+    /// own SHA instructions), which tells only for records as big as a full warehouse.
+    /// </summary>
+    public const int PlatformFrom = 256 * 1024;
+
+    /// <summary>The SHA-256 of <paramref name="data"/>.</summary>
+    public static byte[] HashData(ReadOnlySpan<byte> data)
+    {
+        if (data.Length >= PlatformFrom)
+        {
+            return System.Security.Cryptography.SHA256.HashData(data);
+        }
+
+        var sha = new Sha256();
+        sha.Append(data);
+        return sha.Finish();
+    }
+
+    /// <summary>The SHA-256 of what is left in <paramref name="stream"/>.</summary>
+    public static byte[] HashData(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        var sha = new Sha256();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            sha.Append(buffer.AsSpan(0, read));
+        }
+
+        return sha.Finish();
+    }
+
+    public void Append(ReadOnlySpan<byte> data)
+    {
+        _length += data.Length;
+        if (_filled > 0)
+        {
+            var take = Math.Min(64 - _filled, data.Length);
+            data[..take].CopyTo(_block.AsSpan(_filled));
+            _filled += take;
+            data = data[take..];
+            if (_filled < 64)
+            {
+                return;
+            }
+
+            Compress(_block);
+            _filled = 0;
+        }
+
+        while (data.Length >= 64)
+        {
+            Compress(data[..64]);
+            data = data[64..];
+        }
+
+        data.CopyTo(_block);
+        _filled = data.Length;
+    }
+
+    /// <summary>The sum of everything appended; the hash starts again empty.</summary>
+    public byte[] Finish()
+    {
+        var bits = _length * 8;
+        Span<byte> tail = stackalloc byte[128];
+        tail.Clear();
+        _block.AsSpan(0, _filled).CopyTo(tail);
+        tail[_filled] = 0x80;
+        var size = _filled < 56 ? 64 : 128;
+        BinaryPrimitives.WriteInt64BigEndian(tail[(size - 8)..], bits);
+        Compress(tail[..64]);
+        if (size == 128)
+        {
+            Compress(tail[64..]);
+        }
+
+        var hash = new byte[32];
+        for (var i = 0; i < 8; i++)
+        {
+            BinaryPrimitives.WriteUInt32BigEndian(hash.AsSpan(i * 4), _state[i]);
+        }
+
+        Reset();
+        return hash;
+    }
+
+    private void Reset()
+    {
+        _state[0] = 0x6a09e667;
+        _state[1] = 0xbb67ae85;
+        _state[2] = 0x3c6ef372;
+        _state[3] = 0xa54ff53a;
+        _state[4] = 0x510e527f;
+        _state[5] = 0x9b05688c;
+        _state[6] = 0x1f83d9ab;
+        _state[7] = 0x5be0cd19;
+        _filled = 0;
+        _length = 0;
+    }
+
+    private void Compress(ReadOnlySpan<byte> block)
+    {
+        var w = _w;
+        for (var i = 0; i < 16; i++)
+        {
+            w[i] = BinaryPrimitives.ReadUInt32BigEndian(block[(i * 4)..]);
+        }
+
+        for (var i = 16; i < 64; i++)
+        {
+            var s0 = BitOperations.RotateRight(w[i - 15], 7) ^ BitOperations.RotateRight(w[i - 15], 18) ^ (w[i - 15] >> 3);
+            var s1 = BitOperations.RotateRight(w[i - 2], 17) ^ BitOperations.RotateRight(w[i - 2], 19) ^ (w[i - 2] >> 10);
+            w[i] = w[i - 16] + s0 + w[i - 7] + s1;
+        }
+
+        uint a = _state[0], b = _state[1], c = _state[2], d = _state[3], e = _state[4], f = _state[5], g = _state[6], h = _state[7];
+        for (var i = 0; i < 64; i++)
+        {
+            var s1 = BitOperations.RotateRight(e, 6) ^ BitOperations.RotateRight(e, 11) ^ BitOperations.RotateRight(e, 25);
+            var ch = (e & f) ^ (~e & g);
+            var t1 = h + s1 + ch + K[i] + w[i];
+            var s0 = BitOperations.RotateRight(a, 2) ^ BitOperations.RotateRight(a, 13) ^ BitOperations.RotateRight(a, 22);
+            var maj = (a & b) ^ (a & c) ^ (b & c);
+            var t2 = s0 + maj;
+            h = g;
+            g = f;
+            f = e;
+            e = d + t1;
+            d = c;
+            c = b;
+            b = a;
+            a = t1 + t2;
+        }
+
+        _state[0] += a;
+        _state[1] += b;
+        _state[2] += c;
+        _state[3] += d;
+        _state[4] += e;
+        _state[5] += f;
+        _state[6] += g;
+        _state[7] += h;
+    }
+}
