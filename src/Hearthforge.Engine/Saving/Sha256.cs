@@ -41,7 +41,7 @@ public sealed class Sha256
     {
         if (data.Length >= PlatformFrom)
         {
-            return System.Security.Cryptography.SHA256.HashData(data);
+            return PlatformHash(data);
         }
 
         var sha = new Sha256();
@@ -63,6 +63,11 @@ public sealed class Sha256
 
         return sha.Finish();
     }
+
+    // A method of its own, so the crypto assembly loads only when a big record is summed, not when this class's
+    // small path is compiled.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static byte[] PlatformHash(ReadOnlySpan<byte> data) => System.Security.Cryptography.SHA256.HashData(data);
 
     public void Append(ReadOnlySpan<byte> data)
     {
