@@ -49,6 +49,9 @@ public abstract class Tween
 
     public bool IsKilled { get; private set; }
 
+    /// <summary>Counts the times this object was reused, so a <see cref="TweenHandle"/> to an earlier use does nothing.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>True once the last loop has ended; an infinite tween never completes.</summary>
     public bool IsComplete { get; private set; }
 
@@ -314,6 +317,7 @@ public abstract class Tween
     /// <summary>Drops what the ended tween still holds (targets, callbacks), so a pooled tween keeps nothing alive.</summary>
     internal virtual void Release()
     {
+        Generation++;
         Target = null;
         Link = null;
         CompleteCallback = null;

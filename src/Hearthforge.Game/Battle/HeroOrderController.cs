@@ -160,7 +160,7 @@ public sealed class HeroOrderController : Component
             if (item.Type == OrderType.Potion)
             {
                 Accept(item);
-                LogMessage.Log("Pppppppppppppppppppppoition!!!!!!!!! " + _totalOrder);
+                LogMessage.Log($"Pppppppppppppppppppppoition!!!!!!!!! {_totalOrder}");
                 return true;
             }
 
@@ -182,6 +182,15 @@ public sealed class HeroOrderController : Component
     public List<int> GetMissingItems()
     {
         var codes = new List<int>();
+        GetMissingItems(codes);
+        return codes;
+    }
+
+    /// <summary>The item codes still missing, sorted, into <paramref name="codes"/> (cleared first).</summary>
+    public void GetMissingItems(List<int> codes)
+    {
+        ArgumentNullException.ThrowIfNull(codes);
+        codes.Clear();
         for (var i = 0; i < _listEnemyWeakness.Count; i++)
         {
             if (!_listEnemyWeakness[i].IsFinish)
@@ -191,7 +200,6 @@ public sealed class HeroOrderController : Component
         }
 
         codes.Sort();
-        return codes;
     }
 
     public int GetMissingQuantity()

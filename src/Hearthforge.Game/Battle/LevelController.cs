@@ -101,7 +101,7 @@ public sealed class LevelController : Component
         levelDataConfig = LoadLevel(CacheTool.levelNum);
 
         heroCount = levelDataConfig.listHeroData.Count;
-        LogMessage.Log("heroCount" + heroCount.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"heroCount{heroCount}");
         CacheTool.enemyRemain = heroCount;
         _enemyCountText?.Init(heroCount);
         SpawnHeroes();
@@ -292,14 +292,14 @@ public sealed class LevelController : Component
         for (var pass = 0; pass < passes && heroCountTracking < heroCount; pass++)
         {
             var slotIndex = FirstFreeSlot();
-            LogMessage.Log("heroSlotEmptyIndex: " + slotIndex.ToString(CultureInfo.InvariantCulture));
+            LogMessage.Log($"heroSlotEmptyIndex: {slotIndex}");
             if (slotIndex < 0)
             {
                 continue;
             }
 
             var enemy = levelDataConfig.listHeroData[heroCountTracking];
-            LogMessage.Log("heroId: " + enemy.heroID.ToString(CultureInfo.InvariantCulture));
+            LogMessage.Log($"heroId: {enemy.heroID}");
             var template = HeroTemplate(enemy.heroID);
             if (template is null)
             {
@@ -361,7 +361,7 @@ public sealed class LevelController : Component
             return;
         }
 
-        LogMessage.Log("$$$$$$ OnHeroLeftBattle: slot Id" + message.heroSlotID.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"$$$$$$ OnHeroLeftBattle: slot Id{message.heroSlotID}");
         SpawnHeroes();
     }
 
@@ -468,7 +468,7 @@ public sealed class LevelController : Component
         _playerCurrentHp = _playerMaxHp;
         hpView?.Init(_playerMaxHp, _gameMode);
         CacheTool.currentPlayerHealth = _playerMaxHp;
-        LogMessage.Log("Game mode" + _gameMode.ToString());
+        LogMessage.Log($"Game mode{_gameMode}");
         if (_gameMode == GameMode.Poison)
         {
             // A fixed amount a second: the health the level assumes over its time limit, so health bought beyond it lasts longer.

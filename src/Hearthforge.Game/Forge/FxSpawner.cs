@@ -67,10 +67,10 @@ public sealed class FxSpawner : Component
     {
         var expected = height * ExpectedWidthRatio;
         var ratio = expected / width;
-        LogMessage.Log("Width " + width.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("height " + height.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("except width: " + expected.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("scale ratio width: " + ratio.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"Width {width}");
+        LogMessage.Log($"height {height}");
+        LogMessage.Log($"except width: {expected}");
+        LogMessage.Log($"scale ratio width: {ratio}");
         if (_hitFxTransform is not null && ratio > 0)
         {
             var scale = _hitFxTransform.Transform.LocalScale;
@@ -234,9 +234,10 @@ public sealed class FxSpawner : Component
         _path[0] = start;
         _path[1] = _swordBackPosition is null ? start : _swordBackPosition.Position with { Z = target.Z };
         _path[2] = target;
-        trail.Transform.TweenPath([.. _path], FlightSeconds).SetEase(Ease.InCirc).SetLink(GameObject).OnComplete(() => Pool.Return(trail));
-        var damage = message.Damage;
-        GameEngine.Current.Delays.AfterSeconds(FlightSeconds, () => Strike(hit, hero, target, damage, recycleAlways: false), GameObject);
+        trail.Transform.TweenPath(_path, FlightSeconds).SetEase(Ease.InCirc).SetLink(GameObject).SetRecyclable();
+        var delays = GameEngine.Current.Delays;
+        delays.AfterSeconds(FlightSeconds, StrikeCall, (this, hit, hero, target, message.Damage, false), GameObject);
+        delays.AfterSeconds(FlightSeconds, ReturnCall, trail, GameObject);
     }
 
     private void OnSpawnBottle(SpawnBottleEvent message)
@@ -245,10 +246,17 @@ public sealed class FxSpawner : Component
         var target = hero.BehitPosition.Position;
         var start = message.StartPosition with { Z = target.Z };
         var bottle = SpawnAt(_swordFxData.BottleTrailFx!, start);
-        bottle.Transform.TweenJump(target, 2 * WorldUnit, 1, FlightSeconds).SetEase(Ease.InQuad).SetLink(GameObject).OnComplete(() => Pool.Return(bottle));
-        var damage = message.Damage;
-        GameEngine.Current.Delays.AfterSeconds(FlightSeconds, () => Strike(_swordFxData.BottleHitFx!, hero, target, damage, recycleAlways: true), GameObject);
+        bottle.Transform.TweenJump(target, 2 * WorldUnit, 1, FlightSeconds).SetEase(Ease.InQuad).SetLink(GameObject).SetRecyclable();
+        var delays = GameEngine.Current.Delays;
+        delays.AfterSeconds(FlightSeconds, StrikeCall, (this, _swordFxData.BottleHitFx!, hero, target, message.Damage, true), GameObject);
+        delays.AfterSeconds(FlightSeconds, ReturnCall, bottle, GameObject);
     }
+
+    // The flight's end, as static calls with their state, so a throw makes no garbage: the strike, then the flying picture back to the pool.
+    private static readonly Action<(FxSpawner Spawner, FxData Hit, HeroController Hero, Vector3 At, int Damage, bool RecycleAlways)> StrikeCall =
+        static s => s.Spawner.Strike(s.Hit, s.Hero, s.At, s.Damage, s.RecycleAlways);
+
+    private static readonly Action<SceneObject> ReturnCall = static flying => Pool.Return(flying);
 
     private void Strike(FxData hit, HeroController hero, Vector3 at, int damage, bool recycleAlways)
     {
