@@ -13,6 +13,7 @@ internal sealed class PunchTween : Tween
     private Vector3Access _access;
     private float[] _ends = [];
     private Vector3[] _targets = [];
+    private int _count;
     private Vector3 _start;
 
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
@@ -44,8 +45,10 @@ internal sealed class PunchTween : Tween
     private void Init(Vector3Access access, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _access = access;
+        // The arrays only grow: a recycled punch serves punches of any length without new ones.
         var n = SegmentCount(vibrato, Duration);
-        if (_ends.Length != n)
+        _count = n;
+        if (_ends.Length < n)
         {
             _ends = new float[n];
             _targets = new Vector3[n];
@@ -86,7 +89,7 @@ internal sealed class PunchTween : Tween
     }
 
     /// <summary>The segment containing <paramref name="time"/> and the linear fraction through it.</summary>
-    internal static int FindSegment(float[] ends, float time, out float fraction)
+    internal static int FindSegment(ReadOnlySpan<float> ends, float time, out float fraction)
     {
         var k = 0;
         while (k < ends.Length - 1 && time >= ends[k])
@@ -110,7 +113,7 @@ internal sealed class PunchTween : Tween
             return;
         }
 
-        var k = FindSegment(_ends, time, out var f);
+        var k = FindSegment(_ends.AsSpan(0, _count), time, out var f);
         var from = k == 0 ? Vector3.Zero : _targets[k - 1];
         _access.Set(_start + TweenMath.Lerp(from, _targets[k], Easing.Evaluate(Ease.OutQuad, f)));
     }

@@ -17,6 +17,7 @@ internal sealed class ShakeTween : Tween
     private bool _fadeOut;
     private Random _random = Random.Shared;
     private float[] _ends = [];
+    private int _count;
     private Vector3[] _offsets = [];
     private Vector3 _start;
 
@@ -65,8 +66,10 @@ internal sealed class ShakeTween : Tween
         _randomness = randomness;
         _snapping = snapping;
         _fadeOut = fadeOut;
+        // The arrays only grow: a recycled shake serves shakes of any length without new ones.
         var n = PunchTween.SegmentCount(vibrato, Duration);
-        if (_ends.Length != n)
+        _count = n;
+        if (_ends.Length < n)
         {
             _ends = new float[n];
             _offsets = new Vector3[n];
@@ -87,7 +90,7 @@ internal sealed class ShakeTween : Tween
         _start = _access.Get();
 
         // Directions are drawn when the shake begins, so two shakes made together still differ.
-        var n = _offsets.Length;
+        var n = _count;
         var size = _perAxis ? _strength.Length() : MathF.Abs(_strength.X);
         var angle = _random.NextDouble() * 360.0;
         for (var k = 0; k < n - 1; k++)
@@ -114,7 +117,7 @@ internal sealed class ShakeTween : Tween
             return;
         }
 
-        var k = PunchTween.FindSegment(_ends, time, out var f);
+        var k = PunchTween.FindSegment(_ends.AsSpan(0, _count), time, out var f);
         var from = k == 0 ? Vector3.Zero : _offsets[k - 1];
         var position = _start + TweenMath.Lerp(from, _offsets[k], f);
         _access.Set(_snapping ? new Vector3(MathF.Round(position.X), MathF.Round(position.Y), MathF.Round(position.Z)) : position);

@@ -104,6 +104,7 @@ public sealed class LevelController : Component
         LogMessage.Log($"heroCount{heroCount}");
         CacheTool.enemyRemain = heroCount;
         _enemyCountText?.Init(heroCount);
+        PrewarmHeroes();
         SpawnHeroes();
 
         _subscriptionGroup = new SubscriptionGroup();
@@ -325,6 +326,25 @@ public sealed class LevelController : Component
         // Only heroes that came count: a pass that found no free slot brought nobody.
         _enemyCountText?.IncreaseEnemyCount(arrived);
         EndIfNobodyCanCome();
+    }
+
+    // Every hero the level sends is built now, as many of each as can stand at once, so no later wave builds one mid-battle.
+    private void PrewarmHeroes()
+    {
+        var counts = new Dictionary<int, int>();
+        foreach (var enemy in levelDataConfig.listHeroData)
+        {
+            counts[enemy.heroID] = counts.GetValueOrDefault(enemy.heroID) + 1;
+        }
+
+        var parent = listHeroSlot.Count > 0 ? listHeroSlot[0].Transform : Transform;
+        foreach (var (heroId, count) in counts)
+        {
+            if (HeroTemplate(heroId) is { } template)
+            {
+                GameEngine.Current.Pool.Prewarm(template, parent, Math.Min(count, Math.Max(1, listHeroSlot.Count)));
+            }
+        }
     }
 
     // The last heroes could not be shown and nobody is left on the street to end the battle by leaving.

@@ -5,6 +5,7 @@ using Hearthforge.Engine.Animation;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Pooling;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Resources;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
 using Hearthforge.Engine.Tweens;
@@ -86,6 +87,7 @@ public sealed class FxSpawner : Component
         _emptyGems = [GemType.None, GemType.None];
         GameObject.TieToLifetime(GameSingleton.Instance.Timing.RunEveryFrame(RecycleTick));
         BuildMaps();
+        PrewarmFx();
         GameObject.TieToLifetime(MessageBus.Subscribe<DeploySwordFxEvent>(OnDeploySwordFx));
         GameObject.TieToLifetime(MessageBus.Subscribe<SpawnSwordEvent>(OnSpawnSword));
         GameObject.TieToLifetime(MessageBus.Subscribe<SpawnBottleEvent>(OnSpawnBottle));
@@ -133,6 +135,50 @@ public sealed class FxSpawner : Component
         _idToEnemyAttack[2] = e.BullHitFx!;
         _idToEnemyAttack[3] = e.PosionHitFx!;
         _idToEnemyAttack[4] = e.BullHitFx!;
+    }
+
+    // Every effect a battle can show is built now, a few of each, so the first throw of a kind builds nothing mid-battle.
+    private void PrewarmFx()
+    {
+        const int Flying = 2;
+        const int Glowing = 4;
+        var parent = _fxLayer ?? Transform;
+        var seen = new HashSet<Template>();
+        void Warm(Template? template, int count)
+        {
+            if (template is not null && seen.Add(template))
+            {
+                Pool.Prewarm(template, parent, count);
+            }
+        }
+
+        foreach (var fx in _idToHitFx.Values)
+        {
+            Warm(fx.FxTemplate, Flying);
+        }
+
+        foreach (var fx in _idToSwordTrailFx.Values)
+        {
+            Warm(fx.FxTemplate, Flying);
+        }
+
+        foreach (var (blade, grip) in _idToStillFx.Values)
+        {
+            Warm(blade?.FxTemplate, Glowing);
+            Warm(grip?.FxTemplate, Glowing);
+        }
+
+        foreach (var fx in _idToEnemyAttack.Values)
+        {
+            Warm(fx.FxTemplate, Flying);
+        }
+
+        var d = _swordFxData;
+        Warm(d.SwordVisualTemplate, Flying);
+        Warm(d.BrokenSwordFx?.FxTemplate, Flying);
+        Warm(d.BottleTrailFx?.FxTemplate, Flying);
+        Warm(d.BottleHitFx?.FxTemplate, Flying);
+        Warm(_enemyFxData.DeadFx?.FxTemplate, Flying);
     }
 
     private FxData? StillOf(GemType gem) => gem switch
@@ -201,12 +247,8 @@ public sealed class FxSpawner : Component
         var visual = sword.GetComponent<SwordVisual>()!;
         visual.SetData(-1, _emptyGems, false);
         visual.SetScale(new Vector3(0.75f, 0.75f, 1f));
-        var action = message.ActionOnComplete;
-        sword.Transform.TweenMove(new Vector3(message.DestinationPosition, 0), BlankFlightSeconds).SetLink(GameObject).OnComplete(() =>
-        {
-            action?.Invoke();
-            Pool.Return(sword);
-        });
+        sword.Transform.TweenMove(new Vector3(message.DestinationPosition, 0), BlankFlightSeconds).SetLink(GameObject).SetRecyclable();
+        GameEngine.Current.Delays.AfterSeconds(BlankFlightSeconds, LandCall, (message.ActionOnComplete, sword), GameObject);
     }
 
     private void OnSpawnSword(SpawnSwordEvent message)
@@ -257,6 +299,12 @@ public sealed class FxSpawner : Component
         static s => s.Spawner.Strike(s.Hit, s.Hero, s.At, s.Damage, s.RecycleAlways);
 
     private static readonly Action<SceneObject> ReturnCall = static flying => Pool.Return(flying);
+
+    private static readonly Action<(Action? Landed, SceneObject Blank)> LandCall = static flight =>
+    {
+        flight.Landed?.Invoke();
+        Pool.Return(flight.Blank);
+    };
 
     private void Strike(FxData hit, HeroController hero, Vector3 at, int damage, bool recycleAlways)
     {
