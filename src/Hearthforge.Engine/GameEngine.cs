@@ -460,6 +460,19 @@ public sealed class GameEngine : IDisposable
 
         public void Build(SceneManager scenes, int version)
         {
+            // Twice the room the lists last needed, taken only when they run short of half again as many: objects
+            // taken from the pool mid-battle then join the lists without growing them.
+            if (All.Capacity < All.Count * 3 / 2)
+            {
+                var room = All.Count * 2;
+                All.EnsureCapacity(room);
+                CanvasAbove.EnsureCapacity(room);
+                Updaters.EnsureCapacity(room);
+                LateUpdaters.EnsureCapacity(room);
+                Renderers.EnsureCapacity(room);
+                Targets.EnsureCapacity(room);
+            }
+
             scenes.CollectInto(All, CanvasAbove);
             Updaters.Clear();
             LateUpdaters.Clear();

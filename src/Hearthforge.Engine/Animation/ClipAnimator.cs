@@ -126,6 +126,12 @@ public sealed class ClipAnimator : Component
         finally
         {
             _advancing = null;
+
+            // Replaced or cleared by a callback under the advance (an idle played when an attack ends): it can serve again now.
+            if (!_tracks.TryGetValue(track, out var current) || !ReferenceEquals(current, state))
+            {
+                _freeStates.Push(state);
+            }
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class DelayedCalls
     // of slack keeps such a delay from slipping a whole frame.
     private const double TimeSlack = 1e-6;
 
-    private readonly List<Pending> _pending = new(64);
+    private readonly List<Pending> _pending = new(256);
     private readonly List<(Pending Call, int Use)> _due = new(16);
 
     // Spent calls with a state argument, by state type, for the next one: a call made at every hit costs nothing.
@@ -36,10 +36,10 @@ public sealed class DelayedCalls
 
     /// <summary>
     /// Calls <paramref name="callback"/> with <paramref name="state"/> once <paramref name="seconds"/> of scaled game time
-    /// have passed, in a later frame; cancelled only with <paramref name="owner"/>. A static callback with its state
-    /// argument and the pooled call make no garbage.
+    /// have passed, in a later frame; cancelled with <paramref name="owner"/> or through the returned handle. A static
+    /// callback with its state argument and the pooled call make no garbage.
     /// </summary>
-    public void AfterSeconds<TState>(float seconds, Action<TState> callback, TState state, SceneObject owner)
+    public DelayedCall AfterSeconds<TState>(float seconds, Action<TState> callback, TState state, SceneObject owner)
     {
         ArgumentNullException.ThrowIfNull(callback);
         ArgumentNullException.ThrowIfNull(owner);
@@ -47,6 +47,7 @@ public sealed class DelayedCalls
         var pending = Free<TState>().TryPop(out var spent) ? spent : new StatePending<TState>(this);
         pending.Arm(callback, state, owner, _time + delay, int.MaxValue, _frame);
         Add(pending);
+        return new DelayedCall(pending);
     }
 
     /// <summary>Calls <paramref name="callback"/> once, <paramref name="frames"/> frames from now (at least one).</summary>
@@ -151,13 +152,15 @@ public sealed class DelayedCalls
         return pending;
     }
 
-    private abstract class Pending(DelayedCalls owner)
+    internal abstract class Pending(DelayedCalls owner)
     {
         private double _dueTime;
         private int _dueFrame;
         private int _askedFrame;
 
         protected bool Cancelled { get; set; }
+
+        public bool IsWaiting => !Cancelled;
 
         protected DelayedCalls Calls => owner;
 

@@ -22,7 +22,7 @@ internal sealed class PathTween : Tween
         Init(new Vector3Access(getter, setter), waypoints);
     }
 
-    private PathTween()
+    internal PathTween()
         : base(0, Ease.OutQuad)
     {
     }

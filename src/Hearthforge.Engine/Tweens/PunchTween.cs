@@ -22,7 +22,7 @@ internal sealed class PunchTween : Tween
         Init(new Vector3Access(getter, setter), punch, duration, vibrato, elasticity);
     }
 
-    private PunchTween()
+    internal PunchTween()
         : base(0, Ease.OutQuad)
     {
     }

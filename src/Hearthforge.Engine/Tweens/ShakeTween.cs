@@ -37,7 +37,7 @@ internal sealed class ShakeTween : Tween
         Init(new Vector3Access(getter, setter), strength, perAxis, vibrato, randomness, snapping, fadeOut, random);
     }
 
-    private ShakeTween()
+    internal ShakeTween()
         : base(0, Ease.Linear)
     {
     }

@@ -169,6 +169,33 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>
+    /// Puts spare objects of every recyclable kind (moves, fades, punches, shakes, paths, jumps) in the pool until each
+    /// kind has <paramref name="each"/>: a scene that is about to make many calls them up at its start, not in its frames.
+    /// </summary>
+    public void ReserveRecyclables(int each)
+    {
+        Reserve(each, static () => new TargetTween());
+        Reserve(each, static () => new PunchTween());
+        Reserve(each, static () => new ShakeTween());
+        Reserve(each, static () => new PathTween());
+        Reserve(each, static () => new JumpTween());
+    }
+
+    private void Reserve<T>(int count, Func<T> make)
+        where T : Tween
+    {
+        if (!_free.TryGetValue(typeof(T), out var stack))
+        {
+            _free[typeof(T)] = stack = new Stack<Tween>(count);
+        }
+
+        while (stack.Count < count)
+        {
+            stack.Push(make());
+        }
+    }
+
     /// <summary>An ended recyclable tween of type <typeparamref name="T"/>, or null when none is free.</summary>
     internal T? Rent<T>()
         where T : Tween

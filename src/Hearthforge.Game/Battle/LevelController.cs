@@ -31,6 +31,9 @@ public sealed class LevelController : Component
 
     private const string HeroTemplatePrefix = "Heroes/Hero";
 
+    // Recycled tweens of each kind a battle may have going at once: taps, throws, punches and shakes.
+    private const int BattleTweenRoom = 24;
+
     // Set by the scene builder.
     public UiLabel? _levelText;
     public HpView? hpView;
@@ -105,6 +108,7 @@ public sealed class LevelController : Component
         CacheTool.enemyRemain = heroCount;
         _enemyCountText?.Init(heroCount);
         PrewarmHeroes();
+        GameEngine.Current.Tweens.ReserveRecyclables(BattleTweenRoom);
         SpawnHeroes();
 
         _subscriptionGroup = new SubscriptionGroup();
@@ -352,7 +356,7 @@ public sealed class LevelController : Component
     {
         if (heroCountTracking >= heroCount && listHeroController.Count == 0 && _subscriptionGroup is not null)
         {
-            _subscriptionGroup.Add(MessageBus.AfterSeconds(WinDelaySeconds, () => CheckWin(Transform.Position), GameObject));
+            GameEngine.Current.Delays.AfterSeconds(WinDelaySeconds, static s => s.Level.CheckWin(s.Position), (Level: this, Position: Transform.Position), GameObject);
         }
     }
 
@@ -377,7 +381,11 @@ public sealed class LevelController : Component
         if (heroCountTracking >= heroCount)
         {
             // Each departure checks with its own hero's position.
-            _subscriptionGroup?.Add(MessageBus.AfterSeconds(WinDelaySeconds, () => CheckWin(position), GameObject));
+            if (_subscriptionGroup is not null)
+            {
+                GameEngine.Current.Delays.AfterSeconds(WinDelaySeconds, static s => s.Level.CheckWin(s.Position), (Level: this, Position: position), GameObject);
+            }
+
             return;
         }
 

@@ -40,6 +40,7 @@ public sealed class SwordShelve : Component
         for (var i = 0; i < _maxSlot; i++)
         {
             _swordItemDatas.Add(new SwordItem { Id = i, IsActive = false, IsUnlocked = i < _unlockedSlot });
+            _ = Landed(i);
         }
 
         RefreshAllItemUi();
