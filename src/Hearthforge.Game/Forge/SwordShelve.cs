@@ -123,12 +123,15 @@ public sealed class SwordShelve : Component
             Array.Resize(ref _landed, Math.Max(index + 1, _swordItemDatas.Count));
         }
 
-        return _landed[index] ??= () =>
-        {
-            RefreshUi(index);
-            MessageBus.Publish(new GameTutEvent(GameEventId.SwordReadyToDeploy, null));
-        };
+        return _landed[index] ??= MakeLanded(index);
     }
+
+    // Apart from Landed, so the closure over the index is made only the first time.
+    private Action MakeLanded(int index) => () =>
+    {
+        RefreshUi(index);
+        MessageBus.Publish(new GameTutEvent(GameEventId.SwordReadyToDeploy, null));
+    };
 
     private void OnAddGem(AddGemToSwordEvent message)
     {
