@@ -20,7 +20,7 @@ public sealed class DelayedCalls
     private readonly List<(Pending Call, int Use)> _due = new(16);
 
     // Spent calls with a state argument, by state type, for the next one: a call made at every hit costs nothing.
-    private readonly Dictionary<Type, object> _free = [];
+    private readonly Dictionary<Type, object> _free = new(16);
     private double _time;
     private int _frame;
 
@@ -48,6 +48,16 @@ public sealed class DelayedCalls
         pending.Arm(callback, state, owner, _time + delay, int.MaxValue, _frame);
         Add(pending);
         return new DelayedCall(pending);
+    }
+
+    /// <summary>Makes spare calls with a <typeparamref name="TState"/> argument until <paramref name="count"/> wait, so the first calls of a battle make none.</summary>
+    public void Reserve<TState>(int count)
+    {
+        var free = Free<TState>();
+        while (free.Count < count)
+        {
+            free.Push(new StatePending<TState>(this));
+        }
     }
 
     /// <summary>Calls <paramref name="callback"/> once, <paramref name="frames"/> frames from now (at least one).</summary>

@@ -11,8 +11,9 @@ namespace Hearthforge.Engine.Tweens;
 internal sealed class PunchTween : Tween
 {
     private Vector3Access _access;
-    private float[] _ends = [];
-    private Vector3[] _targets = [];
+    // Room for the usual punches from the start, so a spare punch grows nothing at its first use.
+    private float[] _ends = new float[16];
+    private Vector3[] _targets = new Vector3[16];
     private int _count;
     private Vector3 _start;
 

@@ -21,6 +21,32 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <summary>A new sequence, reusing an ended recyclable one (its lists keep their room) when there is one.</summary>
+    internal static Sequence Take(TweenRunner runner)
+    {
+        var sequence = runner.Rent<Sequence>() ?? new Sequence();
+        sequence.Reset(0f, Ease.Linear);
+        sequence._entries.Clear();
+        sequence._lastStart = 0;
+        sequence._head = -1;
+        return sequence;
+    }
+
+    /// <summary>Frees the children of an ended recycled sequence; <paramref name="runner"/> pools those that may be.</summary>
+    internal void ReleaseChildren(TweenRunner runner)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Tween is { } child)
+            {
+                child.Parent = null;
+                runner.Drop(child);
+            }
+        }
+
+        _entries.Clear();
+    }
+
     /// <summary>Adds <paramref name="tween"/> at the current end of the sequence.</summary>
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
@@ -238,5 +264,5 @@ public sealed class Sequence : Tween
         }
     }
 
-    private sealed record Entry(float Start, float Span, Tween? Tween, Action? Callback);
+    private readonly record struct Entry(float Start, float Span, Tween? Tween, Action? Callback);
 }

@@ -16,9 +16,10 @@ internal sealed class ShakeTween : Tween
     private bool _snapping;
     private bool _fadeOut;
     private Random _random = Random.Shared;
-    private float[] _ends = [];
+    // Room for the usual shakes from the start, so a spare shake grows nothing at its first use.
+    private float[] _ends = new float[32];
     private int _count;
-    private Vector3[] _offsets = [];
+    private Vector3[] _offsets = new Vector3[32];
     private Vector3 _start;
 
     public ShakeTween(

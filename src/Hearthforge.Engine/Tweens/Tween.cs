@@ -120,7 +120,7 @@ public abstract class Tween
     }
 
     /// <summary>An empty sequence on the current engine; it eases <see cref="Ease.Linear"/> unless told otherwise.</summary>
-    public static Sequence Sequence() => Register(new Sequence());
+    public static Sequence Sequence() => Register(Tweens.Sequence.Take(GameEngine.Current.Tweens));
 
     /// <summary>Kills every running tween whose <see cref="Target"/> is <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => GameEngine.Current.Tweens.Kill(target, complete);

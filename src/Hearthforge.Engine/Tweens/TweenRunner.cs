@@ -170,7 +170,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>
-    /// Puts spare objects of every recyclable kind (moves, fades, punches, shakes, paths, jumps) in the pool until each
+    /// Puts spare objects of every recyclable kind (moves, fades, punches, shakes, paths, jumps, sequences) in the pool until each
     /// kind has <paramref name="each"/>: a scene that is about to make many calls them up at its start, not in its frames.
     /// </summary>
     public void ReserveRecyclables(int each)
@@ -180,6 +180,7 @@ public sealed class TweenRunner
         Reserve(each, static () => new ShakeTween());
         Reserve(each, static () => new PathTween());
         Reserve(each, static () => new JumpTween());
+        Reserve(each, static () => new Sequence());
     }
 
     private void Reserve<T>(int count, Func<T> make)
@@ -218,7 +219,7 @@ public sealed class TweenRunner
         }
     }
 
-    private void Drop(Tween tween)
+    internal void Drop(Tween tween)
     {
         if (!tween.IsRecyclable || tween.Parent is not null)
         {
@@ -228,6 +229,12 @@ public sealed class TweenRunner
         // Marked first, so a second drop of the same object (listed twice) cannot pool it twice.
         tween.IsRecyclable = false;
         tween.Release();
+        if (tween is Sequence sequence)
+        {
+            // Its children ended with it: the recyclable ones serve again too.
+            sequence.ReleaseChildren(this);
+        }
+
         if (!_free.TryGetValue(tween.GetType(), out var stack))
         {
             _free[tween.GetType()] = stack = new Stack<Tween>();

@@ -65,7 +65,7 @@ public sealed class HeroController : Component
     // A last strike can land while the hero is attacking, where no stun or death may start; it is kept
     // and played out as soon as the hero is idle again, so the hero is never left with a finished order.
     private bool _deadPending;
-    private Tween? _walkIn;
+    private TweenHandle _walkIn;
     private TweenHandle _punch;
     private Action<string>? _onAnimationEvent;
     private Action? _onArrived;
@@ -114,7 +114,7 @@ public sealed class HeroController : Component
         _deadPending = false;
         _stunDuration = StunDurationConstant();
 
-        _walkIn?.Kill();
+        _walkIn.Kill();
         _punch.Kill(complete: true);
         Transform.Position = heroLeftPos.Position;
         _onArrived ??= OnArrived;
@@ -126,10 +126,10 @@ public sealed class HeroController : Component
         }
 
         walk.AppendCallback(_onWalkStarted);
-        walk.Append(Transform.TweenMove(heroPos.Position, WalkInSeconds).SetEase(Ease.Linear));
+        walk.Append(Transform.TweenMove(heroPos.Position, WalkInSeconds).SetEase(Ease.Linear).SetRecyclable());
         walk.AppendCallback(_onArrived);
-        walk.SetLink(GameObject);
-        _walkIn = walk;
+        walk.SetLink(GameObject).SetRecyclable();
+        _walkIn = new TweenHandle(walk);
 
         this.heroRightPos = heroRightPos;
         _isActive = true;
@@ -477,7 +477,7 @@ public sealed class HeroController : Component
 
     private void OnArrived()
     {
-        _walkIn = null;
+        _walkIn = default;
         isOrdering = true;
         if (_state == HeroState.Idling)
         {

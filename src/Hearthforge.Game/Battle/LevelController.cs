@@ -109,6 +109,9 @@ public sealed class LevelController : Component
         _enemyCountText?.Init(heroCount);
         PrewarmHeroes();
         GameEngine.Current.Tweens.ReserveRecyclables(BattleTweenRoom);
+        GameEngine.Current.Delays.Reserve<(LevelController, Vector3)>(listHeroSlot.Count + 1);
+        GameEngine.Current.Delays.Reserve<HeroOrderItemSlot>(BattleTweenRoom);
+        GameEngine.Current.Delays.Reserve<ViewMotion>(4);
         SpawnHeroes();
 
         _subscriptionGroup = new SubscriptionGroup();

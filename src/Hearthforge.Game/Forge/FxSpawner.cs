@@ -88,6 +88,10 @@ public sealed class FxSpawner : Component
         GameObject.TieToLifetime(GameSingleton.Instance.Timing.RunEveryFrame(RecycleTick));
         BuildMaps();
         PrewarmFx();
+        var delays = GameEngine.Current.Delays;
+        delays.Reserve<(FxSpawner, FxData, HeroController, Vector3, int, bool)>(8);
+        delays.Reserve<SceneObject>(8);
+        delays.Reserve<(Action?, SceneObject)>(4);
         GameObject.TieToLifetime(MessageBus.Subscribe<DeploySwordFxEvent>(OnDeploySwordFx));
         GameObject.TieToLifetime(MessageBus.Subscribe<SpawnSwordEvent>(OnSpawnSword));
         GameObject.TieToLifetime(MessageBus.Subscribe<SpawnBottleEvent>(OnSpawnBottle));

@@ -80,6 +80,8 @@ public sealed class LRGemUI : Component
 
     protected override void Start()
     {
+        // The tap's motion is made now, not at the first tap in the middle of a battle.
+        ViewMotion.Of(GameObject);
         RefreshUI();
         GameObject.TieToLifetime(MessageBus.Subscribe<OnDeploySwordSuccess>(OnDeploySwordSuccess));
     }

@@ -44,6 +44,14 @@ public sealed class SwordShelve : Component
         }
 
         RefreshAllItemUi();
+
+        // The places' punches and shakes are made now, not at the first tap in the middle of a battle.
+        foreach (var view in _swordItemUis)
+        {
+            ViewMotion.Of(view.GameObject);
+            ViewMotion.Of(view.MainVisualObject);
+        }
+
         GameObject.TieToLifetime(MessageBus.Subscribe<CollectSwordEvent>(OnCollectSword));
         GameObject.TieToLifetime(MessageBus.Subscribe<AddGemToSwordEvent>(OnAddGem));
         GameObject.TieToLifetime(MessageBus.Subscribe<TuHuyKiem>(OnThrowAway));
