@@ -9,7 +9,7 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Entry> _entries = [];
+    private readonly List<Entry> _entries = new(4);
     private float _lastStart;
 
     // Where the play head was last shown, in the sequence's eased seconds; -1 is "before the start",

@@ -10,8 +10,9 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
-    private readonly List<Tween> _added = [];
+    // Room for a busy battle's tweens from the start.
+    private readonly List<Tween> _tweens = new(256);
+    private readonly List<Tween> _added = new(64);
     private readonly Dictionary<Type, Stack<Tween>> _free = [];
     private bool _updating;
 

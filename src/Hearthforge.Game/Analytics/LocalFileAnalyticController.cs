@@ -26,6 +26,9 @@ public sealed class LocalFileAnalyticController(AnalyticsEventsFile file, TimePr
     public override void Init()
     {
         base.Init();
+
+        // The parameter names are looked up at every line: the runtime builds its table of them now, not at a battle's first hit.
+        _ = Enum.GetName(GameAnalyticsParameterName.default_name);
         _subscriptions = new SubscriptionGroup();
         _subscriptions.Add(MessageBus.Subscribe<ServiceStatusEvent>(OnServiceStatus));
     }

@@ -43,14 +43,16 @@ public sealed class FxSpawner : Component
     internal readonly Dictionary<int, FxData> _idToSwordTrailFx = [];
     internal readonly Dictionary<int, (FxData? Blade, FxData? Grip)> _idToStillFx = [];
     internal readonly Dictionary<int, FxData> _idToEnemyAttack = [];
-    internal readonly Dictionary<int, SceneObject?[]> _swordObjectIdToFx = [];
+    internal readonly Dictionary<int, SceneObject?[]> _swordObjectIdToFx = new(16);
     internal List<RecycleData> _recycleDatas = [];
     internal GemType[] _emptyGems = [GemType.None, GemType.None];
     internal string _hitAnimation = "ScreenHit";
 
     // The two gems of every gem id, so a flying sword is drawn with its gems and any combination gets an effect.
     private readonly Dictionary<int, (GemType Guard, GemType Grip)> _idToGems = [];
-    private readonly Stack<RecycleData> _freeRecycle = new();
+    // Room and spares for the effects a battle has going at once, made with the spawner.
+    private readonly Stack<RecycleData> _freeRecycle = new(Enumerable.Range(0, 16).Select(_ => new RecycleData()));
+    private readonly Stack<SceneObject?[]> _freeGlowSlots = new(Enumerable.Range(0, 8).Select(_ => new SceneObject?[2]));
     private readonly List<Vector3> _path = [Vector3.Zero, Vector3.Zero, Vector3.Zero];
 
     /// <summary>Strikes that landed on a hero (tests and the stats read them).</summary>
@@ -83,7 +85,7 @@ public sealed class FxSpawner : Component
 
     protected override void Start()
     {
-        _recycleDatas = [];
+        _recycleDatas = new List<RecycleData>(32);
         _emptyGems = [GemType.None, GemType.None];
         GameObject.TieToLifetime(GameSingleton.Instance.Timing.RunEveryFrame(RecycleTick));
         BuildMaps();
@@ -252,7 +254,7 @@ public sealed class FxSpawner : Component
         visual.SetData(-1, _emptyGems, false);
         visual.SetScale(new Vector3(0.75f, 0.75f, 1f));
         sword.Transform.TweenMove(new Vector3(message.DestinationPosition, 0), BlankFlightSeconds).SetLink(GameObject).SetRecyclable();
-        GameEngine.Current.Delays.AfterSeconds(BlankFlightSeconds, LandCall, (message.ActionOnComplete, sword), GameObject);
+        GameEngine.Current.Delays.AfterSeconds(BlankFlightSeconds, _landCall, (message.ActionOnComplete, sword), GameObject);
     }
 
     private void OnSpawnSword(SpawnSwordEvent message)
@@ -282,8 +284,8 @@ public sealed class FxSpawner : Component
         _path[2] = target;
         trail.Transform.TweenPath(_path, FlightSeconds).SetEase(Ease.InCirc).SetLink(GameObject).SetRecyclable();
         var delays = GameEngine.Current.Delays;
-        delays.AfterSeconds(FlightSeconds, StrikeCall, (this, hit, hero, target, message.Damage, false), GameObject);
-        delays.AfterSeconds(FlightSeconds, ReturnCall, trail, GameObject);
+        delays.AfterSeconds(FlightSeconds, _strikeCall, (this, hit, hero, target, message.Damage, false), GameObject);
+        delays.AfterSeconds(FlightSeconds, _returnCall, trail, GameObject);
     }
 
     private void OnSpawnBottle(SpawnBottleEvent message)
@@ -294,17 +296,18 @@ public sealed class FxSpawner : Component
         var bottle = SpawnAt(_swordFxData.BottleTrailFx!, start);
         bottle.Transform.TweenJump(target, 2 * WorldUnit, 1, FlightSeconds).SetEase(Ease.InQuad).SetLink(GameObject).SetRecyclable();
         var delays = GameEngine.Current.Delays;
-        delays.AfterSeconds(FlightSeconds, StrikeCall, (this, _swordFxData.BottleHitFx!, hero, target, message.Damage, true), GameObject);
-        delays.AfterSeconds(FlightSeconds, ReturnCall, bottle, GameObject);
+        delays.AfterSeconds(FlightSeconds, _strikeCall, (this, _swordFxData.BottleHitFx!, hero, target, message.Damage, true), GameObject);
+        delays.AfterSeconds(FlightSeconds, _returnCall, bottle, GameObject);
     }
 
     // The flight's end, as static calls with their state, so a throw makes no garbage: the strike, then the flying picture back to the pool.
-    private static readonly Action<(FxSpawner Spawner, FxData Hit, HeroController Hero, Vector3 At, int Damage, bool RecycleAlways)> StrikeCall =
+    // Made with the spawner, not at its first throw.
+    private readonly Action<(FxSpawner Spawner, FxData Hit, HeroController Hero, Vector3 At, int Damage, bool RecycleAlways)> _strikeCall =
         static s => s.Spawner.Strike(s.Hit, s.Hero, s.At, s.Damage, s.RecycleAlways);
 
-    private static readonly Action<SceneObject> ReturnCall = static flying => Pool.Return(flying);
+    private readonly Action<SceneObject> _returnCall = static flying => Pool.Return(flying);
 
-    private static readonly Action<(Action? Landed, SceneObject Blank)> LandCall = static flight =>
+    private readonly Action<(Action? Landed, SceneObject Blank)> _landCall = static flight =>
     {
         flight.Landed?.Invoke();
         Pool.Return(flight.Blank);
@@ -335,7 +338,7 @@ public sealed class FxSpawner : Component
 
         if (!_swordObjectIdToFx.TryGetValue(message.SwordObjectId, out var slots))
         {
-            slots = new SceneObject?[2];
+            slots = _freeGlowSlots.Count > 0 ? _freeGlowSlots.Pop() : new SceneObject?[2];
             _swordObjectIdToFx[message.SwordObjectId] = slots;
         }
 
