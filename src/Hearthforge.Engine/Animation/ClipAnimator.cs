@@ -16,7 +16,7 @@ public sealed class ClipAnimator : Component
     private readonly Dictionary<int, TrackState> _tracks = new(2);
     private readonly List<int> _trackOrder = new(2);
     private readonly List<int> _trackKeys = [];
-    private readonly Stack<TrackState> _freeStates = new([new TrackState(), new TrackState()]);
+    private readonly Stack<TrackState> _freeStates = new([new TrackState(), new TrackState(), new TrackState(), new TrackState()]);
 
     // The state being advanced now: a callback may replace or clear its track, and it must not be reused under the advance.
     private TrackState? _advancing;

@@ -59,11 +59,18 @@ public sealed class ObjectPool
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(parent);
+        // All made before any goes back, so the parent and the pool's holder take room for that many children at once.
         var stack = FreeStack(template, count);
-        while (stack.Count < count)
+        var made = new List<SceneObject>(count);
+        for (var i = stack.Count; i < count; i++)
         {
             var obj = template.Instantiate(parent);
             _origin[obj] = template;
+            made.Add(obj);
+        }
+
+        foreach (var obj in made)
+        {
             Return(obj);
         }
     }

@@ -38,6 +38,7 @@ public sealed class AnalyticsEventsFile : IDisposable
 
     // Batches lost since the last written one (the writer thread's own).
     private int _failedBatches;
+    private long _writerAllocated;
 
     // The writer thread logs where the thread that opened the file does.
     private readonly Action<LogLevel, string> _log = EngineLog.CurrentWriter;
@@ -56,6 +57,21 @@ public sealed class AnalyticsEventsFile : IDisposable
     }
 
     public string Folder { get; }
+
+    /// <summary>Lines go to the file (the back-end's start-up check is done).</summary>
+    public bool IsEnabled
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _enabled;
+            }
+        }
+    }
+
+    /// <summary>Bytes the writer thread has allocated so far, updated after each batch (a settled game's should stand still).</summary>
+    public long WriterAllocatedBytes => Interlocked.Read(ref _writerAllocated);
 
     public long MaxBytes { get; }
 
@@ -227,6 +243,7 @@ public sealed class AnalyticsEventsFile : IDisposable
                 CloseStream();
             }
 
+            Interlocked.Exchange(ref _writerAllocated, GC.GetAllocatedBytesForCurrentThread());
             lock (_lock)
             {
                 foreach (var line in batch)

@@ -12,7 +12,7 @@ public class GameAnalyticsParamsMixed : BaseAnalyticsParams
     private object? _value;
     private ValueKind _kind;
     private int _int;
-    private int[] _list = [];
+    private int[] _list = new int[16];
     private int _listCount;
 
     public GameAnalyticsParamsMixed()

@@ -181,7 +181,7 @@ public sealed class LocalFileAnalyticController(AnalyticsEventsFile file, TimePr
     // One reused buffer: the lines are built on the main thread, one at a time.
     private sealed class ArrayBufferWriterPool
     {
-        private readonly System.Buffers.ArrayBufferWriter<byte> _writer = new(512);
+        private readonly System.Buffers.ArrayBufferWriter<byte> _writer = new(4096);
 
         public System.Buffers.ArrayBufferWriter<byte> Take()
         {

@@ -42,8 +42,9 @@ public sealed class HeroController : Component
     public Transform? heroRightPos;
     public bool isOrdering;
 
-    private readonly List<int> _needed_item = [];
-    private readonly List<int> _actual_items = [];
+    // Room for a long order from the start: a pooled hero given a longer order than its last grows nothing.
+    private readonly List<int> _needed_item = new(16);
+    private readonly List<int> _actual_items = new(16);
     private int _actual_item_quantity;
     private float _attackCooldownTime;
     private float _attackCooldownTimeTracking;
@@ -60,7 +61,7 @@ public sealed class HeroController : Component
     private readonly Queue<(StateTrigger Trigger, int Damage)> _triggers = new(4);
     private bool _hasMachine;
     private bool _firing;
-    private readonly List<int> _missing_items = [];
+    private readonly List<int> _missing_items = new(16);
 
     // A last strike can land while the hero is attacking, where no stun or death may start; it is kept
     // and played out as soon as the hero is idle again, so the hero is never left with a finished order.

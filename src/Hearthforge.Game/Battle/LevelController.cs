@@ -344,6 +344,13 @@ public sealed class LevelController : Component
             counts[enemy.heroID] = counts.GetValueOrDefault(enemy.heroID) + 1;
         }
 
+        // Their health bars' texts too, and the heroes' count's.
+        foreach (var enemy in levelDataConfig.listHeroData)
+        {
+            FractionTexts.Current.For(enemy.Health);
+        }
+
+        FractionTexts.Current.For(heroCount);
         var parent = listHeroSlot.Count > 0 ? listHeroSlot[0].Transform : Transform;
         foreach (var (heroId, count) in counts)
         {
