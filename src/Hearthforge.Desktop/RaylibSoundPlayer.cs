@@ -16,8 +16,8 @@ namespace Hearthforge.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
-    // The device's callback carries no pointer of ours, so the one mixer it pulls from is kept here.
-    private static SoundMixer? _streaming;
+    // The device's callback carries no pointer of ours, so the one player it pulls from is kept here.
+    private static RaylibSoundPlayer? _streaming;
 
     // When the device first asked for samples: the sound server can take most of a second to, after opening.
     private static long _firstPull;
@@ -30,6 +30,11 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private readonly Func<bool> _openDevice;
     private volatile bool _available;
     private volatile bool _muted;
+
+    // Written by the device's thread only: how many frames it has pulled, and whether any of them was heard yet.
+    private long _framesPulled;
+    private bool _sounded;
+    private bool _raised;
 
     /// <param name="openDevice">Opens the audio device and says whether it is ready; Raylib's unless a test gives one.</param>
     public RaylibSoundPlayer(SoundLog? log = null, Func<bool>? openDevice = null)
@@ -146,6 +151,10 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
     private void Open()
     {
+        // The loading screen's tune is made while the device opens (the sound server takes a while to answer): made
+        // after it, on a busy machine the loading screen showed in silence for most of a second.
+        var first = SoundRecipes.MusicNames[0];
+        var firstTune = Task.Run(() => SoundRecipes.Music(first));
         if (!_openDevice())
         {
             EngineLog.Warning("No audio device; the game runs silent.");
@@ -154,14 +163,13 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
 
         // Floats, mono, at the recipes' rate: the device converts, the mixer never resamples.
         _stream = Raylib.LoadAudioStream(SoundRecipes.SampleRate, 32, 1);
-        _streaming = _mixer;
+        _streaming = this;
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
         _available = true;
 
         // The loading screen's tune first (it shows for a second or two), then the effects the first taps want.
-        var first = SoundRecipes.MusicNames[0];
-        _ready.Enqueue((first, SoundRecipes.Music(first)));
+        _ready.Enqueue((first, firstTune.GetAwaiter().GetResult()));
         foreach (var name in SoundRecipes.EffectNames)
         {
             _ready.Enqueue((name, SoundRecipes.Effect(name)));
@@ -176,19 +184,45 @@ internal sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_firstPull == 0)
         {
-            Interlocked.CompareExchange(ref _firstPull, System.Diagnostics.Stopwatch.GetTimestamp(), 0);
+            Interlocked.CompareExchange(ref _firstPull, now, 0);
         }
 
         var output = new Span<float>(buffer, (int)frames);
-        if (_streaming is { } mixer)
+        if (_streaming is { } player)
         {
-            mixer.Render(output);
+            player.Pull(output, now);
         }
         else
         {
             output.Clear();
         }
+    }
+
+    private void Pull(Span<float> output, long now)
+    {
+        if (!_raised)
+        {
+            _raised = true;
+            var raised = AudioThreadPriority.RaiseCurrent();
+            _log?.ThreadRaised(raised);
+        }
+
+        _mixer.Render(output);
+        if (_log is { } log)
+        {
+            // What a recording of the device is lined up with: when each pull came and what it carried, and the first
+            // frame that was not silence.
+            log.Pulled(now, output.Length, _mixer.EffectsTaken);
+            if (!_sounded && output.IndexOfAnyExcept(0f) is var at and >= 0)
+            {
+                _sounded = true;
+                log.Sounded(now, _framesPulled + at);
+            }
+        }
+
+        _framesPulled += output.Length;
     }
 }

@@ -19,7 +19,14 @@ internal sealed class SoundLog(string path)
     private readonly float[] _values = new float[Capacity];
     private readonly long _startTicks = Stopwatch.GetTimestamp();
     private readonly double _startUnixMs = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+    private readonly long[] _pullTicks = new long[Capacity];
+    private readonly int[] _pullFrames = new int[Capacity];
+    private readonly int[] _pullTaken = new int[Capacity];
     private int _count;
+    private int _pulls;
+    private long _soundedTicks;
+    private long _soundedFrame = -1;
+    private int _raised = -1;
     private long _openedTicks;
 
     public enum Kind
@@ -39,6 +46,30 @@ internal sealed class SoundLog(string path)
     /// <summary>The moment the device first pulled samples (a <see cref="Stopwatch"/> timestamp): a recording of the sound server starts there.</summary>
     public void DevicePulled(long ticks) => Interlocked.Exchange(ref _openedTicks, ticks);
 
+    /// <summary>One pull of the device (audio thread only): when it began, how many frames, and how many effects the mixer had taken up by its end.</summary>
+    public void Pulled(long ticks, int frames, int effectsTaken)
+    {
+        if (_pulls == Capacity)
+        {
+            return;
+        }
+
+        _pullTicks[_pulls] = ticks;
+        _pullFrames[_pulls] = frames;
+        _pullTaken[_pulls] = effectsTaken;
+        Volatile.Write(ref _pulls, _pulls + 1);
+    }
+
+    /// <summary>The first frame the device was given that was not silence (audio thread only), counted from its first pull.</summary>
+    public void Sounded(long ticks, long frame)
+    {
+        _soundedTicks = ticks;
+        Volatile.Write(ref _soundedFrame, frame);
+    }
+
+    /// <summary>Whether the device's thread could be raised to the sound server's priority (audio thread).</summary>
+    public void ThreadRaised(bool raised) => Volatile.Write(ref _raised, raised ? 1 : 0);
+
     public void Add(Kind kind, string? name, float value)
     {
         if (_count == Capacity)
@@ -53,7 +84,10 @@ internal sealed class SoundLog(string path)
         _count++;
     }
 
-    /// <summary>One line a call: the Unix time in milliseconds, the kind, the name ("-" for none) and the value.</summary>
+    /// <summary>
+    /// One line a call: the Unix time in milliseconds, the kind, the name ("-" for none) and the value. The device's pulls
+    /// follow as "Pull EFFECTS_TAKEN FRAMES".
+    /// </summary>
     public void Write()
     {
         var text = new StringBuilder();
@@ -63,9 +97,25 @@ internal sealed class SoundLog(string path)
             text.Append(CultureInfo.InvariantCulture, $"{UnixMs(opened):F3} FirstPull - 0\n");
         }
 
+        if (Volatile.Read(ref _soundedFrame) is var sounded and >= 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{UnixMs(_soundedTicks):F3} FirstSound - {sounded}\n");
+        }
+
+        if (Volatile.Read(ref _raised) is var raised and >= 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{UnixMs(opened):F3} ThreadRaised - {raised}\n");
+        }
+
         for (var i = 0; i < _count; i++)
         {
             text.Append(CultureInfo.InvariantCulture, $"{UnixMs(_ticks[i]):F3} {_kinds[i]} {_names[i] ?? "-"} {_values[i]:F3}\n");
+        }
+
+        var pulls = Volatile.Read(ref _pulls);
+        for (var i = 0; i < pulls; i++)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{UnixMs(_pullTicks[i]):F3} Pull {_pullTaken[i]} {_pullFrames[i]}\n");
         }
 
         File.WriteAllText(path, text.ToString());

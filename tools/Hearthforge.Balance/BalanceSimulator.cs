@@ -22,15 +22,17 @@ public sealed class BalanceSimulator
     public const float GiveUpSeconds = 1800f;
 
     private readonly UpgradePlan _plan;
+    private readonly IReadOnlyDictionary<int, int[]>? _owned;
     private readonly string _scratch;
     private readonly TableCache? _tables;
 
     /// <param name="scratchFolder">Where the battles' throwaway saves go; emptied before each battle.</param>
     /// <param name="tables">Parsed tables shared by every battle's world, so each file is read and checked once; null reads them per battle.</param>
-    public BalanceSimulator(UpgradePlan plan, string scratchFolder, TableCache? tables = null)
+    public BalanceSimulator(UpgradePlan plan, string scratchFolder, TableCache? tables = null, IReadOnlyDictionary<int, int[]>? owned = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(scratchFolder);
         _plan = plan;
+        _owned = owned;
         _scratch = scratchFolder;
         _tables = tables;
     }
@@ -110,17 +112,23 @@ public sealed class BalanceSimulator
     }
 
     /// <summary>The upgrade level (counted from 0) of every item for <paramref name="level"/> under <paramref name="plan"/>.</summary>
-    public static int[] LevelsFor(UpgradePlan plan, GameTables tables, int level)
+    public static int[] LevelsFor(UpgradePlan plan, GameTables tables, int level, IReadOnlyDictionary<int, int[]>? owned = null)
     {
         ArgumentNullException.ThrowIfNull(tables);
         var weapons = tables.WeaponConfigs.dataArray;
         var levels = new int[weapons.Max(w => w.id) + 1];
         var required = tables.BattleLevelDesignConfigs.dataArray.First(r => r.level == level).weaponlevelrequired;
+        if (plan == UpgradePlan.Career)
+        {
+            // A level no career reached is played with what the level assumes.
+            required = owned is not null && owned.TryGetValue(level, out var median) && median.Length >= required.Length ? median : required;
+        }
+
         foreach (var w in weapons)
         {
             levels[w.id] = plan switch
             {
-                UpgradePlan.Sheet => w.id < required.Length ? Math.Clamp(required[w.id] - 1, 0, w.maxlevel - 1) : 0,
+                UpgradePlan.Sheet or UpgradePlan.Career => w.id < required.Length ? Math.Clamp(required[w.id] - 1, 0, w.maxlevel - 1) : 0,
                 UpgradePlan.Max => w.maxlevel - 1,
                 _ => 0,
             };
@@ -131,7 +139,7 @@ public sealed class BalanceSimulator
 
     private void Buy(UpgradeManager upgrades, GameTables tables, int level)
     {
-        var levels = LevelsFor(_plan, tables, level);
+        var levels = LevelsFor(_plan, tables, level, _owned);
         for (var id = 0; id < levels.Length && id < upgrades.Data.UpgradeLevels.Length; id++)
         {
             upgrades.Data.UpgradeLevels[id] = Math.Max(upgrades.Data.UpgradeLevels[id], levels[id]);

@@ -23,7 +23,14 @@ public enum CareerPolicy
 }
 
 /// <summary>One battle of a career, with what the player owned when it began and the steps bought after it.</summary>
-public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0);
+/// <param name="GoldEarnedAfter">Gold the career had earned in all when this battle's purchases were done.</param>
+/// <param name="GoldSpentAfter">Gold the career had spent in all by then.</param>
+/// <param name="OwnedAtStart">Each item's upgrade level (counted from 0) when the battle began, by item id, space-separated.</param>
+/// <param name="Lane">The shipping lane when the battle began: what tells why a battle brought gold or not.</param>
+public sealed record CareerBattle(int Level, bool IsWin, float BattleSeconds, double PlaySecondsAtStart, int Gold, int Gems, int UpgradeSteps, int StepsBoughtAfter = 0, long GoldEarnedAfter = 0, long GoldSpentAfter = 0, string OwnedAtStart = "", LaneState Lane = default);
+
+/// <summary>The shipping lane at a moment: an order on the road (or arrived, not collected), cards the warehouse can fill, food held, orders shipped so far.</summary>
+public readonly record struct LaneState(bool OnRoad, int Ready, int FoodHeld, int Shipped);
 
 /// <summary>The books of a career: what came in and went out, counted as the saves changed.</summary>
 public sealed class CareerBooks
@@ -56,11 +63,20 @@ public sealed class CareerBooks
 
     public int MaxFoodUnsold { get; set; }
 
+    /// <summary>Units of food the shipped orders took, all told (a dish counts one).</summary>
+    public long OrderUnits { get; set; }
+
+    /// <summary>What three orders take: three times the units of the mean shipped order.</summary>
+    public double ThreeOrdersUnits => OrdersShipped == 0 ? 0 : 3.0 * OrderUnits / OrdersShipped;
+
     public int FoodLeft { get; set; }
 
     public long FoodLeftValue { get; set; }
 
     public double? FirstUpgradeSeconds { get; set; }
+
+    /// <summary>The longest stretch of a session spent at home between two battles: time that waited on nothing worth doing.</summary>
+    public double LongestHomeSeconds { get; set; }
 
     public int GoldLeft { get; set; }
 
@@ -165,7 +181,9 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 var bot = new BattleBot(app.Engine, seed + books.Sessions) { PlaysOn = true, GoesHome = true };
                 var chores = new HomeChores(app.Engine);
                 var wasIn = false;
+                var orders = app.Registry.GetService<OrderManager>();
                 var start = (Level: 0, Gold: 0, Gems: 0, Steps: 0, At: 0.0);
+                var lane = default(LaneState);
                 var purse = (Gold: warehouse.GetItemValue(UserPropertyEnum.Gold), Gems: warehouse.GetItemValue(UserPropertyEnum.Gem));
                 if (books.Sessions == 1)
                 {
@@ -177,6 +195,9 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                 }
 
                 var sessionStart = books.PlaySeconds;
+                var homeSince = books.PlaySeconds;
+                var owned = string.Empty;
+                var spentFrom = -1;
                 while (books.PlaySeconds < GiveUpSeconds)
                 {
                     // The tutorial's hand comes first; the bot follows it. A player who does not cook only closes screens.
@@ -185,6 +206,17 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                     if (atHome && tutorial.ActiveStep is null && _habits.SessionMinutes > 0 && books.PlaySeconds - sessionStart >= _habits.SessionMinutes * 60.0)
                     {
                         break;
+                    }
+
+                    // Gold that arrives at home (an order collected, the daily reward) is spent before the next battle, as a player would.
+                    if (atHome && tutorial.ActiveStep is null && !bot.InBattle && purse.Gold != spentFrom && battles.Count > 0)
+                    {
+                        var (s, n) = Spend(upgrades, warehouse, CacheTool.levelNum);
+                        spent += s;
+                        bought += n;
+                        purse = Count(books, warehouse, purse);
+                        spentFrom = purse.Gold;
+                        battles[^1] = battles[^1] with { StepsBoughtAfter = battles[^1].StepsBoughtAfter + n, GoldEarnedAfter = books.GoldEarned, GoldSpentAfter = books.GoldSpent };
                     }
 
                     bot.Idle = busy;
@@ -200,7 +232,10 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
 
                     if (bot.InBattle && !wasIn)
                     {
+                        books.LongestHomeSeconds = Math.Max(books.LongestHomeSeconds, books.PlaySeconds - homeSince);
+                        owned = string.Join(' ', upgrades.Data.UpgradeLevels.Take(upgrades.weaponsLvByPrice.Max(s => s.weaponConfigsData.id) + 1));
                         start = (CacheTool.levelNum, purse.Gold, purse.Gems, Steps(upgrades), books.PlaySeconds);
+                        lane = new LaneState(orders.IsAnyOrderOnTheRoad(), orders.GetListOrderData().Count(o => !o.isShiping && !o.isWaitToClaimReward && orders.IsEnoughResource(o)), FoodUnits(warehouse), books.OrdersShipped);
                     }
 
                     if (!bot.InBattle && wasIn && bot.LastResult is { } result)
@@ -218,7 +253,8 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
                             purse = Count(books, warehouse, purse);
                         }
 
-                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n));
+                        battles.Add(new CareerBattle(start.Level, result.IsWin, result.BattleSeconds, start.At, start.Gold, start.Gems, start.Steps, n, books.GoldEarned, books.GoldSpent, owned, lane));
+                        homeSince = books.PlaySeconds;
                         books.MaxFoodUnsold = Math.Max(books.MaxFoodUnsold, FoodUnits(warehouse));
                         if (finished || (!result.IsWin && battles.Count(b => b.Level == start.Level) >= MaxTries))
                         {
@@ -282,6 +318,7 @@ public sealed class CareerPlayer(CareerPolicy policy, string scratchFolder, int 
     private static void Shipped(CareerBooks books, OrderData order, IReadOnlyList<Food_Resources_ConfigsData> foods)
     {
         books.OrdersShipped++;
+        books.OrderUnits += order.arrayOrderResourcesQuanity.Sum();
         books.GoldShipped += order.orderGoldReward;
         double all = 0, dishes = 0;
         for (var i = 0; i < order.arrayOrderResources.Length && i < order.arrayOrderResourcesQuanity.Length; i++)

@@ -60,6 +60,9 @@ internal static class CareerRun
             File.WriteAllText(Path.Combine(outFolder, "career-" + name + ".txt"), text);
             File.WriteAllText(Path.Combine(outFolder, "careers-" + name + ".csv"), CareersCsv(ordered));
             File.WriteAllText(Path.Combine(outFolder, "levels-" + name + ".csv"), LevelsCsv(ordered));
+            File.WriteAllText(Path.Combine(outFolder, "battles-" + name + ".csv"), BattlesCsv(ordered));
+            File.WriteAllText(Path.Combine(outFolder, "owned-" + name + ".csv"), OwnedCsv(ordered));
+            CareerCharts.Write(ordered, outFolder, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,9 +111,12 @@ internal static class CareerRun
         Median(text, "gems earned", careers.Select(k => (double)k.Books.GemsEarned));
         Median(text, "gems spent", careers.Select(k => (double)k.Books.GemsSpent));
         Median(text, "most food held unsold (units)", careers.Select(k => (double)k.Books.MaxFoodUnsold));
+        Median(text, "what three orders take (units)", careers.Select(k => k.Books.ThreeOrdersUnits));
+        text.AppendLine(CultureInfo.InvariantCulture, $"careers that never held more food than three orders take: {careers.Count(k => k.Books.MaxFoodUnsold <= k.Books.ThreeOrdersUnits)} of {careers.Count}");
         Median(text, "food left at the end (units)", careers.Select(k => (double)k.Books.FoodLeft));
         Median(text, "food left at the end (gold value)", careers.Select(k => (double)k.Books.FoodLeftValue));
         Median(text, "minutes to the first upgrade", careers.Select(k => (k.Books.FirstUpgradeSeconds ?? double.NaN) / 60));
+        Median(text, "longest stretch at home between battles (minutes)", careers.Select(k => k.Books.LongestHomeSeconds / 60));
         var after = careers.SelectMany(k => k.Battles.Skip(3)).ToList();
         text.AppendLine(c, $"battles after the tutorial followed by a purchase: {(after.Count == 0 ? 0 : 100.0 * after.Count(b => b.StepsBoughtAfter > 0) / after.Count):0}%");
         return text.ToString();
@@ -141,7 +147,54 @@ internal static class CareerRun
         return text.ToString();
     }
 
-    private static IEnumerable<(int Level, List<int> Tries, double WinRate)> PerLevel(IReadOnlyList<Career> careers)
+    /// <summary>One row per battle: when it began, what it was, and the career's books once its purchases were made.</summary>
+    internal static string BattlesCsv(IReadOnlyList<Career> careers)
+    {
+        var text = new StringBuilder("career,battle,level,won,start_minute,battle_seconds,gold_in_hand,steps_owned,steps_bought_after,gold_earned,gold_spent,order_on_road,orders_ready,food_held,orders_shipped\n");
+        foreach (var k in careers)
+        {
+            for (var i = 0; i < k.Battles.Count; i++)
+            {
+                var b = k.Battles[i];
+                text.Append(CultureInfo.InvariantCulture, $"{k.Index},{i},{b.Level},{(b.IsWin ? 1 : 0)},{b.PlaySecondsAtStart / 60:0.00},{b.BattleSeconds:0.0},{b.Gold},{b.UpgradeSteps},{b.StepsBoughtAfter},{b.GoldEarnedAfter},{b.GoldSpentAfter},{(b.Lane.OnRoad ? 1 : 0)},{b.Lane.Ready},{b.Lane.FoodHeld},{b.Lane.Shipped}\n");
+            }
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Per level, the upgrade level of each item (counted from 1, as the level table writes it) that the median
+    /// career owned at its first try of the level: what the balance sheet assumes.
+    /// </summary>
+    internal static string OwnedCsv(IReadOnlyList<Career> careers)
+    {
+        var text = new StringBuilder("level,careers,item_levels\n");
+        foreach (var (level, owned) in MedianOwned(careers))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{level},{careers.Count(k => k.Battles.Any(b => b.Level == level))},{string.Join(' ', owned)}\n");
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Per level reached, each item's median upgrade level (counted from 1) at the first try.</summary>
+    internal static IEnumerable<(int Level, int[] Owned)> MedianOwned(IReadOnlyList<Career> careers)
+    {
+        for (var level = 0; level <= GameTables.LastLevel; level++)
+        {
+            var firsts = careers.Select(k => k.Battles.FirstOrDefault(b => b.Level == level)?.OwnedAtStart).OfType<string>().Where(o => o.Length > 0).Select(o => o.Split(' ').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray()).ToList();
+            if (firsts.Count == 0)
+            {
+                continue;
+            }
+
+            var items = firsts.Min(o => o.Length);
+            yield return (level, [.. Enumerable.Range(0, items).Select(i => firsts.Select(o => o[i]).Order().ElementAt(firsts.Count / 2) + 1)]);
+        }
+    }
+
+    internal static IEnumerable<(int Level, List<int> Tries, double WinRate)> PerLevel(IReadOnlyList<Career> careers)
     {
         for (var level = 0; level <= GameTables.LastLevel; level++)
         {

@@ -13,6 +13,8 @@ namespace Hearthforge.Balance;
 /// What a player does at home between battles when no tutorial hand points: takes the daily reward, collects
 /// what the orders brought and ships the next order, collects finished dishes and cooks what the orders ask for
 /// (then turns spare ingredients into dishes), and closes what is open so the battle button can be reached again.
+/// Gems end a shipment early only when another order waits ready behind it: that buys a second order now
+/// rather than after the next battle.
 /// It reads the screen's services as a player reads the screen, and acts only by tapping the game's own buttons:
 /// a press for one frame, the release where it pressed, a short look before the next tap.
 /// </summary>
@@ -24,7 +26,7 @@ internal sealed class HomeChores(GameEngine engine)
     private const float PatienceSeconds = 3f;
 
     /// <summary>Dishes a player keeps cooked ahead of the orders, each.</summary>
-    public const int SpareDishes = 2;
+    public const int SpareDishes = 4;
 
     private static readonly string[] Closers =
     [
@@ -139,6 +141,11 @@ internal sealed class HomeChores(GameEngine engine)
                 return obj;
             }
 
+            if (name == OrderPopupBuilder.FinishConfirmButton && FinishTarget(orders, warehouse) >= 0)
+            {
+                return obj;
+            }
+
             if (name.StartsWith(KitchenPopupsBuilder.CookingSlotPrefix, StringComparison.Ordinal)
                 && obj.GetComponent<CookingItemUi>()?.item is { State: CookingItemState.WaitToClaim })
             {
@@ -174,6 +181,11 @@ internal sealed class HomeChores(GameEngine engine)
             if (ShipTarget(orders) is { } ship)
             {
                 return ship;
+            }
+
+            if (FinishTarget(orders, warehouse) is >= 0 and var road && ReachableNamed(OrderPopupBuilder.FinishNowButton(road)) is { } finish)
+            {
+                return finish;
             }
 
             return Watch(OrdersWanted(orders), ref _ordersGivenUp, ordersOpen, out watching);
@@ -226,7 +238,25 @@ internal sealed class HomeChores(GameEngine engine)
     private static bool OrdersWanted(OrderManager orders)
     {
         var now = GameTime.UtcNow.Ticks;
-        return orders.GetListOrderData().Any(o => o.isWaitToClaimReward || (o.isShiping && o.finishShipTime <= now) || orders.IsReadyToShip(o));
+        var warehouse = GameSingleton.Instance.GetService<WarehouseManager>();
+        return orders.GetListOrderData().Any(o => o.isWaitToClaimReward || (o.isShiping && o.finishShipTime <= now) || orders.IsReadyToShip(o))
+            || FinishTarget(orders, warehouse) >= 0;
+    }
+
+    /// <summary>
+    /// The card of the shipment worth ending with gems now, or -1: one is on the road, another card the warehouse
+    /// can fill waits behind it, and the gems in hand pay the price.
+    /// </summary>
+    internal static int FinishTarget(OrderManager orders, WarehouseManager warehouse)
+    {
+        var list = orders.GetListOrderData();
+        var road = list.FindIndex(o => o.isShiping && !o.isWaitToClaimReward);
+        if (road < 0 || !list.Any(o => !o.isShiping && !o.isWaitToClaimReward && orders.IsEnoughResource(o)))
+        {
+            return -1;
+        }
+
+        return orders.GetFinishNowPrice(list[road]) <= warehouse.GetItemValue(UserPropertyEnum.Gem) ? road : -1;
     }
 
     // The ready order that pays most, by its card's ship button.

@@ -18,7 +18,7 @@ internal static class SimulateRun
     private const int BarWidth = 30;
 
     /// <summary>What to play: the levels <paramref name="FirstLevel"/> to <paramref name="LastLevel"/>, <paramref name="Runs"/> battles each, on <paramref name="Threads"/> threads.</summary>
-    public sealed record Request(UpgradePlan Plan, int FirstLevel, int LastLevel, int Runs, string OutFolder, int Threads);
+    public sealed record Request(UpgradePlan Plan, int FirstLevel, int LastLevel, int Runs, string OutFolder, int Threads, IReadOnlyDictionary<int, int[]>? Owned = null);
 
     public static int Run(Request request, TextWriter output, TextWriter error)
     {
@@ -31,7 +31,7 @@ internal static class SimulateRun
             try
             {
                 using var engine = new GameEngine(new EngineOptions { DataFolder = Path.Combine(scratchRoot, "tables") });
-                sheet = BalanceSheet.Compute(GameTables.LoadAndValidate(engine.Resources));
+                sheet = BalanceSheet.Compute(GameTables.LoadAndValidate(engine.Resources), request.Plan == UpgradePlan.Career ? request.Owned : null);
             }
             finally
             {
@@ -74,7 +74,7 @@ internal static class SimulateRun
         // Every world reads the same read-only tables: parsed and checked once, not once a battle.
         var tables = new TableCache();
         var threads = Enumerable.Range(0, threadCount)
-            .Select(i => new Thread(() => Work(request.Plan, Path.Combine(scratchRoot, "world-" + i.ToString(CultureInfo.InvariantCulture)), tables, jobs, results, failures))
+            .Select(i => new Thread(() => Work(request, Path.Combine(scratchRoot, "world-" + i.ToString(CultureInfo.InvariantCulture)), tables, jobs, results, failures))
             {
                 IsBackground = true,
                 Name = "simulate " + i.ToString(CultureInfo.InvariantCulture),
@@ -96,14 +96,14 @@ internal static class SimulateRun
     }
 
     /// <summary>One simulation thread: its own worlds, one a battle, until no battle is left or another thread failed.</summary>
-    private static void Work(UpgradePlan plan, string scratch, TableCache tables, ConcurrentQueue<(int Level, int Run)> jobs, ConcurrentBag<SimulatedBattle> results, ConcurrentQueue<string> failures)
+    private static void Work(Request request, string scratch, TableCache tables, ConcurrentQueue<(int Level, int Run)> jobs, ConcurrentBag<SimulatedBattle> results, ConcurrentQueue<string> failures)
     {
         // The game's log of thousands of battles would only be thrown away.
         EngineLog.SetWriter((_, _) => { });
         var job = (Level: -1, Run: -1);
         try
         {
-            var simulator = new BalanceSimulator(plan, scratch, tables);
+            var simulator = new BalanceSimulator(request.Plan, scratch, tables, request.Owned);
             while (failures.IsEmpty && jobs.TryDequeue(out job))
             {
                 results.Add(simulator.Play(job.Level, job.Run));

@@ -11,4 +11,7 @@ public enum UpgradePlan
 
     /// <summary>Every item at its last level.</summary>
     Max,
+
+    /// <summary>What the median career owns when it first plays the level (<c>--owned FILE</c>, written by <c>--career</c>).</summary>
+    Career,
 }

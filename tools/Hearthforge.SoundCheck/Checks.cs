@@ -32,6 +32,16 @@ public static class Checks
 
     private const double SettleSeconds = 0.3;
 
+    // An idle null sink renders in blocks of its longest latency (PulseAudio's default, 2 s); the game's stream starts
+    // on the sink within this much of its first pull.
+    private const double IdleBlockSeconds = 2.0;
+    private const double MaxServerSeconds = 0.5;
+
+    // The template is lined up with the recording by its onset: the template is taken as this long of silence before
+    // the effect, so a fit that slides into the middle of a long ring (a bell sounds the same 30 ms later) is marked
+    // down for the sound it finds where the effect had not yet begun.
+    private const double LeadSeconds = 0.03;
+
     // The recording is lined up with the game's clock at the device's first pull, which is known to one pull of
     // 256 samples.
     private const double AlignmentMs = 256 * 1000.0 / Rate;
@@ -128,8 +138,9 @@ public static class Checks
     {
         var wav = WavFile.Read(wavPath);
         var log = SoundLogEntry.Read(logPath);
-        startMs = Origin(log, startMs);
+        startMs = Origin(log, startMs, wav);
         double At(SoundLogEntry e) => (e.UnixMs - startMs) / 1000;
+        var pulled = FirstPull(log, startMs);
         Console.WriteLine($"{name}: {wav.Seconds:F1} s recorded, {log.Count} sound calls logged");
 
         // The peak.
@@ -151,8 +162,8 @@ public static class Checks
                 continue;
             }
 
-            // A tune asked for before the device pulled fades in from the recording's start.
-            var from = Math.Max(At(changes[i]), 0) + 0.1;
+            // A tune asked for before the device pulled fades in from its first pull.
+            var from = Math.Max(At(changes[i]), pulled) + 0.1;
             var to = i + 1 < changes.Count ? At(changes[i + 1]) : wav.Seconds;
             if (to - from < 0.1)
             {
@@ -183,7 +194,7 @@ public static class Checks
 
             var t = At(e);
             // The first moments after the device starts pulling fill its buffer and are not yet steady.
-            if (t < SettleSeconds || t + 0.6 > wav.Seconds)
+            if (t < pulled + SettleSeconds || t + 0.6 > wav.Seconds)
             {
                 continue;
             }
@@ -215,7 +226,7 @@ public static class Checks
         Console.WriteLine($"{name}: {clicks.Count} clicks in all, {musicClicks.Count} where only music plays");
         if (musicClicks.Count > 0)
         {
-            return Fail($"{name} at {musicClicks[0]:F3} s: a click in the music");
+            return Fail($"{name} at {musicClicks[0]:F3} s: a click in the music{LatePullNear(log, startMs, musicClicks[0])}");
         }
 
         // M: silence within a frame (and the device's own delay, the same allowance as the effects').
@@ -252,14 +263,16 @@ public static class Checks
     /// <summary>Each heard effect's level in the recording against its recipe, per unit of the volume it was played at.</summary>
     private static List<double> Gains(string wavPath, string logPath, double startMs, string soundsDir)
     {
-        var samples = WavFile.Read(wavPath).Resampled(Rate).Samples;
+        var wav = WavFile.Read(wavPath);
+        var samples = wav.Resampled(Rate).Samples;
         var log = SoundLogEntry.Read(logPath);
-        startMs = Origin(log, startMs);
+        startMs = Origin(log, startMs, wav);
+        var pulled = FirstPull(log, startMs);
         var gains = new List<double>();
         foreach (var e in log.Where(e => e.Kind == "Effect" && e.Value > 0))
         {
             var t = (e.UnixMs - startMs) / 1000;
-            if (t < 0 || t + 0.3 > samples.Length / (double)Rate)
+            if (t < pulled || t + 0.3 > samples.Length / (double)Rate)
             {
                 continue;
             }
@@ -275,12 +288,60 @@ public static class Checks
     }
 
     /// <summary>
-    /// Where the recording's first sample lies on the game's clock: a null sink renders nothing until someone writes
-    /// into it, so the recorder's first sample comes when the device first pulled from the game's mixer, not when the
-    /// recorder started.
+    /// Where the recording's first sample lies on the game's clock. When the game's stream joins the null sink, the
+    /// sink takes back the silence it had not yet handed to the recorder, so the recording runs from the device's
+    /// first pull. But an idle sink renders in blocks of its longest latency, and a recorder that waited longer than
+    /// one block for the game got those blocks of silence first: they come before the first pull, whole. They are
+    /// told from the game's own silent start (the first frame it gave the device that was not silence) and the
+    /// recording's leading silence.
     /// </summary>
-    private static double Origin(List<SoundLogEntry> log, double recorderStartMs) =>
-        log.FirstOrDefault(e => e.Kind == "FirstPull")?.UnixMs ?? recorderStartMs;
+    internal static double Origin(List<SoundLogEntry> log, double recorderStartMs, WavFile wav)
+    {
+        if (log.FirstOrDefault(e => e.Kind == "FirstPull") is not { } pull)
+        {
+            return recorderStartMs;
+        }
+
+        if (log.FirstOrDefault(e => e.Kind == "FirstSound") is not { } sound)
+        {
+            return pull.UnixMs;
+        }
+
+        var silent = Array.FindIndex(wav.Samples, s => s != 0);
+        var extra = ((silent < 0 ? wav.Samples.Length : silent) / (double)wav.SampleRate) - (sound.Value / Rate);
+        var blocks = Math.Max(0, Math.Floor(extra / IdleBlockSeconds));
+        var rest = extra - (blocks * IdleBlockSeconds);
+        if (rest < -0.05 || rest > MaxServerSeconds)
+        {
+            throw new InvalidDataException($"the recording cannot be lined up with the game: it is silent {extra:F3} s longer than the game was");
+        }
+
+        return pull.UnixMs - (blocks * IdleBlockSeconds * 1000);
+    }
+
+    /// <summary>When the device first pulled, in seconds into the recording: what was asked for before is heard from there.</summary>
+    private static double FirstPull(List<SoundLogEntry> log, double originMs) =>
+        log.FirstOrDefault(e => e.Kind == "FirstPull") is { } pull ? (pull.UnixMs - originMs) / 1000 : 0;
+
+    /// <summary>
+    /// Says so when the device pulled late just before a moment of the recording: the sound server had run dry of the
+    /// game's samples there and skipped some, which is heard as a click.
+    /// </summary>
+    private static string LatePullNear(List<SoundLogEntry> log, double originMs, double at)
+    {
+        var pulls = log.Where(e => e.Kind == "Pull").ToList();
+        if (pulls.Count < 3)
+        {
+            return "";
+        }
+
+        // The device asks for each period in two parts that come together: the period is the usual gap between parts
+        // that do not.
+        var gaps = pulls.Zip(pulls.Skip(1), (a, b) => (Ms: b.UnixMs - a.UnixMs, At: (b.UnixMs - originMs) / 1000)).Where(g => g.Ms > 1).ToList();
+        var period = gaps.Count > 0 ? Median(gaps.Select(g => g.Ms)) : 0;
+        var late = gaps.Where(g => g.At >= at - 0.1 && g.At <= at + 0.05 && g.Ms > period * 1.3).DefaultIfEmpty().MaxBy(g => g.Ms);
+        return late.Ms > 0 ? $" (the device pulled {late.Ms:F0} ms after its last pull at {late.At:F3} s, its period being {period:F0} ms: the sound server ran dry)" : "";
+    }
 
     private static readonly Dictionary<string, float[]> Templates = [];
 
@@ -298,8 +359,12 @@ public static class Checks
 
     private static double EffectSeconds(string dir, string name) => new FileInfo(Path.Combine(dir, name + ".wav")).Length / 2.0 / 22050;
 
-    /// <summary>Where <paramref name="template"/> fits the recording best between the two offsets from <paramref name="t"/>: the lag, how well (normalized correlation) and at what gain.</summary>
-    private static (double Lag, double Correlation, double Gain, double Prominence) Match(float[] recording, float[] template, double t, double earliest, double latest)
+    /// <summary>
+    /// Where <paramref name="template"/> begins in the recording between the two offsets from <paramref name="t"/>: the
+    /// lag, how well its own samples fit there (normalized correlation), at what gain, and how far that fit stands out
+    /// from the others searched. The onset is where the template fits best together with the silence before it.
+    /// </summary>
+    internal static (double Lag, double Correlation, double Gain, double Prominence) Match(float[] recording, float[] template, double t, double earliest, double latest)
     {
         var energy = 0.0;
         foreach (var s in template)
@@ -307,25 +372,32 @@ public static class Checks
             energy += s * s;
         }
 
-        var best = (Lag: 0.0, Correlation: -1.0, Gain: 0.0);
+        var lead = (int)(LeadSeconds * Rate);
+        var best = (Lag: 0.0, Onset: double.NegativeInfinity, Correlation: -1.0, Gain: 0.0);
         var fits = new List<double>();
-        var first = (int)((t + earliest) * Rate);
+        var first = Math.Max(lead, (int)((t + earliest) * Rate));
         var last = (int)((t + latest) * Rate);
-        for (var at = Math.Max(0, first); at <= last && at + template.Length <= recording.Length; at++)
+        for (var at = first; at <= last && at + template.Length <= recording.Length; at++)
         {
             var window = recording.AsSpan(at, template.Length);
-            double dot = 0, power = 0;
+            double dot = 0, power = 0, before = 0;
             for (var i = 0; i < template.Length; i++)
             {
                 dot += window[i] * template[i];
                 power += window[i] * window[i];
             }
 
-            var correlation = power > 0 ? dot / Math.Sqrt(power * energy) : 0;
-            fits.Add(Math.Abs(correlation));
-            if (correlation > best.Correlation)
+            foreach (var s in recording.AsSpan(at - lead, lead))
             {
-                best = (((double)at / Rate) - t, correlation, dot / energy);
+                before += s * s;
+            }
+
+            var correlation = power > 0 ? dot / Math.Sqrt(power * energy) : 0;
+            var onset = power + before > 0 ? dot / Math.Sqrt((power + before) * energy) : 0;
+            fits.Add(Math.Abs(correlation));
+            if (onset > best.Onset)
+            {
+                best = (((double)at / Rate) - t, onset, correlation, dot / energy);
             }
         }
 

@@ -48,6 +48,7 @@ public sealed class SoundMixer
     private float _muteGain = 1f;
     private float _musicGain = 1f;
     private float _effectsGain = 1f;
+    private int _effectsTaken;
 
     public SoundMixer(int sampleRate)
     {
@@ -59,6 +60,9 @@ public sealed class SoundMixer
     }
 
     public int SampleRate { get; }
+
+    /// <summary>How many effect requests the audio thread has taken up so far (audio thread writes, any reads).</summary>
+    public int EffectsTaken => Volatile.Read(ref _effectsTaken);
 
     /// <summary>Silence on the way out; the mix itself runs on, so unmuting picks the music up where it is.</summary>
     public bool Muted
@@ -253,6 +257,7 @@ public sealed class SoundMixer
             {
                 case CommandKind.Effect:
                     StartVoice(command.Clip, command.Volume);
+                    Volatile.Write(ref _effectsTaken, _effectsTaken + 1);
                     break;
                 case CommandKind.Music:
                     StartMusic(command.Clip);

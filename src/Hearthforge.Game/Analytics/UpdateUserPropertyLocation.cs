@@ -10,4 +10,5 @@ public enum UpdateUserPropertyLocation
     RewardFromFinishOrder = 4,
     BuyGold = 5,
     dailyRewardGold = 6,
+    BattleReward = 7,
 }

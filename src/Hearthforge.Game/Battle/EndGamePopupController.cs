@@ -6,6 +6,7 @@ using Hearthforge.Engine.Popups;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Tweens;
 using Hearthforge.Engine.UI;
+using Hearthforge.Game.Analytics;
 using Hearthforge.Game.Core;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
@@ -41,6 +42,11 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
 
     /// <summary>Distance between the centres of two reward views.</summary>
     public const float RewardSpacing = 172f;
+
+    /// <summary>The width of one reward's view, and of the row the views must stay inside (the upgrade card's).</summary>
+    public const float RewardViewWidth = 136f;
+
+    public const float RewardRowWidth = 560f;
 
     private static readonly Vector3 PulsePunch = new(0f, 0.15f, 0f);
 
@@ -80,6 +86,9 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
 
     /// <summary>The rewards paid for the last battle, in table order: reward position, ingredient and amount.</summary>
     public List<(int Position, FoodEnum Food, int Amount)> PaidRewards { get; } = [];
+
+    /// <summary>The gems the last battle paid besides its ingredients (only some levels' wins pay any).</summary>
+    public int PaidGems { get; private set; }
 
     /// <summary>
     /// Fills the popup for the battle that just ended and pays its rewards. Called right before the popup is
@@ -248,9 +257,17 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
 
         _paidFor = battle;
         PaidRewards.Clear();
+        PaidGems = 0;
         var registry = GameSingleton.Instance;
         var warehouse = registry.GetService<WarehouseManager>();
-        var rewards = registry.GetService<LevelBossAndRewardManager>().GetListEndGameRewardByLevel(levelNum, playerHpPercent, isWin, IsTutorialRunning());
+        var table = registry.GetService<LevelBossAndRewardManager>();
+        var rewards = table.GetListEndGameRewardByLevel(levelNum, playerHpPercent, isWin, IsTutorialRunning());
+        var gems = table.GetWinGems(levelNum, isWin, IsTutorialRunning());
+        if (gems > 0 && warehouse.UpdateItem(UserPropertyEnum.Gem, gems, UpdateUserPropertyLocation.BattleReward))
+        {
+            PaidGems = gems;
+        }
+
         for (var i = 0; i < rewards.Count; i++)
         {
             var reward = rewards[i];
@@ -287,19 +304,33 @@ public sealed class EndGamePopupController : Component, IEndGamePopupContent
             }
         }
 
+        // The gems take the view after the ingredients'.
+        if (PaidGems > 0 && PaidRewards.Count < rewardBlock.Count)
+        {
+            var block = rewardBlock[PaidRewards.Count];
+            block.Show(true);
+            block.SetImage(visuals.GetIcon(UserPropertyEnum.Gem));
+            block.PlayIncreaseValueEffect(0, PaidGems, "{0}");
+            shown++;
+        }
+
         noneText?.GameObject.SetActive(shown == 0);
         CentreShownRewards(shown);
     }
 
-    /// <summary>Spreads the views in use evenly about the middle, so two rewards do not sit off to one side.</summary>
+    /// <summary>
+    /// Spreads the views in use evenly about the middle, so two rewards do not sit off to one side, and closer
+    /// together when four would run past the panel's edges.
+    /// </summary>
     private void CentreShownRewards(int shown)
     {
+        var spacing = shown > 1 ? MathF.Min(RewardSpacing, (RewardRowWidth - RewardViewWidth) / (shown - 1)) : RewardSpacing;
         var k = 0;
         for (var i = 0; i < rewardBlock.Count; i++)
         {
             if (rewardBlock[i].GameObject.ActiveSelf && rewardBlock[i].RectTransform is { } rect)
             {
-                rect.AnchoredPosition = rect.AnchoredPosition with { X = (k - ((shown - 1) / 2f)) * RewardSpacing };
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = (k - ((shown - 1) / 2f)) * spacing };
                 k++;
             }
         }

@@ -28,8 +28,8 @@ public sealed class DailyPopupManager : Component
     public static string AllCollectedText => GameTexts.DailyAllCollected;
     public static string CollectText => GameTexts.DailyCollect;
 
-    /// <summary>Gold of reward days 1 to 6.</summary>
-    public static readonly int[] Rewards = [185, 1520, 1620, 1700, 1800, 1900];
+    /// <summary>Gold of reward days 1 to 6: about what two orders pay, so coming back helps without outweighing play.</summary>
+    public static readonly int[] Rewards = [185, 200, 220, 240, 260, 300];
 
     // Set by the scene builder, as an editor would.
     internal Template? _tileTemplate;

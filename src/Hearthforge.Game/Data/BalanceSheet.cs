@@ -26,13 +26,15 @@ public sealed class BalanceSheet
     private const int NoGem = -1;
 
     private readonly GameTables _tables;
+    private readonly IReadOnlyDictionary<int, int[]>? _owned;
     private readonly Dictionary<int, WeaponConfigsData> _weapons = [];
     private readonly List<WeaponConfigsData> _gemsByUnlock;
     private readonly List<(int MinLevel, int First, int Second)> _pairs = [];
 
-    private BalanceSheet(GameTables tables)
+    private BalanceSheet(GameTables tables, IReadOnlyDictionary<int, int[]>? owned)
     {
         _tables = tables;
+        _owned = owned;
         foreach (var row in tables.WeaponConfigs.dataArray)
         {
             _weapons.TryAdd(row.id, row);
@@ -62,30 +64,44 @@ public sealed class BalanceSheet
 
     public IReadOnlyList<BalanceSheetRow> Rows { get; }
 
-    public static BalanceSheet Compute(GameTables tables)
+    public static BalanceSheet Compute(GameTables tables) => Compute(tables, owned: null);
+
+    /// <summary>
+    /// The sheet for a player who owns <paramref name="owned"/> at each level (item levels counted from 1, by item
+    /// id; a level missing from it owns what the level assumes). The heroes keep the health the level gives them;
+    /// the owned items decide how many deliveries that takes, how fast the workshop works and what it all cost.
+    /// </summary>
+    public static BalanceSheet Compute(GameTables tables, IReadOnlyDictionary<int, int[]>? owned)
     {
         ArgumentNullException.ThrowIfNull(tables);
-        return new BalanceSheet(tables);
+        return new BalanceSheet(tables, owned);
     }
+
+    /// <summary>Whether the rows were worked out for owned upgrades rather than the levels' assumptions.</summary>
+    public bool ForOwnedUpgrades => _owned is not null;
 
     /// <summary>The sheet as a table of text, one line per level.</summary>
     public string Format()
     {
         var text = new StringBuilder();
-        text.AppendLine("Hearthforge balance: every level played with exactly the upgrades it assumes.");
+        text.AppendLine(_owned is null
+            ? "Hearthforge balance: every level played with exactly the upgrades it assumes."
+            : "Hearthforge balance: every level played with the upgrades the median career owns when it first plays it (heroes as tough as the level makes them).");
         text.AppendLine("order = items per hero order; hp = mean hero health; deliv = deliveries that defeat a hero;");
         text.AppendLine("round = workshop seconds to serve one round of the heroes on the field, against one hero's patience (load = round / patience);");
         text.AppendLine("level = seconds to play the whole level (workshop, taps, heroes coming and going), against its time limit (the poison drain's length);");
-        text.AppendLine("reward = raw gold value of winning; earned = raw gold of every win before; upgrades = gold for the assumed upgrades.");
+        text.AppendLine(_owned is null
+            ? "reward = raw gold value of winning; earned = raw gold of every win before; shipped = what that ships for cooked, with the tutorial's orders; upgrades = gold for the assumed upgrades."
+            : "reward = raw gold value of winning; earned = raw gold of every win before; shipped = what that ships for cooked, with the tutorial's orders; upgrades = gold the owned upgrades cost.");
         text.AppendLine();
-        text.AppendLine(" lv mode       heroes field order    hp  deliv  round/patience load  level/limit  player-hp reward earned upgrades");
+        text.AppendLine(" lv mode       heroes field order    hp  deliv  round/patience load  level/limit  player-hp reward earned shipped upgrades");
         foreach (var r in Rows)
         {
             text.AppendLine(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0,3} {1,-10} {2,6} {3,5:0.0} {4,5:0.00} {5,5:0} {6,6:0.0} {7,6:0}/{8,-7:0} {9,4:0%} {10,6:0}/{11,-5} {12,9} {13,6} {14,6} {15,8}",
+                "{0,3} {1,-10} {2,6} {3,5:0.0} {4,5:0.00} {5,5:0} {6,6:0.0} {7,6:0}/{8,-7:0} {9,4:0%} {10,6:0}/{11,-5} {12,9} {13,6} {14,6} {15,7} {16,8}",
                 r.Level, r.Mode, r.Heroes, r.Field, r.OrderSize, r.HeroHealth, r.DeliveriesPerHero, r.RoundWorkSeconds, r.TimerSeconds, r.Load,
-                r.LevelWorkSeconds, r.TimeLimit, r.PlayerHealth, r.RewardGold, r.EarnedGold, r.UpgradeGold));
+                r.LevelWorkSeconds, r.TimeLimit, r.PlayerHealth, r.RewardGold, r.EarnedGold, r.ShippedGold, r.UpgradeGold));
         }
 
         return text.ToString();
@@ -117,16 +133,34 @@ public sealed class BalanceSheet
         var design = _tables.BattleLevelDesignConfigs.dataArray.First(r => r.level == level);
         var mode = Enum.Parse<GameMode>(design.mode!);
         var required = design.weaponlevelrequired;
-        int At(GameplayItemEnum item, Func<WeaponConfigsData, int[]> column) => column(_weapons[(int)item])[required[(int)item] - 1];
+        var plan = _owned is not null && _owned.TryGetValue(level, out var owned) && owned.Length >= required.Length ? owned : required;
+        int At(GameplayItemEnum item, Func<WeaponConfigsData, int[]> column) => AtLevel(item, column, plan);
+        int AtLevel(GameplayItemEnum item, Func<WeaponConfigsData, int[]> column, int[] levels)
+        {
+            var values = column(_weapons[(int)item]);
+            return values[Math.Clamp(levels[(int)item] - 1, 0, values.Length - 1)];
+        }
 
-        var damage = new Damages(
-            At(GameplayItemEnum.Sword, w => w.damage),
-            At(GameplayItemEnum.Potion, w => w.damage),
-            [.. Enumerable.Range(0, 4).Select(g => At((GameplayItemEnum)(g + 2), w => w.damage))]);
+        Damages DamageAt(int[] levels) => new(
+            AtLevel(GameplayItemEnum.Sword, w => w.damage, levels),
+            AtLevel(GameplayItemEnum.Potion, w => w.damage, levels),
+            [.. Enumerable.Range(0, 4).Select(g => AtLevel((GameplayItemEnum)(g + 2), w => w.damage, levels))]);
         var forgeSeconds = (float)At(GameplayItemEnum.SwordMold, w => w.processingtime) / At(GameplayItemEnum.SwordMold, w => w.slotcount);
         var brewSeconds = (float)At(GameplayItemEnum.Potion, w => w.processingtime) / At(GameplayItemEnum.PotionPot, w => w.slotcount);
 
-        var heroes = design.difficultycurve.Select(id => HeroOf(_tables.DifficultyConfigs.dataArray.First(p => p.difficultyid == id), level, damage)).ToList();
+        var profiles = design.difficultycurve.Select(id => _tables.DifficultyConfigs.dataArray.First(p => p.difficultyid == id)).ToList();
+        var heroes = profiles.Select(p => HeroOf(p, level, DamageAt(required))).ToList();
+        if (!plan.AsSpan().SequenceEqual(required))
+        {
+            // The battle gives each hero the health of the level's assumed items; the owned ones strike with their own damage.
+            var designed = heroes;
+            heroes = [.. profiles.Select((p, i) =>
+            {
+                var hero = HeroOf(p, level, DamageAt(plan));
+                return hero.OrderDamage > 0 ? hero with { HpMultiplier = (float)(hero.HpMultiplier * designed[i].OrderDamage / hero.OrderDamage) } : hero;
+            })];
+        }
+
         var count = heroes.Count;
         var field = (float)heroes.Average(h => Math.Min(Math.Min(h.CountRequire + 1, HeroSlots), count));
         var orderSize = heroes.Average(h => h.Items);
@@ -146,7 +180,8 @@ public sealed class BalanceSheet
         var (rewardGold, rewardUnits) = RewardForWinning(level);
         // In 64 bits: 21 levels of rewards and ten items' prices, each up to the 32-bit limit, cannot overflow.
         var earned = Enumerable.Range(0, level).Sum(l => RewardForWinning(l).Gold);
-        var upgradeGold = _weapons.Values.Sum(w => w.upgradeprices.Take(required[w.id] - 1).Sum(p => (long)p));
+        var shipped = (long)Math.Floor(earned * CookedRatio()) + _tables.TutShipConfig.dataArray.Sum(o => (long)o.goldreward);
+        var upgradeGold = _weapons.Values.Sum(w => w.upgradeprices.Take(plan[w.id] - 1).Sum(p => (long)p));
 
         return new BalanceSheetRow
         {
@@ -166,9 +201,22 @@ public sealed class BalanceSheet
             RewardGold = rewardGold,
             RewardUnits = rewardUnits,
             EarnedGold = earned,
+            ShippedGold = shipped,
             UpgradeGold = upgradeGold,
             PlayerHealth = At(GameplayItemEnum.Health, w => w.hpbonus),
         };
+    }
+
+    // What cooking multiplies raw value by, at the least: the smallest ratio of a dish's value to its ingredients'.
+    private double CookedRatio()
+    {
+        var foods = _tables.Food_Resources_Configs.dataArray;
+        var ratios = foods.Where(f => f.resourcetype is not [-1] && f.resourcetype.Length > 0).Select(f =>
+        {
+            var raw = f.resourcetype.Select((id, i) => (double)(foods.FirstOrDefault(r => r.itemid == id)?.goldperunit ?? 0) * (i < f.resourcequantity.Length ? f.resourcequantity[i] : 0)).Sum();
+            return raw > 0 ? f.goldperunit / raw : 1;
+        }).ToList();
+        return ratios.Count == 0 ? 1 : Math.Max(1, ratios.Min());
     }
 
     /// <summary>

@@ -49,6 +49,12 @@ public sealed record BalanceSheetRow
     public required long RewardUnits { get; init; }
 
     /// <summary>Raw gold value of every reward won before this level.</summary>
+    /// <summary>
+    /// Gold the rewards of every win before the level ship for once cooked (their raw value times the smallest ratio
+    /// of a dish's value to its ingredients'), plus the tutorial's orders: what a player who cooks and ships has had.
+    /// </summary>
+    public long ShippedGold { get; init; }
+
     public required long EarnedGold { get; init; }
 
     /// <summary>Gold that buys the level's required upgrades from a fresh start.</summary>

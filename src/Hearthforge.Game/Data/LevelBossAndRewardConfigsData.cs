@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Hearthforge.Game.Data;
 
-/// <summary>The ingredients a level pays, by food, for a win.</summary>
+/// <summary>The ingredients a level pays, by food, for a win, and the gems a win pays besides.</summary>
 public sealed class LevelBossAndRewardConfigsData : IJsonOnDeserialized
 {
     public int levelid;
@@ -10,6 +10,7 @@ public sealed class LevelBossAndRewardConfigsData : IJsonOnDeserialized
     public int boss;
     public int[] resourcetype = [];
     public int[] winquantity = [];
+    public int wingems;
 
     [JsonIgnore]
     public int Levelid { get => levelid; set => levelid = value; }
@@ -19,6 +20,9 @@ public sealed class LevelBossAndRewardConfigsData : IJsonOnDeserialized
 
     [JsonIgnore]
     public int[] Resourcetype { get => resourcetype; set => resourcetype = value; }
+
+    [JsonIgnore]
+    public int Wingems { get => wingems; set => wingems = value; }
 
     [JsonIgnore]
     public int[] Winquantity { get => winquantity; set => winquantity = value; }

@@ -68,6 +68,25 @@ public sealed class LevelBossAndRewardManager : IManager
         return rewards;
     }
 
+    /// <summary>The gems a win of <paramref name="levelNum"/> pays; none for a loss or a win the tutorial's rows pay.</summary>
+    public int GetWinGems(int levelNum, bool isWin, bool isTutorial)
+    {
+        if (!isWin || (isTutorial && levelNum < _tutRewardConfig.Length && _levelToRewardConfig.ContainsKey(levelNum)))
+        {
+            return 0;
+        }
+
+        foreach (var row in _levelBossAndRewardConfigsData)
+        {
+            if (row.levelid == levelNum)
+            {
+                return Math.Max(0, row.wingems);
+            }
+        }
+
+        return 0;
+    }
+
     public void OnDestroy()
     {
     }

@@ -516,6 +516,10 @@ public static class TableValidator
             }
 
             RequireFoodList(Rewards, key, "resourcetype", row.resourcetype, "winquantity", row.winquantity, foods);
+            if (row.wingems < 0)
+            {
+                throw Fault(Rewards, key, "wingems", $"{row.wingems} gems: a win must not take gems.");
+            }
         }
     }
 

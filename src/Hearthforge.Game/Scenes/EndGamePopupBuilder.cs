@@ -24,7 +24,7 @@ public static class EndGamePopupBuilder
     public const string WatchReplayButton = "EndGamePopupWatchReplayButton";
     public const string UpgradeButton = "EndGamePopupUpgradeButton";
 
-    public const int RewardViews = 3;
+    public const int RewardViews = 4;
 
     private static readonly Vector2 BodySize = new(640, 1000);
     private static readonly Vector2 ButtonSize = new(260, 104);
@@ -116,10 +116,10 @@ public static class EndGamePopupBuilder
 
     private static ImageAndTextUIBlock RewardView(Transform body, int index, Vector2 at)
     {
-        var frame = UiFactory.Panel(body, "Reward" + index, at, new Vector2(150, 150), Palette.Oak.WithAlpha(0.35f), 24);
+        var frame = UiFactory.Panel(body, "Reward" + index, at, new Vector2(EndGamePopupController.RewardViewWidth, 150), Palette.Oak.WithAlpha(0.35f), 24);
         var block = frame.GameObject.AddComponent<ImageAndTextUIBlock>();
         block.image = UiFactory.Image(frame.Transform, "Icon", new Vector2(0, 20), new Vector2(92, 92), null);
-        block.text = UiFactory.Label(frame.Transform, "Amount", new Vector2(0, -48), new Vector2(140, 46), "0", 0, Color.White);
+        block.text = UiFactory.Label(frame.Transform, "Amount", new Vector2(0, -48), new Vector2(EndGamePopupController.RewardViewWidth - 10, 46), "0", 0, Color.White);
         TextStyles.Body.Apply(block.text);
         block.text.FontSize = 40;
 

@@ -125,6 +125,28 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void A_boss_win_shows_its_three_ingredients_and_its_gems_side_by_side_inside_the_panel()
+    {
+        using var game = SceneFlowTests.StartAtHome();
+        CacheTool.levelNum = 10;
+        game.LoadScene(SceneNames.GamePlayNew);
+        var gemsBefore = game.Service<WarehouseManager>().GetItemValue(UserPropertyEnum.Gem);
+
+        BattleEnd.Win(game);
+        var popup = BattleEnd.WaitForPopup(game);
+        game.RunSeconds(2f);
+
+        var shown = popup.rewardBlock.Where(b => b.GameObject.ActiveSelf).ToList();
+        Assert.Equal(4, shown.Count);
+        Assert.True(popup.PaidGems > 0);
+        Assert.Equal(gemsBefore + popup.PaidGems, game.Service<WarehouseManager>().GetItemValue(UserPropertyEnum.Gem));
+        Assert.Equal(popup.PaidGems.ToString(System.Globalization.CultureInfo.InvariantCulture), shown[^1].text!.Text);
+        var xs = shown.Select(b => b.RectTransform!.AnchoredPosition.X).ToList();
+        Assert.All(xs, x => Assert.InRange(Math.Abs(x) + (EndGamePopupController.RewardViewWidth / 2), 0, EndGamePopupController.RewardRowWidth / 2));
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.True(p.Second - p.First >= EndGamePopupController.RewardViewWidth, $"views at {p.First} and {p.Second} overlap"));
+    }
+
+    [Fact]
     public void A_loss_says_so_pays_nothing_and_retry_plays_the_same_level_again()
     {
         using var game = BattleEnd.StartInBattle();

@@ -75,10 +75,18 @@ public sealed class BattleWorld : IDisposable
         row["decoweights"] = Array(deco ?? [1, 1, 1, 1]);
     });
 
-    /// <summary>Sets design level <paramref name="level"/>'s heroes (profile ids), order timer, time limit and mode.</summary>
-    public BattleWorld LevelRow(int level, int[] curve, int attackTime = 30, int timeLimit = 180, string mode = "Normal") => Edit("BattleLevelDesignConfigs", doc =>
+    /// <summary>
+    /// Sets design level <paramref name="level"/>'s heroes (profile ids), order timer, time limit and mode, and, when
+    /// given, the item levels it assumes (counted from 1, by item id).
+    /// </summary>
+    public BattleWorld LevelRow(int level, int[] curve, int attackTime = 30, int timeLimit = 180, string mode = "Normal", int[]? assumed = null) => Edit("BattleLevelDesignConfigs", doc =>
     {
         var row = ConfigsFixture.Row(doc, "level", level);
+        if (assumed is not null)
+        {
+            row["weaponlevelrequired"] = Array(assumed);
+        }
+
         row["difficultycurve"] = Array(curve);
         row["enemyattacktime"] = attackTime;
         row["timelimit"] = timeLimit;

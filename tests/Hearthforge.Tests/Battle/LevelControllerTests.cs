@@ -12,6 +12,9 @@ public sealed class LevelControllerTests
 {
     private const int FixtureLevel = 5;
 
+    // The poison drain is the health the level assumes over its limit: the fixture assumes nothing bought (100 health).
+    private static readonly int[] NothingBought = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
+
     // A profile whose hero wants one potion, comes at once and keeps a long timer.
     internal static BattleWorld PotionHeroes(int countRequire, int heroes)
     {
@@ -208,7 +211,7 @@ public sealed class LevelControllerTests
     [Fact]
     public void Poison_drains_the_health_from_the_first_frame_one_step_a_second()
     {
-        using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 60, timeLimit: 50, mode: "Poison").Start(FixtureLevel);
+        using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 60, timeLimit: 50, mode: "Poison", assumed: NothingBought).Start(FixtureLevel);
         var level = world.Level;
         var hp = world.Engine.Scenes.FindObjectOfType<HpView>()!;
 
@@ -230,7 +233,7 @@ public sealed class LevelControllerTests
     public void Poison_drains_the_health_the_level_assumes_so_health_bought_beyond_it_lasts_longer()
     {
         // The fixture level assumes health level 1 (100 health): 2 a second over 50 s, whatever the bar holds.
-        using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 600, timeLimit: 50, mode: "Poison").Start(FixtureLevel);
+        using var world = PotionHeroes(countRequire: 0, heroes: 2).LevelRow(FixtureLevel, [2, 2], attackTime: 600, timeLimit: 50, mode: "Poison", assumed: NothingBought).Start(FixtureLevel);
         var upgrades = world.Service<Hearthforge.Game.Upgrade.UpgradeManager>();
         upgrades.IncreaseUpgradeLevel((int)GameplayItemEnum.Health);
         var first = world.Level;
@@ -268,7 +271,7 @@ public sealed class LevelControllerTests
     public void Poison_that_empties_the_health_inside_the_half_second_after_the_last_departure_loses_and_no_win_follows()
     {
         // 49 drains of 2 leave 2 health: the 50th, about 49 s in, empties it.
-        using var world = PotionHeroes(countRequire: 0, heroes: 1).LevelRow(FixtureLevel, [2], attackTime: 600, timeLimit: 50, mode: "Poison").Start(FixtureLevel);
+        using var world = PotionHeroes(countRequire: 0, heroes: 1).LevelRow(FixtureLevel, [2], attackTime: 600, timeLimit: 50, mode: "Poison", assumed: NothingBought).Start(FixtureLevel);
         world.RunUntilHeroesOrder(1);
         using var wins = new Heard<WinBattleEvent>();
         using var left = new Heard<OnHeroLeftBattle>();

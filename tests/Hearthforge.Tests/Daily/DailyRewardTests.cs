@@ -122,7 +122,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(DailyRewardState.Today, Manager.Tiles[1].State);
         Game.Tap(DailyPopupBuilder.CollectButton);
         Game.RunSeconds(1.5f);
-        Assert.Equal(185 + 1520, SavedGold());
+        Assert.Equal(185 + 200, SavedGold());
         Assert.Equal(3, SavedRecord().dayCountFrom1);
     }
 

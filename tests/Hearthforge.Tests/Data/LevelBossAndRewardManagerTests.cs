@@ -39,6 +39,24 @@ public sealed class LevelBossAndRewardManagerTests
         Assert.Equal(FoodEnum.Herb, rewards.GetListEndGameRewardByLevel(6, 1f, isWin: true, isTutorial: true).Single().resourceType);
     }
 
+    [Theory]
+    [InlineData(6, true, false, 3)]
+    [InlineData(6, false, false, 0)]
+    [InlineData(2, true, true, 0)]
+    [InlineData(2, true, false, 5)]
+    [InlineData(99, true, false, 0)]
+    public void Gems_are_paid_for_a_win_of_the_level_s_own_row_only(int level, bool isWin, bool isTutorial, int expected)
+    {
+        using var configs = Fixture();
+        configs.Edit("LevelBossAndRewardConfigs", d =>
+        {
+            Row(d, "levelid", 6)["wingems"] = 3;
+            Row(d, "levelid", 2)["wingems"] = 5;
+        });
+
+        Assert.Equal(expected, configs.Init<LevelBossAndRewardManager>().GetWinGems(level, isWin, isTutorial));
+    }
+
     [Fact]
     public void A_level_without_a_reward_row_pays_nothing()
     {

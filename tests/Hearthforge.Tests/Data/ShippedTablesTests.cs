@@ -108,7 +108,7 @@ public sealed class ShippedTablesTests : IDisposable
         var levels = Enumerable.Range(0, 21).Select(Level).ToList();
 
         Assert.InRange(levels[0].difficultycurve.Length, 2, 3);
-        Assert.InRange(levels[20].difficultycurve.Length, 8, 10);
+        Assert.InRange(levels[20].difficultycurve.Length, 25, 32);
         Assert.True(levels.Zip(levels.Skip(1)).All(p => p.Second.difficultycurve.Length >= p.First.difficultycurve.Length));
         var modes = levels.Select(l => Enum.Parse<GameMode>(l.mode!)).ToList();
         Assert.All(modes.Take(5), m => Assert.Equal(GameMode.Normal, m));
@@ -156,10 +156,10 @@ public sealed class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void Every_level_can_be_paid_for_and_every_recommendation_matches_the_levels_that_need_it()
+    public void Every_level_can_be_paid_for_from_what_its_rewards_ship_for_and_every_recommendation_matches_the_levels_that_need_it()
     {
         var sheet = BalanceSheet.Compute(Tables);
-        Assert.All(sheet.Rows, r => Assert.True(r.UpgradeGold <= r.EarnedGold, $"level {r.Level}: the assumed upgrades cost {r.UpgradeGold}, the rewards before it pay {r.EarnedGold}"));
+        Assert.All(sheet.Rows, r => Assert.True(r.UpgradeGold <= r.ShippedGold, $"level {r.Level}: the assumed upgrades cost {r.UpgradeGold}, the rewards before it ship for {r.ShippedGold}"));
         Assert.All(sheet.Rows, r => Assert.True(r.Load < 1f, $"level {r.Level}: the workshop cannot keep up ({r.Load:P0})"));
         Assert.All(sheet.Rows.Where(r => r.Mode == GameMode.Poison), r => Assert.True(r.LevelWorkSeconds * 2 <= r.TimeLimit, $"level {r.Level}: the poison outruns the play"));
 

@@ -34,6 +34,7 @@ public sealed class TableValidatorTests
         { "no reward rows", "LevelBossAndRewardConfigs.json: row 0 (missing), column dataArray", "every battle would pay nothing" },
         { "a level rewarded twice", "LevelBossAndRewardConfigs.json: row levelid 4, column levelid", "twice" },
         { "reward naming a warehouse id", "LevelBossAndRewardConfigs.json: row levelid 4, column resourcetype", "102" },
+        { "a win that takes gems", "LevelBossAndRewardConfigs.json: row levelid 10, column wingems", "-3" },
         { "tutorial rewards with a gap", "TutRewardConfig.json: row level 1 (missing), column level", "" },
         { "forge with more slots than the workshop", "WeaponConfigs.json: row id 8, column slotcount", "" },
     };
@@ -189,6 +190,9 @@ public sealed class TableValidatorTests
                 break;
             case "no reward rows":
                 configs.Edit("LevelBossAndRewardConfigs", d => d["dataArray"] = new JsonArray());
+                break;
+            case "a win that takes gems":
+                configs.Edit("LevelBossAndRewardConfigs", d => Row(d, "levelid", 10)["wingems"] = -3);
                 break;
             case "a level rewarded twice":
                 configs.Edit("LevelBossAndRewardConfigs", d => Row(d, "levelid", 5)["levelid"] = 4);

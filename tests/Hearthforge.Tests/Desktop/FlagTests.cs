@@ -68,7 +68,7 @@ public sealed class FlagTests
 
         Assert.True(code == 0, err);
         Assert.Contains("Ran 60 frames headless", output, StringComparison.Ordinal);
-        Assert.Contains("heroCount7", err, StringComparison.Ordinal); // level 12 brings seven heroes
+        Assert.Contains("heroCount15", err, StringComparison.Ordinal); // level 12 brings fifteen heroes
     }
 
     [Fact]

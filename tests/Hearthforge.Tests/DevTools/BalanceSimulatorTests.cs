@@ -38,7 +38,8 @@ public sealed class BalanceSimulatorTests
 
         var battle = simulator.Play(20, run: 24);
 
-        Assert.True(battle.IsWin && battle.BattleSeconds < 120, battle.ToLine());
+        // Thirty heroes at the last upgrades take about three and a half minutes; a bot that stands still loses on the clock.
+        Assert.True(battle.IsWin && battle.BattleSeconds < 300, battle.ToLine());
     }
 
     [Fact]
@@ -102,6 +103,44 @@ public sealed class BalanceSimulatorTests
         }
 
         Assert.Contains(levels, l => plan == UpgradePlan.Start ? l == 0 : l > 0);
+    }
+
+    [Fact]
+    public void The_career_plan_plays_what_the_median_career_owned_and_a_level_no_career_reached_as_it_assumes()
+    {
+        using var folder = new TempFolder();
+        using var engine = new GameEngine(new EngineOptions { DataFolder = folder.Path });
+        var tables = GameTables.LoadAndValidate(engine.Resources);
+        var owned = new Dictionary<int, int[]> { [12] = [3, 1, 2, 1, 1, 1, 1, 1, 4, 2] };
+
+        Assert.Equal([2, 0, 1, 0, 0, 0, 0, 0, 3, 1], BalanceSimulator.LevelsFor(UpgradePlan.Career, tables, 12, owned));
+        Assert.Equal(BalanceSimulator.LevelsFor(UpgradePlan.Sheet, tables, 13), BalanceSimulator.LevelsFor(UpgradePlan.Career, tables, 13, owned));
+    }
+
+    [Fact]
+    public void The_owned_file_gives_each_level_the_median_items_at_its_first_try_and_a_bad_line_is_named()
+    {
+        static CareerBattle Try(int level, bool win, string owned) => new(level, win, 60, 0, 0, 0, 0, OwnedAtStart: owned);
+        Career Of(int index, params CareerBattle[] battles) => new(index, CareerPolicy.Greedy, battles, true, 0, 0, 0);
+        var careers = new[]
+        {
+            Of(0, Try(0, true, "0 0"), Try(1, false, "1 0"), Try(1, true, "2 0")),
+            Of(1, Try(0, true, "0 0"), Try(1, true, "0 1")),
+            Of(2, Try(0, true, "0 0"), Try(1, true, "3 2")),
+        };
+
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "owned.csv");
+        File.WriteAllText(path, CareerRun.OwnedCsv(careers));
+        var owned = OwnedUpgrades.Read(path);
+
+        // Level 1 at the first tries: sword 1, 0, 3 and potion 0, 1, 2 (levels from 0); medians 1 and 1, written from 1.
+        Assert.Equal([1, 1], owned[0]);
+        Assert.Equal([2, 2], owned[1]);
+
+        File.AppendAllText(path, "2,3,1 zero\n");
+        var fault = Assert.Throws<InvalidDataException>(() => OwnedUpgrades.Read(path));
+        Assert.Contains("line 4", fault.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -170,8 +209,12 @@ public sealed class BalanceSimulatorTests
     [InlineData("--runs 0", "--runs needs a whole number of 1 or more, got '0'.")]
     [InlineData("--runs --levels 0-1", "--runs needs a whole number of 1 or more.")]
     [InlineData("--threads 0", "--threads needs a whole number of 1 or more, got '0'.")]
-    [InlineData("--upgrades most", "--upgrades needs start, sheet or max, got 'most'.")]
+    [InlineData("--upgrades most", "--upgrades needs start, sheet, max or career, got 'most'.")]
     [InlineData("--balance-sheet --runs 3", "--runs does not go with --balance-sheet.")]
+    [InlineData("--upgrades career", "--upgrades career needs --owned FILE.")]
+    [InlineData("--owned owned.csv", "--owned goes with --upgrades career or --balance-sheet.")]
+    [InlineData("--career --owned owned.csv", "--owned does not go with --career: a career buys its own upgrades.")]
+    [InlineData("--progression", "--progression goes with --balance-sheet.")]
     public void A_bad_tool_flag_ends_with_one_sentence_naming_the_flag_and_what_it_needs(string line, string expected)
     {
         using var folder = new TempFolder();
