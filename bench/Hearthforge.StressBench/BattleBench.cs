@@ -70,12 +70,17 @@ internal static class BattleBench
         {
         }
 
-        var canvas = new RaylibCanvas(fonts);
         var clock = Stopwatch.StartNew();
         var summary = new List<string>();
         foreach (var level in levels)
         {
+            // Each level starts as in a process of its own: an empty picture cache (one filled by the levels before
+            // has its pages cleared and painted again mid-battle, which a level run alone never pays) and none of the
+            // recording's garbage, which a full collection in a measured run would charge to whichever side it fell on.
+            using var canvas = new RaylibCanvas(fonts);
             var (recorded, texts) = Record(level, canvas, WarmUp + frames);
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
             var curves = 0.0;
             foreach (var f in recorded)
             {
@@ -112,15 +117,23 @@ internal static class BattleBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    at 60: game {gameCapped[^1]} | floor {bareCapped[^1]}"));
             }
 
+            // What the level's runs leave behind: a cache that had to clear pages, threads that outlived their game, heap.
+            using (var self = Process.GetCurrentProcess())
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  left behind: {canvas.Atlas.Count} pictures cached on {canvas.Atlas.Pages} pages, {canvas.Atlas.Evictions} pages cleared so far, {self.Threads.Count} threads, {GC.GetTotalMemory(false) / 1048576.0:0} MB heap, {GC.CollectionCount(2)} full collections"));
+            }
+
             var gFrame = Median(game, r => r.P50Frame);
             var bFrame = Median(bare, r => r.P50Frame);
             var gWork = Median(game, r => r.MeanWork);
             var bWork = Median(bare, r => r.MeanWork);
+            var gWorkCpu = Median(game, r => r.WorkCpu);
+            var bWorkCpu = Median(bare, r => r.WorkCpu);
             var gCpu = Median(gameCapped, r => r.Cores);
             var bCpu = Median(bareCapped, r => r.Cores);
             summary.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{Name(level)}: p50 frame {gFrame:0.00} ms vs floor {bFrame:0.00} ms ({gFrame / bFrame:0.00}x); CPU work {gWork:0.00} vs {bWork:0.00} ms ({gWork / bWork:0.00}x); at 60: p99 frame {Median(gameCapped, r => r.P99Frame):0.00} ms (floor {Median(bareCapped, r => r.P99Frame):0.00}), CPU {gCpu:0.00} cores vs {bCpu:0.00} ({gCpu / bCpu:0.00}x); {Median(gameCapped, r => r.BytesPerFrame):0} B a frame, {Median(gameCapped, r => r.Collections):0} GCs"));
+                $"{Name(level)}: p50 frame {gFrame:0.00} ms vs floor {bFrame:0.00} ms ({gFrame / bFrame:0.00}x); CPU work {gWork:0.00} vs {bWork:0.00} ms ({gWork / bWork:0.00}x), its thread's CPU {gWorkCpu:0.00} vs {bWorkCpu:0.00} ms ({gWorkCpu / bWorkCpu:0.00}x); at 60: p99 frame {Median(gameCapped, r => r.P99Frame):0.00} ms (floor {Median(bareCapped, r => r.P99Frame):0.00}), CPU {gCpu:0.00} cores vs {bCpu:0.00} ({gCpu / bCpu:0.00}x); {Median(gameCapped, r => r.BytesPerFrame):0} B a frame, {Median(gameCapped, r => r.Collections):0} GCs"));
         }
 
         Console.WriteLine();
@@ -130,7 +143,6 @@ internal static class BattleBench
             Console.WriteLine(line);
         }
 
-        canvas.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
@@ -231,6 +243,7 @@ internal static class BattleBench
     {
         Raylib.SetTargetFPS(fps);
         var frameMs = new List<double>(frames);
+        var workCpu = 0.0;
         var workMs = new List<double>(frames);
         long bytes = 0;
         var collections = 0;
@@ -250,11 +263,13 @@ internal static class BattleBench
             var mainBefore = GC.GetAllocatedBytesForCurrentThread();
             var allBefore = Trace ? GC.GetTotalAllocatedBytes(precise: true) : 0;
             var t0 = clock.Elapsed.TotalMilliseconds;
+            var c0 = ThreadCpu.Milliseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(0, 0, 0, 255));
             work();
             Rlgl.DrawRenderBatchActive();
             var t1 = clock.Elapsed.TotalMilliseconds;
+            var c1 = ThreadCpu.Milliseconds();
             Raylib.EndDrawing();
             var t2 = clock.Elapsed.TotalMilliseconds;
             if (Trace && i >= WarmUp)
@@ -271,6 +286,7 @@ internal static class BattleBench
             {
                 frameMs.Add(t2 - last);
                 workMs.Add(t1 - t0);
+                workCpu += c1 - c0;
             }
 
             last = t2;
@@ -286,7 +302,7 @@ internal static class BattleBench
             mean += w;
         }
 
-        return new Result(FrameStats.Percentile(frameMs, 50), FrameStats.Percentile(frameMs, 99), mean / n, cores, (double)allocated / n, gcs);
+        return new Result(FrameStats.Percentile(frameMs, 50), FrameStats.Percentile(frameMs, 99), mean / n, workCpu / n, cores, (double)allocated / n, gcs);
     }
 
     private static TimeSpan ProcessCpu()
@@ -306,13 +322,13 @@ internal static class BattleBench
         return FrameStats.Percentile(values, 50);
     }
 
-    private readonly record struct Result(double P50Frame, double P99Frame, double MeanWork, double Cores, double BytesPerFrame, int Collections)
+    private readonly record struct Result(double P50Frame, double P99Frame, double MeanWork, double WorkCpu, double Cores, double BytesPerFrame, int Collections)
     {
         /// <summary>Of the work, the bot's look and the engine's update (the game's runs only).</summary>
         public double MeanUpdate { get; init; } = double.NaN;
 
         public override string ToString() => string.Create(
             CultureInfo.InvariantCulture,
-            $"p50 frame {P50Frame:0.00} ms, p99 {P99Frame:0.00} ms, work {MeanWork:0.00} ms{(double.IsNaN(MeanUpdate) ? string.Empty : $" (update {MeanUpdate:0.00})")}, {Cores:0.00} cores, {BytesPerFrame:0} B/frame, {Collections} GCs");
+            $"p50 frame {P50Frame:0.00} ms, p99 {P99Frame:0.00} ms, work {MeanWork:0.00} ms{(double.IsNaN(MeanUpdate) ? string.Empty : $" (update {MeanUpdate:0.00})")} of which {WorkCpu:0.00} on the CPU, {Cores:0.00} cores, {BytesPerFrame:0} B/frame, {Collections} GCs");
     }
 }

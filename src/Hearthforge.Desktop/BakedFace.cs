@@ -4,13 +4,14 @@ namespace Hearthforge.Desktop;
 
 /// <summary>
 /// One font size baked to an atlas: the glyphs' metrics and rectangles and the atlas's coverage (one byte a
-/// texel). Kept on the managed side so the outline atlas can be widened from it and the bake can be cached.
+/// texel). Kept so the outline atlas can be widened from it and the bake can be cached. The coverage of the cache
+/// the game ships with stays where the game's file is mapped, with no copy of it on the heap.
 /// </summary>
 internal sealed unsafe class BakedFace
 {
     private NativeTexels? _texels;
 
-    public BakedFace(int baseSize, int padding, int width, int height, int[] metrics, Rectangle[] recs, byte[] coverage)
+    public BakedFace(int baseSize, int padding, int width, int height, int[] metrics, Rectangle[] recs, ReadOnlyMemory<byte> coverage)
     {
         BaseSize = baseSize;
         Padding = padding;
@@ -34,9 +35,9 @@ internal sealed unsafe class BakedFace
 
     public Rectangle[] Recs { get; }
 
-    public byte[] Coverage { get; }
+    public ReadOnlyMemory<byte> Coverage { get; }
 
-    /// <summary>The atlas as premultiplied grey-and-alpha texels, made on the baking thread so the upload is a copy.</summary>
+    /// <summary>The atlas as premultiplied grey-and-alpha texels, for a GL that cannot read a single channel as alpha.</summary>
     public NativeTexels Texels => _texels ??= ToTexels(Coverage);
 
     /// <summary>Frees the texels once they are on the GPU (they are made again from the coverage if asked for).</summary>
@@ -47,10 +48,10 @@ internal sealed unsafe class BakedFace
     }
 
     /// <summary>Two bytes a texel, both the coverage: premultiplied white.</summary>
-    public static NativeTexels ToTexels(byte[] coverage)
+    public static NativeTexels ToTexels(ReadOnlyMemory<byte> coverage)
     {
         var texels = new NativeTexels(coverage.Length * 2);
-        WriteTexels(coverage, texels.Pointer);
+        WriteTexels(coverage.Span, texels.Pointer);
         return texels;
     }
 
@@ -64,14 +65,23 @@ internal sealed unsafe class BakedFace
     }
 
     /// <summary>
-    /// The plain atlas above its widening for <paramref name="radius"/>, as texels: the rim and its text then read
-    /// one texture. Written straight into one buffer, with nothing left for the collector.
+    /// The plain atlas above its widening for <paramref name="radius"/>, as texels of <paramref name="bytesPerTexel"/>
+    /// bytes (1: the coverage; 2: premultiplied grey-and-alpha): the rim and its text then read one texture. Written
+    /// straight into one buffer, with nothing left for the collector.
     /// </summary>
-    public NativeTexels StackedTexels(float radius)
+    public NativeTexels StackedTexels(float radius, int bytesPerTexel = 2)
     {
-        var texels = new NativeTexels(Coverage.Length * 4);
-        WriteTexels(Coverage, texels.Pointer);
-        WidenInto(radius, texels.Pointer + (Coverage.Length * 2), 2);
+        var texels = new NativeTexels(Coverage.Length * bytesPerTexel * 2);
+        if (bytesPerTexel == 1)
+        {
+            Coverage.Span.CopyTo(texels.Span);
+        }
+        else
+        {
+            WriteTexels(Coverage.Span, texels.Pointer);
+        }
+
+        WidenInto(radius, texels.Pointer + (Coverage.Length * bytesPerTexel), bytesPerTexel);
         return texels;
     }
 
@@ -98,7 +108,8 @@ internal sealed unsafe class BakedFace
     {
         var w = Width;
         var h = Height;
-        var src = Coverage;
+        using var pin = Coverage.Pin();
+        var src = (nint)pin.Pointer;
         var at = (nint)dst;
         Parallel.For(0, h, y =>
         {
@@ -129,7 +140,7 @@ internal sealed unsafe class BakedFace
     }
 
     /// <summary>Bilinear coverage at a texel position; outside the atlas is empty.</summary>
-    private static float Sample(byte[] src, int w, int h, float x, float y)
+    private static float Sample(nint src, int w, int h, float x, float y)
     {
         var x0 = (int)MathF.Floor(x);
         var y0 = (int)MathF.Floor(y);
@@ -142,6 +153,6 @@ internal sealed unsafe class BakedFace
         return ((a + ((b - a) * fx)) * (1 - fy)) + ((c + ((d - c) * fx)) * fy);
     }
 
-    private static float At(byte[] src, int w, int h, int x, int y) =>
-        (uint)x < (uint)w && (uint)y < (uint)h ? src[(y * w) + x] : 0f;
+    private static float At(nint src, int w, int h, int x, int y) =>
+        (uint)x < (uint)w && (uint)y < (uint)h ? ((byte*)src)[(y * w) + x] : 0f;
 }

@@ -67,7 +67,7 @@ internal static class DesktopHost
         var scene = settings.Autoplay && settings.Scene is null && settings.Level is not null ? BattleSceneBuilder.SceneName : settings.Scene;
         using var notifications = new DesktopNotificationService(settings.DataFolder, TimeProvider.System, new FreedesktopNotifier());
         var fontCache = FontCache.DefaultFile();
-        var bake = Task.Run(() => FontLibrary.Bake(fontCache));
+        var bake = Task.Run(() => FontLibrary.Bake(fontCache, FontCache.OpenShipped));
         string? scratch = settings.Replay is null ? null : ReplayRun.ScratchFolder();
         var starting = Task.Run(() =>
         {
@@ -168,7 +168,7 @@ internal static class DesktopHost
             Console.WriteLine(stats.Summary(WarmUpFrames));
             Console.WriteLine(stats.Start());
             Console.WriteLine(stats.Spending());
-            Console.WriteLine(fonts.Path is null ? "font: built-in" : $"font: {fonts.Path}");
+            Console.WriteLine(fonts.Path is null ? "font: built-in" : $"font: {fonts.Path} ({fonts.Source})");
         }
 
         sound.Dispose();

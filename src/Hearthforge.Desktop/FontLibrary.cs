@@ -18,11 +18,18 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Frames in a row text must ask for a rim width before one is made for it (see <see cref="AskedLongEnough"/>).</summary>
     public const int SteadyFrames = 30;
 
+    /// <summary>
+    /// Drawn frames an atlas or rim may go unused before its texture is released: the loading screen's title is the
+    /// only text of the largest size most runs draw, and its rim, the biggest texture, stayed for the whole run. Text that
+    /// comes back uploads its atlas again from the coverage, and a rim is made again as any new one is.
+    /// </summary>
+    public const int IdleFrames = 600;
+
     /// <summary>Room around each glyph in the atlas, texels: the widest rim one pass can draw.</summary>
     public const int Padding = 8;
 
     /// <summary>Baked sizes in window pixels; a run picks the smallest that is at least as big as it is drawn.</summary>
-    private static readonly int[] Sizes = [22, 34, 52, 80, 120];
+    internal static readonly int[] Sizes = [22, 34, 52, 80, 120];
 
     private readonly Font[] _fonts;
     private readonly BakedFace[]? _faces;
@@ -37,53 +44,101 @@ internal sealed unsafe class FontLibrary : IDisposable
     // Rim widths text has asked for without one made: the frame it last asked and for how many frames in a row.
     private readonly Dictionary<(int Face, int Sixteenths), (long Frame, int Frames)> _asked = new(1024);
     private long _frame;
+
+    // Per size: the frame its text was last drawn, and whether its atlas has gone up once (after that only on demand).
+    private readonly long[] _lastUsed;
+    private readonly bool[] _wentUp;
+
+    // Raylib measures nothing with a font whose texture id is 0: measuring gets the largest size's metrics over a
+    // one-texel texture, so it needs none of that size's megabytes on the GPU.
+    private Font _measuring;
     private readonly bool _owned;
 
-    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path)
+    // Single-channel atlases where the window's GL can read them as premultiplied white; null keeps grey-and-alpha.
+    private readonly GlTextures? _gl;
+
+    private FontLibrary(Font[] fonts, BakedFace[]? faces, bool owned, string? path, string source, GlTextures? gl)
     {
+        Source = source;
+        _gl = gl;
         _fonts = fonts;
         _faces = faces;
         _rowsUp = new int[fonts.Length];
+        _lastUsed = new long[fonts.Length];
+        _wentUp = new bool[fonts.Length];
         _onRim = new bool[fonts.Length];
         _owned = owned;
         Path = path;
     }
 
+    /// <summary>Where the baked sizes came from: "shipped" (the game's own cache), "cached" (an earlier run's) or "baked".</summary>
+    public string Source { get; }
+
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>The largest size, for measuring. Raylib measures nothing with a font whose atlas is not uploaded, so this uploads it.</summary>
-    public Font Measuring => this[_fonts.Length - 1];
+    /// <summary>The largest size's metrics, for measuring.</summary>
+    public Font Measuring
+    {
+        get
+        {
+            if (_faces is null)
+            {
+                return _fonts[^1];
+            }
+
+            if (_measuring.Texture.Id == 0)
+            {
+                _measuring = _fonts[^1];
+                var texel = stackalloc byte[] { 0, 0 };
+                _measuring.Texture = _gl?.Upload(texel, 1, 1) ?? UploadTexture(texel, 1, 1);
+            }
+
+            return _measuring;
+        }
+    }
 
     public static FontLibrary Load() => Create(Bake());
 
     /// <summary>
     /// Finds the face and bakes every size: plain CPU work with no window needed, so the host runs it on a
     /// worker while the window opens. With <paramref name="cacheFile"/> the sizes come from an earlier run's bake
-    /// when it still matches, and a new bake is kept there. Null when there is no usable face.
+    /// when it still matches, then from the cache <paramref name="shipped"/> opens (the one the build baked into the
+    /// game) when that matches a face on this machine, and a new bake is kept in <paramref name="cacheFile"/>. Null
+    /// when there is no usable face.
     /// </summary>
-    public static BakedFonts? Bake(string? cacheFile = null)
+    public static BakedFonts? Bake(string? cacheFile = null, Func<Stream?>? shipped = null)
     {
         var codepoints = Codepoints();
-        if (cacheFile is not null && FontCache.Read(cacheFile, Sizes, Padding, codepoints) is { } cached)
+        var cached = cacheFile is null ? null : FontCache.Read(cacheFile, Sizes, Padding, codepoints);
+        if (cached is null && shipped is not null)
         {
-            // The texels here, on the worker, as a bake makes them: the upload is then a copy.
-            foreach (var face in cached.Faces)
-            {
-                _ = face.Texels;
-            }
+            using var stream = shipped();
+            cached = stream is null ? null : FontCache.Read(stream, Sizes, Padding, codepoints, inPlace: true) is { } read ? read with { Shipped = true } : null;
+        }
 
+        if (cached is not null)
+        {
             return cached;
         }
 
         var path = FindSystemFont();
-        var faces = path is null ? null : BakeAll(path, codepoints);
-        if (faces is null)
+        return path is null ? null : BakeFace(path, codepoints, cacheFile);
+    }
+
+    /// <summary>Bakes the face fontconfig names into <paramref name="file"/> (the build's step); false, with no file written, without a face.</summary>
+    public static bool BakeInto(string file) =>
+        FindSystemFont() is { } path && BakeFace(path, Codepoints(), cacheFile: null) is { } baked
+        && FontCache.Write(file, baked, Sizes, Padding, Codepoints());
+
+    private static BakedFonts? BakeFace(string path, int[] codepoints, string? cacheFile)
+    {
+        if (BakeAll(path, codepoints) is not { } faces)
         {
             return null;
         }
 
-        var baked = new BakedFonts(path!, faces);
+        var baked = new BakedFonts(path, faces);
         if (cacheFile is not null)
         {
             FontCache.Write(cacheFile, baked, Sizes, Padding, codepoints);
@@ -93,8 +148,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// For fonts that came from the cache: asks fontconfig again (it takes a while, so the host does this once the
-    /// game is on screen) and drops the cache when fontconfig now names another face, so the next start bakes that one.
+    /// For fonts that came from a cache: asks fontconfig again (it takes a while, so the host does this once the
+    /// game is on screen) and, when it now names another face, bakes that one into <paramref name="cacheFile"/>: the
+    /// next start reads it there before the cache the game ships with, which was baked from the old face.
     /// </summary>
     public static void CheckCachedFace(BakedFonts baked, string cacheFile)
     {
@@ -104,13 +160,17 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        try
+        if (BakeFace(path, Codepoints(), cacheFile) is null)
         {
-            File.Delete(cacheFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"The font cache '{cacheFile}' could not be removed: {e.Message}");
+            // A face that does not bake: the next start finds that out itself, with no cache in the way.
+            try
+            {
+                File.Delete(cacheFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"The font cache '{cacheFile}' could not be removed: {e.Message}");
+            }
         }
     }
 
@@ -125,7 +185,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 fonts[i] = Upload(b.Faces[i]);
             }
 
-            return new FontLibrary(fonts, b.Faces, owned: true, b.Path);
+            return new FontLibrary(fonts, b.Faces, owned: true, b.Path, b.Shipped ? "shipped" : b.FromCache ? "cached" : "baked", GlTextures.TryLoad());
         }
 
         if (!quiet)
@@ -134,7 +194,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         var builtIn = Raylib.GetFontDefault();
-        return new FontLibrary([builtIn], null, owned: false, null);
+        return new FontLibrary([builtIn], null, owned: false, null, "built in", null);
     }
 
     /// <summary>The index of the baked font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
@@ -160,6 +220,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         get
         {
             EnsureUploaded(index);
+            _lastUsed[index] = _frame;
             return _fonts[index];
         }
     }
@@ -176,9 +237,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     public bool UploadNext()
     {
         _frame++;
+        ReleaseIdle();
         for (var i = 0; i < _fonts.Length; i++)
         {
-            if (_faces is not null && _fonts[i].Texture.Id == 0)
+            if (_faces is not null && _fonts[i].Texture.Id == 0 && !_wentUp[i])
             {
                 EnsureUploaded(i);
                 return true;
@@ -210,6 +272,61 @@ internal sealed unsafe class FontLibrary : IDisposable
         return making;
     }
 
+    /// <summary>Releases the rims and atlases no text has drawn with for <see cref="IdleFrames"/> drawn frames.</summary>
+    private void ReleaseIdle()
+    {
+        if (_faces is null || _frame % 60 != 0)
+        {
+            return;
+        }
+
+        var idleSince = _frame - IdleFrames;
+        foreach (var (key, rim) in _rims)
+        {
+            if (rim.Ready && rim.LastUsed < idleSince)
+            {
+                _rims.Remove(key);
+                _asked.Remove(key);
+                Release(rim);
+            }
+        }
+
+        for (var i = 0; i < _fonts.Length; i++)
+        {
+            if (!_onRim[i] && _fonts[i].Texture.Id != 0 && _rowsUp[i] == _faces[i].Height && _lastUsed[i] < idleSince)
+            {
+                Raylib.UnloadTexture(_fonts[i].Texture);
+                _fonts[i].Texture = default;
+                _rowsUp[i] = 0;
+            }
+        }
+    }
+
+    /// <summary>Frees a rim's texture; a size whose plain text read it reads another rim of the size, or its own atlas once asked for.</summary>
+    private void Release(Rim rim)
+    {
+        var index = rim.Face;
+        if (_onRim[index] && _fonts[index].Texture.Id == rim.Texture.Id)
+        {
+            _fonts[index].Texture = default;
+            _rowsUp[index] = 0;
+            _onRim[index] = false;
+            foreach (var other in _rims.Values)
+            {
+                if (other.Face == index && other.Ready)
+                {
+                    _fonts[index].Texture = other.Texture;
+                    _rowsUp[index] = _faces![index].Height;
+                    _onRim[index] = true;
+                    break;
+                }
+            }
+        }
+
+        Raylib.UnloadTexture(rim.Texture);
+        NativeMemory.Free(rim.Recs);
+    }
+
     private void EnsureUploaded(int index)
     {
         if (_faces is null || _fonts[index].Texture.Id != 0)
@@ -217,21 +334,35 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
+        _wentUp[index] = true;
         var face = _faces[index];
         if (index < _fonts.Length - 1)
         {
-            _fonts[index].Texture = UploadTexture(face.Texels, face.Width, face.Height);
+            using (var coverage = face.Coverage.Pin())
+            {
+                _fonts[index].Texture = _gl is null ? UploadTexture(face.Texels, face.Width, face.Height) : _gl.Upload((byte*)coverage.Pointer, face.Width, face.Height);
+            }
+
             _rowsUp[index] = face.Height;
             face.ReleaseTexels();
+            FontCache.DropResident(face.Coverage);
             return;
         }
 
         // The largest atlas is the big one (titles, and every measurement) and the first frame would wait on all of
         // it: its rows of printable ASCII go up now, the accented letters and symbols below them a frame later.
-        var texture = new Texture2D { Width = face.Width, Height = face.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        texture.Id = Rlgl.LoadTexture(null, face.Width, face.Height, PixelFormat.UncompressedGrayAlpha, 1);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _fonts[index].Texture = texture;
+        if (_gl is null)
+        {
+            var texture = new Texture2D { Width = face.Width, Height = face.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture.Id = Rlgl.LoadTexture(null, face.Width, face.Height, PixelFormat.UncompressedGrayAlpha, 1);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _fonts[index].Texture = texture;
+        }
+        else
+        {
+            _fonts[index].Texture = _gl.Upload(null, face.Width, face.Height);
+        }
+
         UploadRows(index, AsciiRows(face));
     }
 
@@ -246,13 +377,22 @@ internal sealed unsafe class FontLibrary : IDisposable
             return;
         }
 
-        var rowBytes = face.Width * 2;
-        Raylib.UpdateTextureRec(_fonts[index].Texture, new Rectangle(0, from, face.Width, rows - from), face.Texels.Pointer + ((long)from * rowBytes));
+        var area = new Rectangle(0, from, face.Width, rows - from);
+        if (_gl is null)
+        {
+            Raylib.UpdateTextureRec(_fonts[index].Texture, area, face.Texels.Pointer + ((long)from * face.Width * 2));
+        }
+        else
+        {
+            using var coverage = face.Coverage.Pin();
+            Raylib.UpdateTextureRec(_fonts[index].Texture, area, (byte*)coverage.Pointer + ((long)from * face.Width));
+        }
 
         _rowsUp[index] = rows;
         if (rows == face.Height)
         {
             face.ReleaseTexels();
+            FontCache.DropResident(face.Coverage);
         }
     }
 
@@ -292,6 +432,9 @@ internal sealed unsafe class FontLibrary : IDisposable
             return false;
         }
 
+        rim.LastUsed = _frame;
+        _lastUsed[index] = _frame;
+
         textFont = _fonts[index];
         textFont.Texture = rim.Texture;
 
@@ -319,7 +462,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         var face = _faces![rim.Face];
         using (var texels = pending.Result)
         {
-            rim.Texture = UploadTexture(texels, face.Width, face.Height * 2);
+            rim.Texture = _gl is null ? UploadTexture(texels, face.Width, face.Height * 2) : _gl.Upload(texels.Pointer, face.Width, face.Height * 2);
         }
 
         // On the GPU now: the texels are freed.
@@ -331,6 +474,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
 
         rim.Ready = true;
+        rim.LastUsed = _frame;
+        FontCache.DropResident(face.Coverage);
 
         // The rim's texture holds the plain atlas too: the size's plain text draws from it from now on and its own
         // copy goes, so only one stays in memory (with a software GL every texture is the process's memory).
@@ -378,7 +523,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                 return null;
             }
 
-            rim = StartRim(index, _faces[index], sixteenths / 16f);
+            rim = StartRim(index, _faces[index], sixteenths / 16f, _gl is null ? 2 : 1);
             _rims.Add((index, sixteenths), rim);
         }
 
@@ -413,7 +558,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     // Its own method: a lambda in the caller would make every call allocate the captured variables.
-    private static Rim StartRim(int index, BakedFace face, float radius) => new(index, Task.Run(() => face.StackedTexels(radius)));
+    private static Rim StartRim(int index, BakedFace face, float radius, int bytesPerTexel) => new(index, Task.Run(() => face.StackedTexels(radius, bytesPerTexel)));
 
     public void Dispose()
     {
@@ -441,6 +586,11 @@ internal sealed unsafe class FontLibrary : IDisposable
             {
                 face.ReleaseTexels();
             }
+        }
+
+        if (_measuring.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(_measuring.Texture);
         }
 
         for (var i = 0; i < _fonts.Length; i++)
@@ -479,7 +629,6 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
 
             faces[i] = face;
-            _ = face.Texels;
         }
 
         return faces;
@@ -579,9 +728,11 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>A texture of premultiplied grey-and-alpha <paramref name="texels"/> (see <see cref="BakedFace.ToTexels"/>).</summary>
-    private static Texture2D UploadTexture(NativeTexels texels, int width, int height)
+    private static Texture2D UploadTexture(NativeTexels texels, int width, int height) => UploadTexture(texels.Pointer, width, height);
+
+    private static Texture2D UploadTexture(byte* texels, int width, int height)
     {
-        var image = new Image { Data = texels.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var image = new Image { Data = texels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
@@ -712,7 +863,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// Printable ASCII, Latin-1, Latin Extended-A, the few symbols the screens use, the German quotes, and the
     /// accented letters Latin-1 lacks that the pseudo-language writes.
     /// </summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
@@ -744,5 +895,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         public Texture2D Texture { get; set; }
 
         public Rectangle* Recs { get; set; }
+
+        /// <summary>The frame text last drew with it (a rim made ahead counts from when it went up).</summary>
+        public long LastUsed { get; set; }
     }
 }

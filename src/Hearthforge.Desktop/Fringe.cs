@@ -7,10 +7,13 @@ namespace Hearthforge.Desktop;
 /// Shapes with smooth edges without multisampling: the outline is filled half a pixel inside its edge, and a
 /// strip one pixel wide fades from the colour to nothing across the edge, as coverage would. Colours are
 /// premultiplied, so "nothing" is all zeros. Outlines are convex or star-shaped from their first point.
+/// With <c>flat</c> set (the shape shader is on) the triangles go in pairs as quads marked to be drawn in their
+/// colour alone, whatever texture is bound: then they join the batch's draw call instead of starting one.
 /// </summary>
 internal static class Fringe
 {
     private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
 
     /// <summary>Longest a corner may push out, in pixels, so a sharp tip does not spike.</summary>
     private const float MiterLimit = 2.5f;
@@ -22,7 +25,7 @@ internal static class Fringe
     private static Vector2[]? _innerOffsets;
 
     /// <summary>Fills the closed outline <paramref name="points"/>, fanned from its first point; <paramref name="pixel"/> is one pixel in drawing units.</summary>
-    public static void Fill(ReadOnlySpan<Vector2> points, Color c, float pixel)
+    public static void Fill(ReadOnlySpan<Vector2> points, Color c, float pixel, bool flat = false)
     {
         var n = points.Length;
         if (n < 3)
@@ -31,10 +34,35 @@ internal static class Fringe
         }
 
         var o = Offsets(points, pixel * 0.5f, ref _offsets);
+        var first = points[0] - o[0];
+        if (flat)
+        {
+            // Two triangles of the fan make one quad (first, i, i + 1, i + 2); an odd last one repeats its corner.
+            Rlgl.CheckRenderBatchLimit((((n - 1) / 2) + n) * 4);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var i = 1; i < n - 1; i += 2)
+            {
+                var last = Math.Min(i + 2, n - 1);
+                Flat(first);
+                Flat(points[i] - o[i]);
+                Flat(points[i + 1] - o[i + 1]);
+                Flat(points[last] - o[last]);
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                var j = i + 1 == n ? 0 : i + 1;
+                FlatStrip(points[i] - o[i], points[j] - o[j], points[i] + o[i], points[j] + o[j], c);
+            }
+
+            Rlgl.End();
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit((n - 2 + (2 * n)) * 3);
         Rlgl.Begin(RlTriangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        var first = points[0] - o[0];
         for (var i = 1; i < n - 1; i++)
         {
             Vertex(first);
@@ -52,7 +80,7 @@ internal static class Fringe
     }
 
     /// <summary>Fills the band between two closed outlines of the same number of points (a ring, a frame), both edges smooth.</summary>
-    public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Color c, float pixel)
+    public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Color c, float pixel, bool flat = false)
     {
         var n = outer.Length;
         if (n < 3 || inner.Length != n)
@@ -62,6 +90,30 @@ internal static class Fringe
 
         var o = Offsets(outer, pixel * 0.5f, ref _offsets);
         var p = Offsets(inner, pixel * 0.5f, ref _innerOffsets);
+        if (flat)
+        {
+            Rlgl.CheckRenderBatchLimit(n * 3 * 4);
+            Rlgl.Begin(RlQuads);
+            for (var i = 0; i < n; i++)
+            {
+                var j = i + 1 == n ? 0 : i + 1;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var a = outer[i] - o[i];
+                var b = outer[j] - o[j];
+                var d = inner[i] + p[i];
+                var e = inner[j] + p[j];
+                Flat(a);
+                Flat(b);
+                Flat(e);
+                Flat(d);
+                FlatStrip(a, b, outer[i] + o[i], outer[j] + o[j], c);
+                FlatStrip(d, e, inner[i] - p[i], inner[j] - p[j], c);
+            }
+
+            Rlgl.End();
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(n * 6 * 3);
         Rlgl.Begin(RlTriangles);
         for (var i = 0; i < n; i++)
@@ -135,7 +187,20 @@ internal static class Fringe
         Vertex(outerA);
     }
 
+    /// <summary>The same quad as <see cref="Strip"/>'s two triangles, as one quad of flat vertices.</summary>
+    private static void FlatStrip(Vector2 innerA, Vector2 innerB, Vector2 outerA, Vector2 outerB, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Flat(innerA);
+        Flat(innerB);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        Flat(outerB);
+        Flat(outerA);
+    }
+
     private static void Vertex(Vector2 v) => Rlgl.Vertex2f(v.X, v.Y);
+
+    private static void Flat(Vector2 v) => Rlgl.Vertex3f(v.X, v.Y, ShapeShader.FlatDepth);
 
     /// <summary>Per point, the outward push of <paramref name="half"/> across its two edges (mitred, limited).</summary>
     private static Vector2[] Offsets(ReadOnlySpan<Vector2> points, float half, ref Vector2[]? buffer)

@@ -121,7 +121,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         var n = Fringe.RoundedRect(_outline, rect.X, rect.Y, rect.Width, rect.Height, r, CornerSteps(r));
-        Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
+        Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
@@ -147,7 +147,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var steps = CornerSteps(radius + half);
         var n = Fringe.RoundedRect(_outline, outer.X, outer.Y, outer.Width, outer.Height, radius + half, steps);
         Fringe.RoundedRect(_inner, inner.X, inner.Y, inner.Width, inner.Height, MathF.Max(0, radius - half), steps);
-        Fringe.Band(_outline.AsSpan(0, n), _inner.AsSpan(0, n), Rl(color), Pixel());
+        Fringe.Band(_outline.AsSpan(0, n), _inner.AsSpan(0, n), Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void FillVerticalGradient(RectF rect, Color top, Color bottom) => Quad(rect, top, bottom);
@@ -166,7 +166,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         var n = Fringe.Circle(_outline, center, radius, Segments(radius));
-        Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel());
+        Fringe.Fill(_outline.AsSpan(0, n), Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
@@ -185,7 +185,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var segments = Segments(radius);
         var n = Fringe.Circle(_outline, center, radius + (thickness / 2), segments);
         Fringe.Circle(_inner, center, MathF.Max(0, radius - (thickness / 2)), segments);
-        Fringe.Band(_outline.AsSpan(0, n), _inner.AsSpan(0, n), Rl(color), Pixel());
+        Fringe.Band(_outline.AsSpan(0, n), _inner.AsSpan(0, n), Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer)
@@ -194,6 +194,26 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var segments = Segments(radius);
         var a = Rl(inner);
         var b = Rl(outer);
+        if (_shapes.IsValid)
+        {
+            // Two slices of the fan a quad (centre, i + 2, i + 1, i), flat, so they join the draw call as it stands.
+            Rlgl.CheckRenderBatchLimit(((segments + 1) / 2) * 4);
+            Rlgl.Begin(RlQuads);
+            for (var i = 0; i < segments; i += 2)
+            {
+                var far = Math.Min(i + 2, segments);
+                Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+                Rlgl.Vertex3f(center.X, center.Y, ShapeShader.FlatDepth);
+                Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+                Rim(center, radius, far * MathF.Tau / segments);
+                Rim(center, radius, (i + 1) * MathF.Tau / segments);
+                Rim(center, radius, i * MathF.Tau / segments);
+            }
+
+            Rlgl.End();
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(segments * 3);
         Rlgl.Begin(RlTriangles);
         for (var i = 0; i < segments; i++)
@@ -227,7 +247,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             _outline[i + 1] = center + (new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
         }
 
-        Fringe.Fill(_outline.AsSpan(0, steps + 2), Rl(color), Pixel());
+        Fringe.Fill(_outline.AsSpan(0, steps + 2), Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
@@ -238,7 +258,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         ApplyClip();
-        Fringe.Fill(points, Rl(color), Pixel());
+        Fringe.Fill(points, Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void Line(Vector2 from, Vector2 to, float thickness, Color color)
@@ -256,7 +276,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         _outline[1] = to + side;
         _outline[2] = to - side;
         _outline[3] = from - side;
-        Fringe.Fill(_outline.AsSpan(0, 4), Rl(color), Pixel());
+        Fringe.Fill(_outline.AsSpan(0, 4), Rl(color), Pixel(), _shapes.IsValid);
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color) => DrawText(text.AsSpan(), position, size, color);
@@ -641,11 +661,30 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     private int Segments(float radius) => Math.Clamp((int)(radius * Scale() / 2f), 12, 96);
 
+    private static void Rim(Vector2 center, float radius, float t) =>
+        Rlgl.Vertex3f(center.X + (MathF.Cos(t) * radius), center.Y + (MathF.Sin(t) * radius), ShapeShader.FlatDepth);
+
     private void Quad(RectF rect, Color top, Color bottom)
     {
         ApplyClip();
         var a = Rl(top);
         var b = Rl(bottom);
+        if (_shapes.IsValid)
+        {
+            // One flat quad in the batch's draw call, whatever texture that has bound: the same two triangles as below.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+            Rlgl.Vertex3f(rect.X, rect.Y, ShapeShader.FlatDepth);
+            Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+            Rlgl.Vertex3f(rect.X, rect.Bottom, ShapeShader.FlatDepth);
+            Rlgl.Vertex3f(rect.Right, rect.Bottom, ShapeShader.FlatDepth);
+            Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+            Rlgl.Vertex3f(rect.Right, rect.Y, ShapeShader.FlatDepth);
+            Rlgl.End();
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(6);
         Rlgl.Begin(RlTriangles);
         Rlgl.Color4ub(a.R, a.G, a.B, a.A);

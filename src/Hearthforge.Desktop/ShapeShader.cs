@@ -6,36 +6,46 @@ namespace Hearthforge.Desktop;
 /// <summary>
 /// Circles, rings and rounded rectangles as quads whose edge the GPU works out per pixel, so no frame cuts a
 /// curve into triangles. The canvas keeps this shader on for the whole frame; rlgl's batch passes on only
-/// position, texture coordinate and colour, so a shape says what it is in its depth, which 2-D drawing does not
-/// use (rlgl keeps it between -1 and 0): a depth of 2 or more is a shape, anything else (pictures, glyphs, plain
-/// triangles) is drawn as the default shader would. A shape is four quads, one per quarter, from its centre
-/// out: within a quarter |p| is linear, so the texture coordinate carries |p| minus the half-size of the
-/// rectangle the corners are rounded from, in units of s, the larger of the corner radius and half the stroke.
-/// Then one of those two is 1 and the depth carries the other: 2 + half stroke / s when the radius is the larger
-/// (2 exactly for a fill), 4 + radius / s when the stroke is; 6 is a quad all inside a fill, drawn flat. The edge
-/// fades over one pixel, from half a pixel inside to half a pixel outside, as the soft-edged triangles before it did.
+/// position, texture coordinate, normal and colour, so a shape says what it is in its depth, which 2-D drawing does
+/// not use (rlgl keeps it between -1 and 0): a depth of 2 or more is a shape, anything else (pictures, glyphs, plain
+/// triangles) is drawn as the default shader would. A shape is one quad: the texture coordinate carries p, the
+/// point from its centre, and the normal the half-size of the rectangle the corners are rounded from (rlgl makes
+/// a normal unit length, so it goes in as (x, y, 1) and comes out as x / z, y / z), both in units of s, the larger
+/// of the corner radius and half the stroke. Then one of those two is 1 and the depth carries the other: 2 + half
+/// stroke / s when the radius is the larger (2 exactly for a fill), 4 + radius / s when the stroke is; 6 is a quad
+/// drawn flat in its colour. The edge fades over one pixel, from half a pixel inside to half a pixel outside, as
+/// the soft-edged triangles before it did.
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
     private const int RlQuads = 0x0007;
 
-    /// <summary>The depth of a quad that is all inside its shape: the colour as it is.</summary>
-    private const float SolidCode = 6f;
+    /// <summary>
+    /// The depth of a quad drawn in its vertices' colour alone, whatever texture is bound: a quad all inside its shape,
+    /// and the canvas's plain rectangles and edge-faded polygons, which so share any draw call.
+    /// </summary>
+    public const float FlatDepth = 6f;
+
+    /// <summary>The window pixels a fill's middle must cover before it is drawn as its own flat quad.</summary>
+    private const float SolidPixels = 256 * 256;
 
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragShape;
+        out vec2 fragInner;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragShape = vertexPosition.z;
+            fragInner = vertexNormal.z > 0.0 ? vertexNormal.xy / vertexNormal.z : vec2(0.0);
             float depth = vertexPosition.z > 1.5 ? -0.5 : vertexPosition.z;
             gl_Position = mvp * vec4(vertexPosition.xy, depth, 1.0);
         }
@@ -46,6 +56,7 @@ internal sealed class ShapeShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragShape;
+        in vec2 fragInner;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
@@ -67,16 +78,17 @@ internal sealed class ShapeShader : IDisposable
             float other = fragShape - (strokeLarger ? 4.0 : 2.0);
             float radius = strokeLarger ? other : 1.0;
             float halfStroke = strokeLarger ? 1.0 : other;
-            vec2 q = fragTexCoord;
+            vec2 q = abs(fragTexCoord) - fragInner;
             float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
             if (halfStroke > 0.0)
             {
                 d = abs(d) - halfStroke;
             }
 
-            // One pixel in the shape's own units, whatever the transform's scale and turn.
-            vec2 dx = dFdx(q);
-            vec2 dy = dFdy(q);
+            // One pixel in the shape's own units, whatever the transform's scale and turn: from p, which is linear
+            // over the quad (|p| folds at the axes, where neighbouring pixels would measure it shorter).
+            vec2 dx = dFdx(fragTexCoord);
+            vec2 dy = dFdy(fragTexCoord);
             float pixel = max(sqrt(abs(dx.x * dy.y - dx.y * dy.x)), 1e-6);
             finalColor = fragColor * clamp(0.5 - d / pixel, 0.0, 1.0);
         }
@@ -125,31 +137,29 @@ internal sealed class ShapeShader : IDisposable
         var reach = half + new Vector2(halfStroke + pad);
         var shape = new Shape(m, center, inner, reach, 1f / unit, code);
 
-        // A fill's middle, where the corners are rounded from, is solid: one flat quad the shader does no edge work for,
-        // and the quarters keep only their rims.
-        var solid = halfStroke <= 0 && radius >= pad / 2 && inner.X > 0 && inner.Y > 0;
-        Rlgl.CheckRenderBatchLimit(solid ? 52 : 16);
+        // A big fill's middle, where the corners are rounded from, is solid: one flat quad the shader does no edge work
+        // for, and the quarters keep only their rims. That is nine quads more, and vertices are what software GL spends
+        // the drawing thread on: a small shape is cheaper as one, its middle worked out (to full colour) per pixel.
+        var solid = halfStroke <= 0 && radius >= pad / 2 && inner.X > 0 && inner.Y > 0 && inner.X * inner.Y * 4 >= SolidPixels * pad * pad;
+        Rlgl.CheckRenderBatchLimit(solid ? 52 : 4);
         Rlgl.SetTexture(0);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        if (solid)
+        Rlgl.Normal3f(MathF.Max(0, inner.X) / unit, MathF.Max(0, inner.Y) / unit, 1f);
+        if (!solid)
         {
-            shape.Solid();
+            shape.Area(Vector2.One, -reach, reach);
+            Rlgl.End();
+            return;
         }
 
+        shape.Solid();
         ReadOnlySpan<Vector2> quarters = [new(1, -1), new(-1, -1), new(-1, 1), new(1, 1)];
         foreach (var q in quarters)
         {
-            if (solid)
-            {
-                shape.Area(q, new Vector2(inner.X, 0), new Vector2(reach.X, inner.Y));
-                shape.Area(q, new Vector2(0, inner.Y), new Vector2(inner.X, reach.Y));
-                shape.Area(q, inner, reach);
-            }
-            else
-            {
-                shape.Area(q, Vector2.Zero, reach);
-            }
+            shape.Area(q, new Vector2(inner.X, 0), new Vector2(reach.X, inner.Y));
+            shape.Area(q, new Vector2(0, inner.Y), new Vector2(inner.X, reach.Y));
+            shape.Area(q, inner, reach);
         }
 
         Rlgl.End();
@@ -167,8 +177,9 @@ internal sealed class ShapeShader : IDisposable
         }
 
         /// <summary>
-        /// The part <paramref name="from"/> to <paramref name="to"/> (both in the quarter's own terms, |p|) of the quarter
-        /// toward <paramref name="s"/> (the canvas draws with culling off, so winding does not matter).
+        /// The part <paramref name="from"/> to <paramref name="to"/> (in the quarter's own terms, |p|; the whole shape is
+        /// the quarter toward (1, 1) from -reach to reach) of the quarter toward <paramref name="s"/> (the canvas draws
+        /// with culling off, so winding does not matter).
         /// </summary>
         public void Area(Vector2 s, Vector2 from, Vector2 to)
         {
@@ -180,7 +191,7 @@ internal sealed class ShapeShader : IDisposable
 
         private void Corner(Vector2 s, float x, float y)
         {
-            Rlgl.TexCoord2f((x - Inner.X) * PerUnit, (y - Inner.Y) * PerUnit);
+            Rlgl.TexCoord2f(s.X * x * PerUnit, s.Y * y * PerUnit);
             var p = Vector2.Transform(Center + (new Vector2(x, y) * s), M);
             Rlgl.Vertex3f(p.X, p.Y, Code);
         }
@@ -188,7 +199,7 @@ internal sealed class ShapeShader : IDisposable
         private void Flat(float x, float y)
         {
             var p = Vector2.Transform(Center + new Vector2(x, y), M);
-            Rlgl.Vertex3f(p.X, p.Y, SolidCode);
+            Rlgl.Vertex3f(p.X, p.Y, FlatDepth);
         }
     }
 }

@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 namespace Hearthforge.Desktop;
 
 /// <summary>
-/// Where the canvas keeps pictures it has painted: render-texture pages filled shelf by shelf with one entry
+/// Where the canvas keeps pictures it has painted: render-texture pages packed along a skyline with one entry
 /// per picture, pixel size and tint. An entry is painted at twice its size (the texture has no multisampling,
 /// so the halving blit smooths its edges as the window's multisampling smooths shapes) with a small margin.
 /// When every page is full the page used longest ago is cleared and its pictures are painted again on demand.
@@ -36,6 +36,12 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     /// <summary>Pictures painted since start (a steady scene stops adding to this).</summary>
     public int Painted { get; private set; }
+
+    /// <summary>Pages cleared to make room since start (each one's pictures are painted again as they are asked for).</summary>
+    public int Evictions { get; private set; }
+
+    /// <summary>Pages made so far.</summary>
+    public int Pages => _pages.Count(p => p is not null);
 
     public bool TryGet(in SpriteKey key, long frame, out Entry entry)
     {
@@ -162,6 +168,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
 
         _pages[page]!.Clear();
+        Evictions++;
     }
 
     /// <summary>What a cached picture is keyed by: the picture, its size in pixels, and its tint with full alpha (alpha is applied as it is drawn).</summary>
@@ -172,47 +179,18 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     private sealed class Page(RenderTexture2D target)
     {
-        private int _shelfY;
-        private int _shelfHeight;
-        private int _cursorX;
+        // The gap is kept to the right of and below each picture: the last column and row need none.
+        private readonly SkylinePacker _packer = new(PageTexels + Gap);
 
         public RenderTexture2D Target { get; } = target;
 
         public long LastUsed { get; set; }
 
-        public bool TryPlace(int w, int h, out int x, out int y)
-        {
-            x = 0;
-            y = 0;
-            if (w > PageTexels || h > PageTexels)
-            {
-                return false;
-            }
-
-            if (_cursorX + w > PageTexels)
-            {
-                _shelfY += _shelfHeight + Gap;
-                _shelfHeight = 0;
-                _cursorX = 0;
-            }
-
-            if (_shelfY + h > PageTexels)
-            {
-                return false;
-            }
-
-            x = _cursorX;
-            y = _shelfY;
-            _cursorX += w + Gap;
-            _shelfHeight = Math.Max(_shelfHeight, h);
-            return true;
-        }
+        public bool TryPlace(int w, int h, out int x, out int y) => _packer.TryPlace(w + Gap, h + Gap, out x, out y);
 
         public void Clear()
         {
-            _shelfY = 0;
-            _shelfHeight = 0;
-            _cursorX = 0;
+            _packer.Clear();
             Raylib.BeginTextureMode(Target);
             Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
             Raylib.EndTextureMode();
