@@ -132,7 +132,7 @@ internal static class DesktopHost
             }
         }
 
-        var stats = new FrameStats();
+        var stats = new FrameStats(settings.Frames ?? 0);
         var exitCode = 0;
         var firstRun = true;
         bool restart;

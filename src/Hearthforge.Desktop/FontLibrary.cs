@@ -246,7 +246,8 @@ internal sealed unsafe class FontLibrary : IDisposable
                 return true;
             }
 
-            if (_faces is not null && _rowsUp[i] < _faces[i].Height)
+            // Only an atlas on the GPU takes rows: a released one goes up whole again when text next needs it.
+            if (_faces is not null && _fonts[i].Texture.Id != 0 && _rowsUp[i] < _faces[i].Height)
             {
                 UploadRows(i, _faces[i].Height);
                 return true;
@@ -368,6 +369,8 @@ internal sealed unsafe class FontLibrary : IDisposable
             _fonts[index].Texture = _gl.Upload(null, face.Width, face.Height);
         }
 
+        // A new, empty texture: whatever went up before a release is not in it.
+        _rowsUp[index] = 0;
         UploadRows(index, AsciiRows(face));
     }
 

@@ -11,8 +11,16 @@ namespace Hearthforge.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _frameMs = new(4096);
-    private readonly List<double> _workMs = new(4096);
+    private readonly List<double> _frameMs;
+    private readonly List<double> _workMs;
+
+    /// <summary>Room for <paramref name="frames"/> frames from the start (a run of known length), so recording them never grows the lists mid-run.</summary>
+    public FrameStats(int frames = 0)
+    {
+        var room = Math.Max(frames, 4096);
+        _frameMs = new List<double>(room);
+        _workMs = new List<double>(room);
+    }
 
     public int Count => _frameMs.Count;
 
@@ -35,6 +43,9 @@ public sealed class FrameStats
     private TimeSpan _settledCpu;
     private long _settledAt;
     private int _settledFrames;
+    private long _lastBytes;
+    private long _lastMainBytes;
+    private int _lastCollections;
 
     /// <summary>Marks the first settled frame: what the process spends is counted from here.</summary>
     public void Settle()
@@ -46,6 +57,7 @@ public sealed class FrameStats
         _settledCollections = Collections();
         _settledCpu = ProcessCpu();
         _settledAt = Stopwatch.GetTimestamp();
+        (_lastBytes, _lastMainBytes, _lastCollections) = (_settledBytes, _settledMainBytes, _settledCollections);
     }
 
     /// <summary>The process's spending since <see cref="Settle"/>, in one line (empty before it); called on the thread that settled.</summary>
@@ -57,20 +69,20 @@ public sealed class FrameStats
         }
 
         var frames = Math.Max(1, Count - _settledFrames);
-        var bytes = GC.GetTotalAllocatedBytes(precise: true) - _settledBytes;
-        var mainBytes = GC.GetAllocatedBytesForCurrentThread() - _settledMainBytes;
+        var bytes = _lastBytes - _settledBytes;
+        var mainBytes = _lastMainBytes - _settledMainBytes;
         var wall = Stopwatch.GetElapsedTime(_settledAt).TotalMilliseconds;
         var cores = wall > 0 ? (ProcessCpu() - _settledCpu).TotalMilliseconds / wall : 0;
         using var self = Process.GetCurrentProcess();
         var info = GC.GetGCMemoryInfo();
         return string.Format(
             CultureInfo.InvariantCulture,
-            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0} bytes allocated a frame on every thread ({9:0} on the main one), {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB ({8:0.0} MB of it large objects)",
+            "stats: settled {0} frames ({1} drawn in all): {2:0.00} cores of CPU (every thread), {3:0.##} bytes allocated a frame on every thread ({9:0.##} on the main one), {4} collections; memory {5:0} MiB resident ({6:0} MiB at most), GC heap {7:0.0} MB ({8:0.0} MB of it large objects)",
             Count - _settledFrames,
             Drawn,
             cores,
             (double)bytes / frames,
-            Collections() - _settledCollections,
+            _lastCollections - _settledCollections,
             self.WorkingSet64 / 1048576.0,
             self.PeakWorkingSet64 / 1048576.0,
             info.HeapSizeBytes / 1e6,
@@ -90,6 +102,13 @@ public sealed class FrameStats
     {
         _frameMs.Add(frameMs);
         _workMs.Add(workMs);
+        if (_settled)
+        {
+            // Counted up to the last frame: the shutdown's saves and this summary's own sorting are not the frames'.
+            _lastBytes = GC.GetTotalAllocatedBytes(precise: true);
+            _lastMainBytes = GC.GetAllocatedBytesForCurrentThread();
+            _lastCollections = Collections();
+        }
     }
 
     public double FramesPerSecond(int skip = 0)

@@ -32,6 +32,7 @@ public sealed class GameEngine : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainThreadQueue = new();
     private LiveSet _liveSet = new();
     private LiveSet _spareSet = new();
+    private LiveSet _thirdSet = new();
     private LiveSet? _walking;
     private int _nextInstanceId;
     private int _lastDrawnFrame = -10;
@@ -312,9 +313,21 @@ public sealed class GameEngine : IDisposable
             return _liveSet;
         }
 
-        // Never refill the lists the frame loop or the draw is walking (a build asked for from inside an Update or a Draw).
-        var target = ReferenceEquals(_spareSet, _walking) ? new LiveSet() : _spareSet;
+        // Never refill the lists the frame loop or the draw is walking (a build asked for from inside an Update or a Draw):
+        // a third set takes that turn and the walked one waits as the third, so a busy frame builds no new set.
+        var target = _spareSet;
+        if (ReferenceEquals(target, _walking))
+        {
+            target = _thirdSet;
+            _thirdSet = _spareSet;
+        }
+
+        target.Reserve(_liveSet.All.Count);
         target.Build(Scenes, version);
+
+        // All three sets take their room when the scene grows (a load), not when one of them first serves mid-battle.
+        _liveSet.Reserve(target.All.Count);
+        _thirdSet.Reserve(target.All.Count);
         _spareSet = _liveSet;
         _liveSet = target;
         return target;
@@ -457,6 +470,32 @@ public sealed class GameEngine : IDisposable
         private List<Renderer> Renderers { get; } = [];
 
         private List<Renderer> Targets { get; } = [];
+
+        /// <summary>
+        /// Twice the room for <paramref name="count"/> components, taken only when the lists run short of half again as
+        /// many: objects taken from the pool mid-battle then join the lists without growing them.
+        /// </summary>
+        public void Reserve(int count)
+        {
+            if (All.Capacity >= count * 3 / 2)
+            {
+                return;
+            }
+
+            var room = count * 2;
+            All.EnsureCapacity(room);
+            CanvasAbove.EnsureCapacity(room);
+            Updaters.EnsureCapacity(room);
+            LateUpdaters.EnsureCapacity(room);
+            Renderers.EnsureCapacity(room);
+            Targets.EnsureCapacity(room);
+            if (_drawEntries.Length < room)
+            {
+                Array.Resize(ref _drawEntries, room);
+                Array.Resize(ref _packed, room);
+                Array.Resize(ref _packedRenderers, room);
+            }
+        }
 
         public void Build(SceneManager scenes, int version)
         {

@@ -12,10 +12,11 @@ public sealed class ClipAnimator : Component
     private readonly Dictionary<string, AnimationClip> _clips = [];
     // Tracks by number, and their numbers in ascending order: walking a sorted dictionary's keys would
     // allocate every frame, and every hero on screen advances its tracks every frame.
-    private readonly Dictionary<int, TrackState> _tracks = [];
-    private readonly List<int> _trackOrder = [];
+    // Room for a few tracks and spare states from the start: an animator's first clips in a battle make no garbage.
+    private readonly Dictionary<int, TrackState> _tracks = new(2);
+    private readonly List<int> _trackOrder = new(2);
     private readonly List<int> _trackKeys = [];
-    private readonly Stack<TrackState> _freeStates = new(4);
+    private readonly Stack<TrackState> _freeStates = new([new TrackState(), new TrackState(), new TrackState(), new TrackState()]);
 
     // The state being advanced now: a callback may replace or clear its track, and it must not be reused under the advance.
     private TrackState? _advancing;
@@ -126,6 +127,12 @@ public sealed class ClipAnimator : Component
         finally
         {
             _advancing = null;
+
+            // Replaced or cleared by a callback under the advance (an idle played when an attack ends): it can serve again now.
+            if (!_tracks.TryGetValue(track, out var current) || !ReferenceEquals(current, state))
+            {
+                _freeStates.Push(state);
+            }
         }
     }
 

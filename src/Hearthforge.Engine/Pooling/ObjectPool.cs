@@ -50,6 +50,31 @@ public sealed class ObjectPool
         return obj;
     }
 
+    /// <summary>
+    /// Makes instances of <paramref name="template"/> ahead of need, until <paramref name="count"/> are free, under
+    /// <paramref name="parent"/> (where they will be taken) and straight back into the pool: what a battle will show is
+    /// built at its start, not in the frame it first appears.
+    /// </summary>
+    public void Prewarm(Template template, Transform parent, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        // All made before any goes back, so the parent and the pool's holder take room for that many children at once.
+        var stack = FreeStack(template, count);
+        var made = new List<SceneObject>(count);
+        for (var i = stack.Count; i < count; i++)
+        {
+            var obj = template.Instantiate(parent);
+            _origin[obj] = template;
+            made.Add(obj);
+        }
+
+        foreach (var obj in made)
+        {
+            Return(obj);
+        }
+    }
+
     /// <summary>Gives an instance back. Objects the pool did not make are destroyed instead.</summary>
     public void Return(SceneObject obj)
     {
@@ -69,11 +94,7 @@ public sealed class ObjectPool
         obj.SetActive(false);
         obj.EndOwnedWork();
         obj.Transform.SetParent(Holder.Transform, worldPositionStays: false);
-        if (!_free.TryGetValue(template, out var stack))
-        {
-            _free[template] = stack = new Stack<SceneObject>();
-        }
-
+        var stack = FreeStack(template, 0);
         if (!stack.Contains(obj))
         {
             stack.Push(obj);
@@ -87,6 +108,21 @@ public sealed class ObjectPool
         {
             _free[template] = new Stack<SceneObject>(stack.Where(o => o != obj).Reverse());
         }
+    }
+
+    // Room for a few from the start, so the first returns of a battle do not grow the stack.
+    private Stack<SceneObject> FreeStack(Template template, int room)
+    {
+        if (!_free.TryGetValue(template, out var stack))
+        {
+            _free[template] = stack = new Stack<SceneObject>(Math.Max(room, 8));
+        }
+        else
+        {
+            stack.EnsureCapacity(room);
+        }
+
+        return stack;
     }
 
     private SceneObject Holder => _holder = GameEngine.Current.Scenes.EnsureHiddenHolder(_holder, "[Pool]");

@@ -22,7 +22,7 @@ internal sealed class JumpTween : Tween
         Init(new Vector3Access(getter, setter), end, jumpPower, jumps);
     }
 
-    private JumpTween()
+    internal JumpTween()
         : base(0, Ease.OutQuad)
     {
     }

@@ -10,10 +10,11 @@ namespace Hearthforge.Engine.Tweens;
 internal sealed class PathTween : Tween
 {
     private Vector3Access _access;
-    private Vector3[] _waypoints = [];
+    // Room for the usual short paths from the start, so a spare path grows nothing at its first use.
+    private Vector3[] _waypoints = new Vector3[8];
     private int _waypointCount;
-    private Vector3[] _points = [];
-    private float[] _distances = [];
+    private Vector3[] _points = new Vector3[9];
+    private float[] _distances = new float[9];
     private int _pointCount;
 
     public PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration)
@@ -22,7 +23,7 @@ internal sealed class PathTween : Tween
         Init(new Vector3Access(getter, setter), waypoints);
     }
 
-    private PathTween()
+    internal PathTween()
         : base(0, Ease.OutQuad)
     {
     }

@@ -11,8 +11,10 @@ namespace Hearthforge.Engine.Tweens;
 internal sealed class PunchTween : Tween
 {
     private Vector3Access _access;
-    private float[] _ends = [];
-    private Vector3[] _targets = [];
+    // Room for the usual punches from the start, so a spare punch grows nothing at its first use.
+    private float[] _ends = new float[16];
+    private Vector3[] _targets = new Vector3[16];
+    private int _count;
     private Vector3 _start;
 
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
@@ -21,7 +23,7 @@ internal sealed class PunchTween : Tween
         Init(new Vector3Access(getter, setter), punch, duration, vibrato, elasticity);
     }
 
-    private PunchTween()
+    internal PunchTween()
         : base(0, Ease.OutQuad)
     {
     }
@@ -44,8 +46,10 @@ internal sealed class PunchTween : Tween
     private void Init(Vector3Access access, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _access = access;
+        // The arrays only grow: a recycled punch serves punches of any length without new ones.
         var n = SegmentCount(vibrato, Duration);
-        if (_ends.Length != n)
+        _count = n;
+        if (_ends.Length < n)
         {
             _ends = new float[n];
             _targets = new Vector3[n];
@@ -86,7 +90,7 @@ internal sealed class PunchTween : Tween
     }
 
     /// <summary>The segment containing <paramref name="time"/> and the linear fraction through it.</summary>
-    internal static int FindSegment(float[] ends, float time, out float fraction)
+    internal static int FindSegment(ReadOnlySpan<float> ends, float time, out float fraction)
     {
         var k = 0;
         while (k < ends.Length - 1 && time >= ends[k])
@@ -110,7 +114,7 @@ internal sealed class PunchTween : Tween
             return;
         }
 
-        var k = FindSegment(_ends, time, out var f);
+        var k = FindSegment(_ends.AsSpan(0, _count), time, out var f);
         var from = k == 0 ? Vector3.Zero : _targets[k - 1];
         _access.Set(_start + TweenMath.Lerp(from, _targets[k], Easing.Evaluate(Ease.OutQuad, f)));
     }

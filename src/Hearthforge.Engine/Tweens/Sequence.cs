@@ -9,7 +9,7 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Entry> _entries = [];
+    private readonly List<Entry> _entries = new(4);
     private float _lastStart;
 
     // Where the play head was last shown, in the sequence's eased seconds; -1 is "before the start",
@@ -19,6 +19,32 @@ public sealed class Sequence : Tween
     internal Sequence()
         : base(0f, Ease.Linear)
     {
+    }
+
+    /// <summary>A new sequence, reusing an ended recyclable one (its lists keep their room) when there is one.</summary>
+    internal static Sequence Take(TweenRunner runner)
+    {
+        var sequence = runner.Rent<Sequence>() ?? new Sequence();
+        sequence.Reset(0f, Ease.Linear);
+        sequence._entries.Clear();
+        sequence._lastStart = 0;
+        sequence._head = -1;
+        return sequence;
+    }
+
+    /// <summary>Frees the children of an ended recycled sequence; <paramref name="runner"/> pools those that may be.</summary>
+    internal void ReleaseChildren(TweenRunner runner)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Tween is { } child)
+            {
+                child.Parent = null;
+                runner.Drop(child);
+            }
+        }
+
+        _entries.Clear();
     }
 
     /// <summary>Adds <paramref name="tween"/> at the current end of the sequence.</summary>
@@ -238,5 +264,5 @@ public sealed class Sequence : Tween
         }
     }
 
-    private sealed record Entry(float Start, float Span, Tween? Tween, Action? Callback);
+    private readonly record struct Entry(float Start, float Span, Tween? Tween, Action? Callback);
 }

@@ -16,8 +16,10 @@ internal sealed class ShakeTween : Tween
     private bool _snapping;
     private bool _fadeOut;
     private Random _random = Random.Shared;
-    private float[] _ends = [];
-    private Vector3[] _offsets = [];
+    // Room for the usual shakes from the start, so a spare shake grows nothing at its first use.
+    private float[] _ends = new float[32];
+    private int _count;
+    private Vector3[] _offsets = new Vector3[32];
     private Vector3 _start;
 
     public ShakeTween(
@@ -36,7 +38,7 @@ internal sealed class ShakeTween : Tween
         Init(new Vector3Access(getter, setter), strength, perAxis, vibrato, randomness, snapping, fadeOut, random);
     }
 
-    private ShakeTween()
+    internal ShakeTween()
         : base(0, Ease.Linear)
     {
     }
@@ -65,8 +67,10 @@ internal sealed class ShakeTween : Tween
         _randomness = randomness;
         _snapping = snapping;
         _fadeOut = fadeOut;
+        // The arrays only grow: a recycled shake serves shakes of any length without new ones.
         var n = PunchTween.SegmentCount(vibrato, Duration);
-        if (_ends.Length != n)
+        _count = n;
+        if (_ends.Length < n)
         {
             _ends = new float[n];
             _offsets = new Vector3[n];
@@ -87,7 +91,7 @@ internal sealed class ShakeTween : Tween
         _start = _access.Get();
 
         // Directions are drawn when the shake begins, so two shakes made together still differ.
-        var n = _offsets.Length;
+        var n = _count;
         var size = _perAxis ? _strength.Length() : MathF.Abs(_strength.X);
         var angle = _random.NextDouble() * 360.0;
         for (var k = 0; k < n - 1; k++)
@@ -114,7 +118,7 @@ internal sealed class ShakeTween : Tween
             return;
         }
 
-        var k = PunchTween.FindSegment(_ends, time, out var f);
+        var k = PunchTween.FindSegment(_ends.AsSpan(0, _count), time, out var f);
         var from = k == 0 ? Vector3.Zero : _offsets[k - 1];
         var position = _start + TweenMath.Lerp(from, _offsets[k], f);
         _access.Set(_snapping ? new Vector3(MathF.Round(position.X), MathF.Round(position.Y), MathF.Round(position.Z)) : position);

@@ -24,7 +24,7 @@ internal sealed class TargetTween : Tween
     private bool _hasShown;
     private int _lastShown;
 
-    private TargetTween()
+    internal TargetTween()
         : base(0, Ease.OutQuad)
     {
     }

@@ -49,6 +49,9 @@ public abstract class Tween
 
     public bool IsKilled { get; private set; }
 
+    /// <summary>Counts the times this object was reused, so a <see cref="TweenHandle"/> to an earlier use does nothing.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>True once the last loop has ended; an infinite tween never completes.</summary>
     public bool IsComplete { get; private set; }
 
@@ -117,7 +120,7 @@ public abstract class Tween
     }
 
     /// <summary>An empty sequence on the current engine; it eases <see cref="Ease.Linear"/> unless told otherwise.</summary>
-    public static Sequence Sequence() => Register(new Sequence());
+    public static Sequence Sequence() => Register(Tweens.Sequence.Take(GameEngine.Current.Tweens));
 
     /// <summary>Kills every running tween whose <see cref="Target"/> is <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => GameEngine.Current.Tweens.Kill(target, complete);
@@ -314,6 +317,7 @@ public abstract class Tween
     /// <summary>Drops what the ended tween still holds (targets, callbacks), so a pooled tween keeps nothing alive.</summary>
     internal virtual void Release()
     {
+        Generation++;
         Target = null;
         Link = null;
         CompleteCallback = null;

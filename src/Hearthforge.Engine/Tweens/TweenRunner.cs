@@ -10,8 +10,9 @@ namespace Hearthforge.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
-    private readonly List<Tween> _added = [];
+    // Room for a busy battle's tweens from the start.
+    private readonly List<Tween> _tweens = new(256);
+    private readonly List<Tween> _added = new(64);
     private readonly Dictionary<Type, Stack<Tween>> _free = [];
     private bool _updating;
 
@@ -169,6 +170,34 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>
+    /// Puts spare objects of every recyclable kind (moves, fades, punches, shakes, paths, jumps, sequences) in the pool until each
+    /// kind has <paramref name="each"/>: a scene that is about to make many calls them up at its start, not in its frames.
+    /// </summary>
+    public void ReserveRecyclables(int each)
+    {
+        Reserve(each, static () => new TargetTween());
+        Reserve(each, static () => new PunchTween());
+        Reserve(each, static () => new ShakeTween());
+        Reserve(each, static () => new PathTween());
+        Reserve(each, static () => new JumpTween());
+        Reserve(each, static () => new Sequence());
+    }
+
+    private void Reserve<T>(int count, Func<T> make)
+        where T : Tween
+    {
+        if (!_free.TryGetValue(typeof(T), out var stack))
+        {
+            _free[typeof(T)] = stack = new Stack<Tween>(count);
+        }
+
+        while (stack.Count < count)
+        {
+            stack.Push(make());
+        }
+    }
+
     /// <summary>An ended recyclable tween of type <typeparamref name="T"/>, or null when none is free.</summary>
     internal T? Rent<T>()
         where T : Tween
@@ -191,7 +220,7 @@ public sealed class TweenRunner
         }
     }
 
-    private void Drop(Tween tween)
+    internal void Drop(Tween tween)
     {
         if (!tween.IsRecyclable || tween.Parent is not null)
         {
@@ -201,6 +230,12 @@ public sealed class TweenRunner
         // Marked first, so a second drop of the same object (listed twice) cannot pool it twice.
         tween.IsRecyclable = false;
         tween.Release();
+        if (tween is Sequence sequence)
+        {
+            // Its children ended with it: the recyclable ones serve again too.
+            sequence.ReleaseChildren(this);
+        }
+
         if (!_free.TryGetValue(tween.GetType(), out var stack))
         {
             _free[tween.GetType()] = stack = new Stack<Tween>();

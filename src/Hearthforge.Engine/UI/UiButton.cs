@@ -26,8 +26,9 @@ public sealed class UiButton : Component, IPointerHandler
     private bool _pressed;
     private bool _pressedWhileDisabled;
     private double _lastPunch = double.NegativeInfinity;
-    private Tween? _punch;
-    private Tween? _shake;
+    // Recycled tweens, so a press makes no garbage; the handles go dead once their tween is reused.
+    private TweenHandle _punch;
+    private TweenHandle _shake;
     private Vector3 _restScale = Vector3.One;
     private Vector3 _shakeRest;
 
@@ -136,7 +137,7 @@ public sealed class UiButton : Component, IPointerHandler
         }
 
         _lastPunch = now;
-        _punch = Transform.TweenPunchScale(PunchScale, PunchDuration).SetTimeScaleIndependent();
+        _punch = new TweenHandle(Transform.TweenPunchScale(PunchScale, PunchDuration).SetTimeScaleIndependent().SetRecyclable());
         PunchCount++;
         return true;
     }
@@ -159,8 +160,8 @@ public sealed class UiButton : Component, IPointerHandler
         }
 
         // No randomness: every swing reverses the last one exactly, so the view only ever moves along x.
-        _shake = Transform.TweenShakePosition(ShakeDuration, new Vector3(ShakeStrength, 0, 0), ShakeVibrato, randomness: 0f)
-            .SetTimeScaleIndependent();
+        _shake = new TweenHandle(Transform.TweenShakePosition(ShakeDuration, new Vector3(ShakeStrength, 0, 0), ShakeVibrato, randomness: 0f)
+            .SetTimeScaleIndependent().SetRecyclable());
     }
 
     void IPointerHandler.OnPointerDown(Vector2 position)
@@ -225,21 +226,21 @@ public sealed class UiButton : Component, IPointerHandler
             StopShake();
         }
 
-        _punch = null;
-        _shake = null;
+        _punch = default;
+        _shake = default;
     }
 
-    private static bool IsRunning(Tween? tween) => tween is { IsActive: true };
+    private static bool IsRunning(TweenHandle tween) => tween.IsRunning;
 
     private void StopPunch()
     {
-        _punch!.Kill();
+        _punch.Kill();
         Transform.LocalScale = _restScale;
     }
 
     private void StopShake()
     {
-        _shake!.Kill();
+        _shake.Kill();
         Transform.LocalPosition = _shakeRest;
     }
 

@@ -22,8 +22,11 @@ public sealed class AnalyticsEventsFile : IDisposable
     private const int MaxHeldLines = 2000;
 
     private readonly object _lock = new();
-    private readonly Queue<byte[]> _queue = new();
-    private readonly Queue<byte[]> _held = new();
+    // Lines travel in pooled buffers: the writer hands each back once written, so a steady game makes no garbage here.
+    private const int BufferBytes = 1024;
+    private readonly Queue<Line> _queue = new(64);
+    private readonly Queue<Line> _held = new(64);
+    private readonly Stack<byte[]> _free = new(16);
     private readonly Thread _writer;
     private FileStream? _stream;
     private bool _enabled;
@@ -35,6 +38,7 @@ public sealed class AnalyticsEventsFile : IDisposable
 
     // Batches lost since the last written one (the writer thread's own).
     private int _failedBatches;
+    private long _writerAllocated;
 
     // The writer thread logs where the thread that opened the file does.
     private readonly Action<LogLevel, string> _log = EngineLog.CurrentWriter;
@@ -43,11 +47,31 @@ public sealed class AnalyticsEventsFile : IDisposable
     {
         Folder = folder;
         MaxBytes = maxBytes;
+        for (var i = 0; i < 8; i++)
+        {
+            _free.Push(new byte[BufferBytes]);
+        }
+
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics events" };
         _writer.Start();
     }
 
     public string Folder { get; }
+
+    /// <summary>Lines go to the file (the back-end's start-up check is done).</summary>
+    public bool IsEnabled
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _enabled;
+            }
+        }
+    }
+
+    /// <summary>Bytes the writer thread has allocated so far, updated after each batch (a settled game's should stand still).</summary>
+    public long WriterAllocatedBytes => Interlocked.Read(ref _writerAllocated);
 
     public long MaxBytes { get; }
 
@@ -58,7 +82,13 @@ public sealed class AnalyticsEventsFile : IDisposable
     /// <summary>Hands one line (without its line break) to the writer; held until <see cref="Enable"/>.</summary>
     public void Append(string line)
     {
-        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        ArgumentNullException.ThrowIfNull(line);
+        Append(Encoding.UTF8.GetBytes(line));
+    }
+
+    /// <summary>Hands one line of UTF-8 (without its line break) to the writer, copied; held until <see cref="Enable"/>.</summary>
+    public void Append(ReadOnlySpan<byte> line)
+    {
         lock (_lock)
         {
             if (_closed)
@@ -66,18 +96,23 @@ public sealed class AnalyticsEventsFile : IDisposable
                 return;
             }
 
+            var length = line.Length + 1;
+            var bytes = _free.Count > 0 && _free.Peek().Length >= length ? _free.Pop() : new byte[Math.Max(length, BufferBytes)];
+            line.CopyTo(bytes);
+            bytes[line.Length] = (byte)'\n';
+            var entry = new Line(bytes, length);
             if (!_enabled)
             {
                 if (_held.Count == MaxHeldLines)
                 {
-                    _held.Dequeue();
+                    _free.Push(_held.Dequeue().Bytes);
                 }
 
-                _held.Enqueue(bytes);
+                _held.Enqueue(entry);
                 return;
             }
 
-            _queue.Enqueue(bytes);
+            _queue.Enqueue(entry);
             Monitor.PulseAll(_lock);
         }
     }
@@ -102,7 +137,11 @@ public sealed class AnalyticsEventsFile : IDisposable
     {
         lock (_lock)
         {
-            _held.Clear();
+            while (_held.Count > 0)
+            {
+                _free.Push(_held.Dequeue().Bytes);
+            }
+
             _closed = !_enabled;
         }
     }
@@ -160,7 +199,7 @@ public sealed class AnalyticsEventsFile : IDisposable
     private void WriteLoop()
     {
         EngineLog.SetWriter(_log);
-        var batch = new List<byte[]>();
+        var batch = new List<Line>(64);
         while (true)
         {
             lock (_lock)
@@ -204,18 +243,25 @@ public sealed class AnalyticsEventsFile : IDisposable
                 CloseStream();
             }
 
-            batch.Clear();
+            Interlocked.Exchange(ref _writerAllocated, GC.GetAllocatedBytesForCurrentThread());
             lock (_lock)
             {
+                foreach (var line in batch)
+                {
+                    _free.Push(line.Bytes);
+                }
+
                 _writing = false;
                 Monitor.PulseAll(_lock);
             }
+
+            batch.Clear();
         }
 
         CloseStream();
     }
 
-    private void WriteBatch(List<byte[]> batch)
+    private void WriteBatch(List<Line> batch)
     {
         foreach (var line in batch)
         {
@@ -233,7 +279,7 @@ public sealed class AnalyticsEventsFile : IDisposable
                 stream = _stream = Open();
             }
 
-            stream.Write(line);
+            stream.Write(line.Bytes, 0, line.Length);
         }
 
         _stream?.Flush();
@@ -277,4 +323,6 @@ public sealed class AnalyticsEventsFile : IDisposable
 
         _stream = null;
     }
+
+    private readonly record struct Line(byte[] Bytes, int Length);
 }

@@ -23,6 +23,7 @@ public class BaseAnalyticsController
 
     public virtual bool IsReady() => true;
 
+    /// <summary>Sends one event; the battle's events are reused objects, so a back-end reads what it needs during the call and keeps no reference.</summary>
     public virtual void SendAnalytics(BaseGameAnalyticsEvent analyticsEvent)
     {
     }

@@ -78,4 +78,21 @@ public class BaseGameAnalyticsEvent
     protected static GameAnalyticsParamsMixed List(GameAnalyticsParameterName name, int[]? values) => Text(name, IntArrayToString(values ?? [], "_"));
 
     protected static GameAnalyticsParamsMixed List(GameAnalyticsParameterName name, List<int>? values) => Text(name, IntArrayToString(values ?? [], "_"));
+
+    /// <summary>An integer parameter set again by <see cref="SetInt"/> on each use of a reused event.</summary>
+    protected static GameAnalyticsParamsMixed Int(GameAnalyticsParameterName name) => Int(name, 0);
+
+    /// <summary>A list parameter ("1_2_3" on the wire) set again on each use of a reused event.</summary>
+    protected static GameAnalyticsParamsMixed IntList(GameAnalyticsParameterName name)
+    {
+        var parameter = Text(name, string.Empty);
+        parameter.SetIntList(null);
+        return parameter;
+    }
+
+    /// <summary>Sets parameter <paramref name="index"/> of a reused event to an integer.</summary>
+    protected void SetInt(int index, int value) => ((GameAnalyticsParamsMixed)gameAnalyticsParams![index]).SetInt(value);
+
+    /// <summary>Sets parameter <paramref name="index"/> of a reused event to a list of ids.</summary>
+    protected void SetIntList(int index, IReadOnlyList<int>? values) => ((GameAnalyticsParamsMixed)gameAnalyticsParams![index]).SetIntList(values);
 }

@@ -6,5 +6,5 @@ namespace Hearthforge.Game.Analytics;
 public sealed class EditorAnalyticController : BaseAnalyticsController
 {
     public override void SendAnalytics(BaseGameAnalyticsEvent analyticsEvent) =>
-        LogMessage.Log("[EditorAnalyticController] Send event " + analyticsEvent);
+        LogMessage.Log($"[EditorAnalyticController] Send event {analyticsEvent}");
 }

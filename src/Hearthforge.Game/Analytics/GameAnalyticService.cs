@@ -29,6 +29,12 @@ public sealed class GameAnalyticService : IManager
 
     private readonly Dictionary<int, int> _weaponIdToDimId = [];
     private readonly Dictionary<int, int> _foodIdToDimId = [];
+
+    // The battle's events come at every hit: one object each, set again per use (a back-end reads an event during the call only).
+    private readonly Events.AttackMonsterEvent _attackMonster = new();
+    private readonly Events.MonsterDeadEvent _monsterDead = new();
+    private readonly PLayerGetAttacked _playerGetAttacked = new();
+    private readonly List<int> _hitItems = new(3);
     private readonly string _analyticLocalDataPath = AnalyticLocalData.FileName;
     private SubscriptionGroup _subscriptions = new();
     private BaseAnalyticsController _analyticsController = new EditorAnalyticController();
@@ -325,7 +331,8 @@ public sealed class GameAnalyticService : IManager
 
     private void OnAttackMonster(Core.Messages.AttackMonsterEvent message)
     {
-        var items = new List<int>(3);
+        var items = _hitItems;
+        items.Clear();
         if (message.Type == OrderType.Potion)
         {
             items.Add(WeaponDim(1));
@@ -346,14 +353,14 @@ public sealed class GameAnalyticService : IManager
         }
 
         items.Sort();
-        _analyticsController.SendAnalytics(new Events.AttackMonsterEvent(GetCurrentLevel(), GetPlayCount(), GetPlayingTime(), items));
+        _analyticsController.SendAnalytics(_attackMonster.Set(GetCurrentLevel(), GetPlayCount(), GetPlayingTime(), items));
     }
 
     private void OnMonsterDead(Core.Messages.MonsterDeadEvent message) =>
-        _analyticsController.SendAnalytics(new Events.MonsterDeadEvent(GetCurrentLevel(), GetPlayCount(), GetPlayingTime(), message.needed_item, message.needed_item_quantity, message.actual_item, message.actual_item_quantity));
+        _analyticsController.SendAnalytics(_monsterDead.Set(GetCurrentLevel(), GetPlayCount(), GetPlayingTime(), message.needed_item, message.needed_item_quantity, message.actual_item, message.actual_item_quantity));
 
     private void OnPlayerGetAttacked(PlayerGetAttackedEvent message) =>
-        _analyticsController.SendAnalytics(new PLayerGetAttacked(GetCurrentLevel(), GetPlayCount(), GetPlayingTime(), message.all_item, message.all_item_quantity, message.missed_item, message.missed_item_quantity));
+        _analyticsController.SendAnalytics(_playerGetAttacked.Set(GetCurrentLevel(), GetPlayCount(), GetPlayingTime(), message.all_item, message.all_item_quantity, message.missed_item, message.missed_item_quantity));
 
     private void OnCollectDailyReward(CollectDailyRewardEvent message) =>
         _analyticsController.SendDevEvent(new ClaimDailyRewardAnalyticEvent(message.day));

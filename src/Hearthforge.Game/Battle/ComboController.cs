@@ -21,6 +21,8 @@ public sealed class ComboController : Component
     public UiLabel? comboText;
 
     // The labels of the runs seen so far: a run that repeats a count draws without building its text again.
+    private const int PreparedCombos = 100;
+
     private readonly List<string> _labels = [string.Empty];
     private int _comboCount;
     private int _maxComboCount;
@@ -45,7 +47,16 @@ public sealed class ComboController : Component
         Draw();
     }
 
-    protected override void Start() => Draw();
+    protected override void Start()
+    {
+        // The texts of the combos a battle reaches, made now rather than at the hit that first reaches each.
+        while (_labels.Count <= PreparedCombos)
+        {
+            _labels.Add(GameTexts.Format(GameTexts.Combo, _labels.Count));
+        }
+
+        Draw();
+    }
 
     protected override void Update()
     {

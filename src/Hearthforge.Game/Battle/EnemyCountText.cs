@@ -33,7 +33,7 @@ public sealed class EnemyCountText : Component
     {
         if (_messageText is not null)
         {
-            _messageText.Text = GameTexts.Format(GameTexts.Fraction, _currentEnemySpawned, _maxEnemy);
+            _messageText.Text = FractionTexts.Current.Of(_currentEnemySpawned, _maxEnemy);
         }
     }
 }

@@ -11,7 +11,6 @@ using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Data;
 using Hearthforge.Game.Forge;
 using Hearthforge.Game.Tutorial;
-using Stateless;
 
 namespace Hearthforge.Game.Battle;
 
@@ -43,8 +42,9 @@ public sealed class HeroController : Component
     public Transform? heroRightPos;
     public bool isOrdering;
 
-    private readonly List<int> _needed_item = [];
-    private readonly List<int> _actual_items = [];
+    // Room for a long order from the start: a pooled hero given a longer order than its last grows nothing.
+    private readonly List<int> _needed_item = new(16);
+    private readonly List<int> _actual_items = new(16);
     private int _actual_item_quantity;
     private float _attackCooldownTime;
     private float _attackCooldownTimeTracking;
@@ -54,15 +54,20 @@ public sealed class HeroController : Component
     private bool _isActive;
     private int _heroSlotId;
     private EnemyData _enemyData = new();
-    private StateMachine<HeroState, StateTrigger>? _stateMachine;
-    private StateMachine<HeroState, StateTrigger>.TriggerWithParameters<int>? _attackTrigger;
     private HeroState _state;
+
+    // The state machine's own: a trigger fired while another is handled waits its turn, so a transition always
+    // finishes (exit, new state, entry) before the next one starts. Nothing is allocated per trigger.
+    private readonly Queue<(StateTrigger Trigger, int Damage)> _triggers = new(4);
+    private bool _hasMachine;
+    private bool _firing;
+    private readonly List<int> _missing_items = new(16);
 
     // A last strike can land while the hero is attacking, where no stun or death may start; it is kept
     // and played out as soon as the hero is idle again, so the hero is never left with a finished order.
     private bool _deadPending;
-    private Tween? _walkIn;
-    private Tween? _punch;
+    private TweenHandle _walkIn;
+    private TweenHandle _punch;
     private Action<string>? _onAnimationEvent;
     private Action? _onArrived;
     private Action? _onWalkStarted;
@@ -110,8 +115,8 @@ public sealed class HeroController : Component
         _deadPending = false;
         _stunDuration = StunDurationConstant();
 
-        _walkIn?.Kill();
-        _punch?.Kill(complete: true);
+        _walkIn.Kill();
+        _punch.Kill(complete: true);
         Transform.Position = heroLeftPos.Position;
         _onArrived ??= OnArrived;
         _onWalkStarted ??= OnWalkStarted;
@@ -122,17 +127,18 @@ public sealed class HeroController : Component
         }
 
         walk.AppendCallback(_onWalkStarted);
-        walk.Append(Transform.TweenMove(heroPos.Position, WalkInSeconds).SetEase(Ease.Linear));
+        walk.Append(Transform.TweenMove(heroPos.Position, WalkInSeconds).SetEase(Ease.Linear).SetRecyclable());
         walk.AppendCallback(_onArrived);
-        walk.SetLink(GameObject);
-        _walkIn = walk;
+        walk.SetLink(GameObject).SetRecyclable();
+        _walkIn = new TweenHandle(walk);
 
         this.heroRightPos = heroRightPos;
         _isActive = true;
         angryIcon?.SetActive(false);
         _hpView?.Init(enemyData.Health);
 
-        BuildStateMachine();
+        _triggers.Clear();
+        _hasMachine = true;
         Fire(StateTrigger.BackToIdle);
 
         var order = HeroOrderController;
@@ -161,14 +167,14 @@ public sealed class HeroController : Component
     {
         _enemyData.Health -= damage;
         _hpView?.OnChangeHpEvent(-damage);
-        LogMessage.Log("Monster take damage: " + damage.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("Monster Hp: " + _enemyData.Health.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"Monster take damage: {damage}");
+        LogMessage.Log($"Monster Hp: {_enemyData.Health}");
         var order = HeroOrderController;
         order.OrderFinishCount += 1;
         if (order.OrderFinishCount < order.TotalOrder && IsAlive())
         {
-            _punch?.Kill(complete: true);
-            _punch = Transform.TweenPunchPosition(new Vector3(0.15f, 0, 0), 0.4f, 10, 1f).SetLink(GameObject);
+            _punch.Kill(complete: true);
+            _punch = new TweenHandle(Transform.TweenPunchPosition(new Vector3(0.15f, 0, 0), 0.4f, 10, 1f).SetLink(GameObject).SetRecyclable());
             return;
         }
 
@@ -187,7 +193,7 @@ public sealed class HeroController : Component
 
     public bool IsAlive()
     {
-        LogMessage.Log("Is Alive: " + _enemyData.Health.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"Is Alive: {_enemyData.Health}");
         return _enemyData.Health > 0;
     }
 
@@ -308,7 +314,7 @@ public sealed class HeroController : Component
         // Once: the object goes back to the pool below, and nothing may run this twice.
         _state = HeroState.None;
         _actual_items.Sort();
-        MessageBus.Publish(new MonsterDeadEvent([.. _needed_item], _enemyData.listHeroOrderData.Count, [.. _actual_items], _actual_item_quantity));
+        MessageBus.Publish(new MonsterDeadEvent(_needed_item, _enemyData.listHeroOrderData.Count, _actual_items, _actual_item_quantity));
         CacheTool.enemyRemain -= 1;
         MessageBus.Publish(new OnHeroLeftBattle(_heroSlotId, GameObject.InstanceId));
         var hit = BehitPosition.Position;
@@ -318,64 +324,122 @@ public sealed class HeroController : Component
         GameEngine.Current.Pool.Return(GameObject);
     }
 
-    private void BuildStateMachine()
+    private void Fire(StateTrigger trigger, int damage = 0)
     {
-        var machine = new StateMachine<HeroState, StateTrigger>(() => _state, s => _state = s);
-        _attackTrigger = machine.SetTriggerParameters<int>(StateTrigger.Attack);
-        machine.OnUnhandledTrigger(OnUnhandledTrigger);
+        if (!_hasMachine)
+        {
+            return;
+        }
 
-        machine.Configure(HeroState.None)
-            .Permit(StateTrigger.BackToIdle, HeroState.Idling);
+        _triggers.Enqueue((trigger, damage));
+        if (_firing)
+        {
+            return;
+        }
 
-        machine.Configure(HeroState.Idling)
-            .OnEntry(() =>
+        _firing = true;
+        try
+        {
+            while (_triggers.TryDequeue(out var next))
             {
-                _heroAnimation?.PlayIdle();
-                _stunFxContainer?.SetActive(false);
-            })
-            .OnEntryFrom(StateTrigger.BackToIdle, OnBackToIdle)
-            .Permit(StateTrigger.Attack, HeroState.Attacking)
-            .PermitDynamic(StateTrigger.Dead, () => IsAlive() ? HeroState.UnderHardControlled : HeroState.Death)
-            .InternalTransition(StateTrigger.Behit, _ => _heroAnimation?.PlayBehitAnimation());
+                Handle(next.Trigger, next.Damage);
+            }
+        }
+        catch
+        {
+            _triggers.Clear();
+            throw;
+        }
+        finally
+        {
+            _firing = false;
+        }
+    }
 
-        machine.Configure(HeroState.Attacking)
-            .OnEntryFrom(_attackTrigger, OnAttack)
-            .OnExit(() =>
-            {
+    private void Handle(StateTrigger trigger, int damage)
+    {
+        switch (_state, trigger)
+        {
+            case (HeroState.None, StateTrigger.BackToIdle):
+            case (HeroState.Attacking, StateTrigger.BackToIdle):
+            case (HeroState.UnderHardControlled, StateTrigger.BackToIdle):
+                Transition(HeroState.Idling, trigger, damage);
+                break;
+            case (HeroState.Idling, StateTrigger.Attack):
+                Transition(HeroState.Attacking, trigger, damage);
+                break;
+            case (HeroState.Idling, StateTrigger.Dead):
+                Transition(IsAlive() ? HeroState.UnderHardControlled : HeroState.Death, trigger, damage);
+                break;
+            case (HeroState.Idling, StateTrigger.Behit):
+                // Stays idle: no exit, no entry.
+                _heroAnimation?.PlayBehitAnimation();
+                break;
+            default:
+                OnUnhandledTrigger(_state, trigger);
+                break;
+        }
+    }
+
+    private void Transition(HeroState to, StateTrigger trigger, int damage)
+    {
+        Exit(_state);
+        _state = to;
+        Enter(to, trigger, damage);
+    }
+
+    private void Exit(HeroState state)
+    {
+        switch (state)
+        {
+            case HeroState.Attacking:
                 HeroOrderController.ResetTime();
                 ShowOrder(true);
-            })
-            .Permit(StateTrigger.BackToIdle, HeroState.Idling);
+                break;
+            case HeroState.UnderHardControlled:
+                LogMessage.Log("UnderHardControlled: Exit");
+                HeroOrderController.ResetOrder();
+                ShowOrder(true);
+                _stunFxContainer?.SetActive(false);
+                break;
+        }
+    }
 
-        machine.Configure(HeroState.UnderHardControlled)
-            .OnEntry(() =>
-            {
+    private void Enter(HeroState state, StateTrigger trigger, int damage)
+    {
+        switch (state)
+        {
+            case HeroState.Idling:
+                _heroAnimation?.PlayIdle();
+                _stunFxContainer?.SetActive(false);
+                if (trigger == StateTrigger.BackToIdle)
+                {
+                    OnBackToIdle();
+                }
+
+                break;
+            case HeroState.Attacking:
+                if (trigger == StateTrigger.Attack)
+                {
+                    OnAttack(damage);
+                }
+
+                break;
+            case HeroState.UnderHardControlled:
                 LogMessage.Log("UnderHardControlled: Entry");
                 _stunTimeTracking = _stunDuration;
                 _heroAnimation?.PlayStun();
                 ShowOrder(false);
                 _stunFxContainer?.SetActive(true);
-            })
-            .OnExit(() =>
-            {
-                LogMessage.Log("UnderHardControlled: Exit");
-                HeroOrderController.ResetOrder();
-                ShowOrder(true);
-                _stunFxContainer?.SetActive(false);
-            })
-            .Permit(StateTrigger.BackToIdle, HeroState.Idling);
-
-        machine.Configure(HeroState.Death)
-            .OnEntry(() =>
-            {
+                break;
+            case HeroState.Death:
                 LogMessage.Log("Dead: Entry");
                 _deadDelay = DeadDelaySeconds;
                 isOrdering = false;
                 ShowOrder(false);
                 _heroAnimation?.PlayDeath();
-            });
-
-        _stateMachine = machine;
+                break;
+        }
     }
 
     private void OnBackToIdle()
@@ -398,7 +462,8 @@ public sealed class HeroController : Component
         ShowOrder(false);
         MessageBus.Publish(new EnemyAttackPlayerEvent(damage));
         var order = HeroOrderController;
-        MessageBus.Publish(new PlayerGetAttackedEvent([.. _needed_item], _enemyData.listHeroOrderData.Count, [.. order.GetMissingItems()], order.GetMissingQuantity()));
+        order.GetMissingItems(_missing_items);
+        MessageBus.Publish(new PlayerGetAttackedEvent(_needed_item, _enemyData.listHeroOrderData.Count, _missing_items, order.GetMissingQuantity()));
         _attackCooldownTimeTracking = _attackCooldownTime;
         _heroAnimation?.PlayAttackAnimation();
     }
@@ -406,21 +471,14 @@ public sealed class HeroController : Component
     private void OnUnhandledTrigger(HeroState state, StateTrigger trigger) =>
         LogMessage.LogError(string.Format(CultureInfo.InvariantCulture, "Hero {0}: trigger {1} is not allowed in state {2}; ignored", GameObject.InstanceId, trigger, state));
 
-    private void Fire(StateTrigger trigger) => _stateMachine?.Fire(trigger);
+    private void FireAttack(int damage) => Fire(StateTrigger.Attack, damage);
 
-    private void FireAttack(int damage)
-    {
-        if (_stateMachine is not null && _attackTrigger is not null)
-        {
-            _stateMachine.Fire(_attackTrigger, damage);
-        }
-    }
 
     private void OnWalkStarted() => _heroAnimation?.PlayWalk();
 
     private void OnArrived()
     {
-        _walkIn = null;
+        _walkIn = default;
         isOrdering = true;
         if (_state == HeroState.Idling)
         {

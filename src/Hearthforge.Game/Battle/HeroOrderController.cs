@@ -38,9 +38,8 @@ public sealed class HeroOrderController : Component
     private int _orderFinishCount;
     private GameMode _gameMode;
     private int _flag;
-    private Tween? _angryEffectTweener;
-    private Func<Color>? _overlayColor;
-    private Action<Color>? _setOverlayColor;
+    // A recycled fade, so an order turning angry makes no garbage; the handle goes dead once the tween is reused.
+    private TweenHandle _angryEffectTweener;
 
     /// <summary>Strikes received on this order (a hero is stunned or killed once it reaches the item count).</summary>
     public int OrderFinishCount
@@ -54,7 +53,7 @@ public sealed class HeroOrderController : Component
     /// <summary>0: more than half the time left; 1: less than half; 2: less than a quarter (red).</summary>
     public int Flag => _flag;
 
-    public bool IsAngryFlashing => _angryEffectTweener is { IsActive: true };
+    public bool IsAngryFlashing => _angryEffectTweener.IsRunning;
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -160,7 +159,7 @@ public sealed class HeroOrderController : Component
             if (item.Type == OrderType.Potion)
             {
                 Accept(item);
-                LogMessage.Log("Pppppppppppppppppppppoition!!!!!!!!! " + _totalOrder);
+                LogMessage.Log($"Pppppppppppppppppppppoition!!!!!!!!! {_totalOrder}");
                 return true;
             }
 
@@ -182,6 +181,15 @@ public sealed class HeroOrderController : Component
     public List<int> GetMissingItems()
     {
         var codes = new List<int>();
+        GetMissingItems(codes);
+        return codes;
+    }
+
+    /// <summary>The item codes still missing, sorted, into <paramref name="codes"/> (cleared first).</summary>
+    public void GetMissingItems(List<int> codes)
+    {
+        ArgumentNullException.ThrowIfNull(codes);
+        codes.Clear();
         for (var i = 0; i < _listEnemyWeakness.Count; i++)
         {
             if (!_listEnemyWeakness[i].IsFinish)
@@ -191,7 +199,6 @@ public sealed class HeroOrderController : Component
         }
 
         codes.Sort();
-        return codes;
     }
 
     public int GetMissingQuantity()
@@ -225,7 +232,7 @@ public sealed class HeroOrderController : Component
 
         _angryEffectImage.GameObject.SetActive(true);
         _angryEffectImage.Color = _angryEffectImage.Color with { A = 255 };
-        _angryEffectTweener?.Kill();
+        _angryEffectTweener.Kill();
         if (GameEngine.Current.Tweens.ReducedMotion)
         {
             // A steady tint instead of a pulse: the hero still reads as angry.
@@ -233,12 +240,11 @@ public sealed class HeroOrderController : Component
             return;
         }
 
-        _overlayColor ??= () => _angryEffectImage.Color;
-        _setOverlayColor ??= c => _angryEffectImage.Color = c;
-        _angryEffectTweener = Tween.ToAlpha(_overlayColor, _setOverlayColor, AngryFlashAlpha, AngryFlashSeconds)
+        _angryEffectTweener = new TweenHandle(_angryEffectImage.TweenFade(AngryFlashAlpha, AngryFlashSeconds)
             .SetEase(Ease.InQuad)
             .SetLoops(-1, LoopType.Yoyo)
-            .SetLink(GameObject);
+            .SetLink(GameObject)
+            .SetRecyclable());
     }
 
     protected override void Update()
@@ -279,8 +285,8 @@ public sealed class HeroOrderController : Component
 
     private void StopAngryEffect()
     {
-        _angryEffectTweener?.Kill();
-        _angryEffectTweener = null;
+        _angryEffectTweener.Kill();
+        _angryEffectTweener = default;
         _angryEffectImage?.GameObject.SetActive(false);
     }
 

@@ -1,5 +1,7 @@
+using Hearthforge.Engine;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Scene;
+using Hearthforge.Engine.Scheduling;
 using Hearthforge.Engine.UI;
 using Hearthforge.Game.Core.Messages;
 using Hearthforge.Game.Forge;
@@ -17,8 +19,8 @@ public sealed class HeroOrderItemSlot : Component
     public UiImage? _tickImage;
 
     private EnemyWeakness? _enemyWeakness;
-    private IDisposable? _hideCall;
-    private Action? _hide;
+    // A pooled call: a tick makes no garbage.
+    private DelayedCall _hideCall;
 
     public EnemyWeakness? EnemyWeakness => _enemyWeakness;
 
@@ -65,21 +67,20 @@ public sealed class HeroOrderItemSlot : Component
 
         _tickImage?.GameObject.SetActive(true);
         CancelHide();
-        _hide ??= Hide;
-        _hideCall = MessageBus.AfterSeconds(TickSeconds, _hide, GameObject);
+        _hideCall = GameEngine.Current.Delays.AfterSeconds(TickSeconds, static slot => slot.Hide(), this, GameObject);
     }
 
     protected override void OnDestroy() => CancelHide();
 
     private void Hide()
     {
-        _hideCall = null;
+        _hideCall = default;
         SetActive(false);
     }
 
     private void CancelHide()
     {
-        _hideCall?.Dispose();
-        _hideCall = null;
+        _hideCall.Cancel();
+        _hideCall = default;
     }
 }

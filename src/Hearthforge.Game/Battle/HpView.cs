@@ -18,9 +18,6 @@ public sealed class HpView : Component
     public static readonly Color colorHeartNormal = new(236, 60, 72);
     public static readonly Color colorBarNormal = new(226, 52, 52);
 
-    // Texts are built once per value for bars up to this size, so a draining bar never builds a string.
-    private const int CachedTextLimit = 2000;
-
     /// <summary>The bar; its fill is the bar picture that the poison look recolours.</summary>
     public UiProgressBar? progressBar;
     public UiLabel? valueText;
@@ -30,7 +27,6 @@ public sealed class HpView : Component
 
     private int _maxHpValue;
     private float _currentHpValue;
-    private string[] _texts = [];
     private int _shownValue = -1;
 
     public int MaxHp => _maxHpValue;
@@ -42,11 +38,6 @@ public sealed class HpView : Component
     {
         _maxHpValue = maxHp;
         _currentHpValue = maxHp;
-        if (_texts.Length != maxHp + 1)
-        {
-            _texts = maxHp >= 0 && maxHp <= CachedTextLimit ? new string[maxHp + 1] : [];
-        }
-
         progressBar?.SetMaxValue(maxHp);
         _shownValue = -1;
         Draw();
@@ -70,10 +61,6 @@ public sealed class HpView : Component
         poisonFx?.SetActive(poison);
         poisonTitle?.SetActive(poison);
         Init(maxHp);
-        for (var v = 0; v < _texts.Length; v++)
-        {
-            TextOf(v);
-        }
     }
 
     /// <summary>Adds a (usually negative) change; the value stays between 0 and the maximum.</summary>
@@ -94,19 +81,8 @@ public sealed class HpView : Component
         if (valueText is not null && whole != _shownValue)
         {
             _shownValue = whole;
-            valueText.Text = TextOf(whole);
+            // Shared by every bar of this maximum and built once for all its values, so a draining bar never builds a string.
+            valueText.Text = FractionTexts.Current.Of(whole, _maxHpValue);
         }
     }
-
-    private string TextOf(int value)
-    {
-        if ((uint)value < (uint)_texts.Length)
-        {
-            return _texts[value] ??= Format(value);
-        }
-
-        return Format(value);
-    }
-
-    private string Format(int value) => GameTexts.Format(GameTexts.Fraction, value, _maxHpValue);
 }

@@ -31,6 +31,9 @@ public sealed class LevelController : Component
 
     private const string HeroTemplatePrefix = "Heroes/Hero";
 
+    // Recycled tweens of each kind a battle may have going at once: taps, throws, punches and shakes.
+    private const int BattleTweenRoom = 24;
+
     // Set by the scene builder.
     public UiLabel? _levelText;
     public HpView? hpView;
@@ -101,9 +104,14 @@ public sealed class LevelController : Component
         levelDataConfig = LoadLevel(CacheTool.levelNum);
 
         heroCount = levelDataConfig.listHeroData.Count;
-        LogMessage.Log("heroCount" + heroCount.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"heroCount{heroCount}");
         CacheTool.enemyRemain = heroCount;
         _enemyCountText?.Init(heroCount);
+        PrewarmHeroes();
+        GameEngine.Current.Tweens.ReserveRecyclables(BattleTweenRoom);
+        GameEngine.Current.Delays.Reserve<(LevelController, Vector3)>(listHeroSlot.Count + 1);
+        GameEngine.Current.Delays.Reserve<HeroOrderItemSlot>(BattleTweenRoom);
+        GameEngine.Current.Delays.Reserve<ViewMotion>(4);
         SpawnHeroes();
 
         _subscriptionGroup = new SubscriptionGroup();
@@ -292,14 +300,14 @@ public sealed class LevelController : Component
         for (var pass = 0; pass < passes && heroCountTracking < heroCount; pass++)
         {
             var slotIndex = FirstFreeSlot();
-            LogMessage.Log("heroSlotEmptyIndex: " + slotIndex.ToString(CultureInfo.InvariantCulture));
+            LogMessage.Log($"heroSlotEmptyIndex: {slotIndex}");
             if (slotIndex < 0)
             {
                 continue;
             }
 
             var enemy = levelDataConfig.listHeroData[heroCountTracking];
-            LogMessage.Log("heroId: " + enemy.heroID.ToString(CultureInfo.InvariantCulture));
+            LogMessage.Log($"heroId: {enemy.heroID}");
             var template = HeroTemplate(enemy.heroID);
             if (template is null)
             {
@@ -327,12 +335,38 @@ public sealed class LevelController : Component
         EndIfNobodyCanCome();
     }
 
+    // Every hero the level sends is built now, as many of each as can stand at once, so no later wave builds one mid-battle.
+    private void PrewarmHeroes()
+    {
+        var counts = new Dictionary<int, int>();
+        foreach (var enemy in levelDataConfig.listHeroData)
+        {
+            counts[enemy.heroID] = counts.GetValueOrDefault(enemy.heroID) + 1;
+        }
+
+        // Their health bars' texts too, and the heroes' count's.
+        foreach (var enemy in levelDataConfig.listHeroData)
+        {
+            FractionTexts.Current.For(enemy.Health);
+        }
+
+        FractionTexts.Current.For(heroCount);
+        var parent = listHeroSlot.Count > 0 ? listHeroSlot[0].Transform : Transform;
+        foreach (var (heroId, count) in counts)
+        {
+            if (HeroTemplate(heroId) is { } template)
+            {
+                GameEngine.Current.Pool.Prewarm(template, parent, Math.Min(count, Math.Max(1, listHeroSlot.Count)));
+            }
+        }
+    }
+
     // The last heroes could not be shown and nobody is left on the street to end the battle by leaving.
     private void EndIfNobodyCanCome()
     {
         if (heroCountTracking >= heroCount && listHeroController.Count == 0 && _subscriptionGroup is not null)
         {
-            _subscriptionGroup.Add(MessageBus.AfterSeconds(WinDelaySeconds, () => CheckWin(Transform.Position), GameObject));
+            GameEngine.Current.Delays.AfterSeconds(WinDelaySeconds, static s => s.Level.CheckWin(s.Position), (Level: this, Position: Transform.Position), GameObject);
         }
     }
 
@@ -357,11 +391,15 @@ public sealed class LevelController : Component
         if (heroCountTracking >= heroCount)
         {
             // Each departure checks with its own hero's position.
-            _subscriptionGroup?.Add(MessageBus.AfterSeconds(WinDelaySeconds, () => CheckWin(position), GameObject));
+            if (_subscriptionGroup is not null)
+            {
+                GameEngine.Current.Delays.AfterSeconds(WinDelaySeconds, static s => s.Level.CheckWin(s.Position), (Level: this, Position: position), GameObject);
+            }
+
             return;
         }
 
-        LogMessage.Log("$$$$$$ OnHeroLeftBattle: slot Id" + message.heroSlotID.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"$$$$$$ OnHeroLeftBattle: slot Id{message.heroSlotID}");
         SpawnHeroes();
     }
 
@@ -468,7 +506,7 @@ public sealed class LevelController : Component
         _playerCurrentHp = _playerMaxHp;
         hpView?.Init(_playerMaxHp, _gameMode);
         CacheTool.currentPlayerHealth = _playerMaxHp;
-        LogMessage.Log("Game mode" + _gameMode.ToString());
+        LogMessage.Log($"Game mode{_gameMode}");
         if (_gameMode == GameMode.Poison)
         {
             // A fixed amount a second: the health the level assumes over its time limit, so health bought beyond it lasts longer.

@@ -74,7 +74,7 @@ public sealed class GameSceneManager : Component, IManager
     /// <summary>The scene loader calls this once the requested scene is built and active.</summary>
     public void OnSceneLoadeddddd()
     {
-        LogMessage.Log("OnSceneLoaded" + _loadingSceneName);
+        LogMessage.Log($"OnSceneLoaded{_loadingSceneName}");
         _currentLoadedSceneName = _loadingSceneName;
         _loadingSceneName = SceneNames.None;
 

@@ -29,6 +29,15 @@ public static class LogMessage
         LogDebug(string.Format(CultureInfo.InvariantCulture, "{0}", value));
     }
 
+    /// <summary>A routine line built from an interpolated string, formatted only when debug lines are written.</summary>
+    public static void Log(ref DebugLineHandler line)
+    {
+        if (line.IsEnabled)
+        {
+            LogDebug(line.ToStringAndClear());
+        }
+    }
+
     /// <summary>Something went wrong that the game put right or works around: the player may want to know.</summary>
     public static void LogWarning(object? value)
     {

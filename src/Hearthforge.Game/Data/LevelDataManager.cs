@@ -40,7 +40,7 @@ public sealed class LevelDataManager : IManager
     public int GetLevelCurrent()
     {
         var level = Math.Clamp(Prefs.GetInt(KEY_LEVEL_CURRENT), 0, _maxLevel);
-        LogMessage.Log("Current level: " + level);
+        LogMessage.Log($"Current level: {level}");
         return level;
     }
 
@@ -48,7 +48,7 @@ public sealed class LevelDataManager : IManager
     public int GetFakeLevel()
     {
         var level = Math.Max(0, Prefs.GetInt(KEY_LEVEL_FAKE));
-        LogMessage.Log("Battles won: " + level);
+        LogMessage.Log($"Battles won: {level}");
         return level;
     }
 

@@ -653,8 +653,11 @@ public sealed class BattleBot
         var before = BestPairing(0);
         SceneObject? best = null;
         var bestGain = 0;
-        foreach (var button in _gemTable!.ListGemUI)
+        // By index: a foreach over the read-only list would box its enumerator at every look.
+        var gems = _gemTable!.ListGemUI;
+        for (var g = 0; g < gems.Count; g++)
         {
+            var button = gems[g];
             if (!button.isUnlock)
             {
                 continue;
@@ -687,8 +690,10 @@ public sealed class BattleBot
     {
         SceneObject? best = null;
         var bestGain = 0;
-        foreach (var first in _gemTable!.ListGemUI)
+        var gems = _gemTable!.ListGemUI;
+        for (var f = 0; f < gems.Count; f++)
         {
+            var first = gems[f];
             if (!first.isUnlock)
             {
                 continue;
@@ -700,8 +705,9 @@ public sealed class BattleBot
                 continue;
             }
 
-            foreach (var second in _gemTable.ListGemUI)
+            for (var g = 0; g < gems.Count; g++)
             {
+                var second = gems[g];
                 if (!second.isUnlock)
                 {
                     continue;

@@ -5,6 +5,7 @@ using Hearthforge.Engine.Animation;
 using Hearthforge.Engine.Messaging;
 using Hearthforge.Engine.Pooling;
 using Hearthforge.Engine.Rendering;
+using Hearthforge.Engine.Resources;
 using Hearthforge.Engine.Scene;
 using Hearthforge.Engine.Time;
 using Hearthforge.Engine.Tweens;
@@ -42,14 +43,16 @@ public sealed class FxSpawner : Component
     internal readonly Dictionary<int, FxData> _idToSwordTrailFx = [];
     internal readonly Dictionary<int, (FxData? Blade, FxData? Grip)> _idToStillFx = [];
     internal readonly Dictionary<int, FxData> _idToEnemyAttack = [];
-    internal readonly Dictionary<int, SceneObject?[]> _swordObjectIdToFx = [];
+    internal readonly Dictionary<int, SceneObject?[]> _swordObjectIdToFx = new(16);
     internal List<RecycleData> _recycleDatas = [];
     internal GemType[] _emptyGems = [GemType.None, GemType.None];
     internal string _hitAnimation = "ScreenHit";
 
     // The two gems of every gem id, so a flying sword is drawn with its gems and any combination gets an effect.
     private readonly Dictionary<int, (GemType Guard, GemType Grip)> _idToGems = [];
-    private readonly Stack<RecycleData> _freeRecycle = new();
+    // Room and spares for the effects a battle has going at once, made with the spawner.
+    private readonly Stack<RecycleData> _freeRecycle = new(Enumerable.Range(0, 16).Select(_ => new RecycleData()));
+    private readonly Stack<SceneObject?[]> _freeGlowSlots = new(Enumerable.Range(0, 8).Select(_ => new SceneObject?[2]));
     private readonly List<Vector3> _path = [Vector3.Zero, Vector3.Zero, Vector3.Zero];
 
     /// <summary>Strikes that landed on a hero (tests and the stats read them).</summary>
@@ -67,10 +70,10 @@ public sealed class FxSpawner : Component
     {
         var expected = height * ExpectedWidthRatio;
         var ratio = expected / width;
-        LogMessage.Log("Width " + width.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("height " + height.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("except width: " + expected.ToString(CultureInfo.InvariantCulture));
-        LogMessage.Log("scale ratio width: " + ratio.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"Width {width}");
+        LogMessage.Log($"height {height}");
+        LogMessage.Log($"except width: {expected}");
+        LogMessage.Log($"scale ratio width: {ratio}");
         if (_hitFxTransform is not null && ratio > 0)
         {
             var scale = _hitFxTransform.Transform.LocalScale;
@@ -82,10 +85,15 @@ public sealed class FxSpawner : Component
 
     protected override void Start()
     {
-        _recycleDatas = [];
+        _recycleDatas = new List<RecycleData>(32);
         _emptyGems = [GemType.None, GemType.None];
         GameObject.TieToLifetime(GameSingleton.Instance.Timing.RunEveryFrame(RecycleTick));
         BuildMaps();
+        PrewarmFx();
+        var delays = GameEngine.Current.Delays;
+        delays.Reserve<(FxSpawner, FxData, HeroController, Vector3, int, bool)>(8);
+        delays.Reserve<SceneObject>(8);
+        delays.Reserve<(Action?, SceneObject)>(4);
         GameObject.TieToLifetime(MessageBus.Subscribe<DeploySwordFxEvent>(OnDeploySwordFx));
         GameObject.TieToLifetime(MessageBus.Subscribe<SpawnSwordEvent>(OnSpawnSword));
         GameObject.TieToLifetime(MessageBus.Subscribe<SpawnBottleEvent>(OnSpawnBottle));
@@ -133,6 +141,50 @@ public sealed class FxSpawner : Component
         _idToEnemyAttack[2] = e.BullHitFx!;
         _idToEnemyAttack[3] = e.PosionHitFx!;
         _idToEnemyAttack[4] = e.BullHitFx!;
+    }
+
+    // Every effect a battle can show is built now, a few of each, so the first throw of a kind builds nothing mid-battle.
+    private void PrewarmFx()
+    {
+        const int Flying = 2;
+        const int Glowing = 4;
+        var parent = _fxLayer ?? Transform;
+        var seen = new HashSet<Template>();
+        void Warm(Template? template, int count)
+        {
+            if (template is not null && seen.Add(template))
+            {
+                Pool.Prewarm(template, parent, count);
+            }
+        }
+
+        foreach (var fx in _idToHitFx.Values)
+        {
+            Warm(fx.FxTemplate, Flying);
+        }
+
+        foreach (var fx in _idToSwordTrailFx.Values)
+        {
+            Warm(fx.FxTemplate, Flying);
+        }
+
+        foreach (var (blade, grip) in _idToStillFx.Values)
+        {
+            Warm(blade?.FxTemplate, Glowing);
+            Warm(grip?.FxTemplate, Glowing);
+        }
+
+        foreach (var fx in _idToEnemyAttack.Values)
+        {
+            Warm(fx.FxTemplate, Flying);
+        }
+
+        var d = _swordFxData;
+        Warm(d.SwordVisualTemplate, Flying);
+        Warm(d.BrokenSwordFx?.FxTemplate, Flying);
+        Warm(d.BottleTrailFx?.FxTemplate, Flying);
+        Warm(d.BottleHitFx?.FxTemplate, Flying);
+        Warm(_enemyFxData.DeadFx?.FxTemplate, Flying);
     }
 
     private FxData? StillOf(GemType gem) => gem switch
@@ -201,12 +253,8 @@ public sealed class FxSpawner : Component
         var visual = sword.GetComponent<SwordVisual>()!;
         visual.SetData(-1, _emptyGems, false);
         visual.SetScale(new Vector3(0.75f, 0.75f, 1f));
-        var action = message.ActionOnComplete;
-        sword.Transform.TweenMove(new Vector3(message.DestinationPosition, 0), BlankFlightSeconds).SetLink(GameObject).OnComplete(() =>
-        {
-            action?.Invoke();
-            Pool.Return(sword);
-        });
+        sword.Transform.TweenMove(new Vector3(message.DestinationPosition, 0), BlankFlightSeconds).SetLink(GameObject).SetRecyclable();
+        GameEngine.Current.Delays.AfterSeconds(BlankFlightSeconds, _landCall, (message.ActionOnComplete, sword), GameObject);
     }
 
     private void OnSpawnSword(SpawnSwordEvent message)
@@ -234,9 +282,10 @@ public sealed class FxSpawner : Component
         _path[0] = start;
         _path[1] = _swordBackPosition is null ? start : _swordBackPosition.Position with { Z = target.Z };
         _path[2] = target;
-        trail.Transform.TweenPath([.. _path], FlightSeconds).SetEase(Ease.InCirc).SetLink(GameObject).OnComplete(() => Pool.Return(trail));
-        var damage = message.Damage;
-        GameEngine.Current.Delays.AfterSeconds(FlightSeconds, () => Strike(hit, hero, target, damage, recycleAlways: false), GameObject);
+        trail.Transform.TweenPath(_path, FlightSeconds).SetEase(Ease.InCirc).SetLink(GameObject).SetRecyclable();
+        var delays = GameEngine.Current.Delays;
+        delays.AfterSeconds(FlightSeconds, _strikeCall, (this, hit, hero, target, message.Damage, false), GameObject);
+        delays.AfterSeconds(FlightSeconds, _returnCall, trail, GameObject);
     }
 
     private void OnSpawnBottle(SpawnBottleEvent message)
@@ -245,10 +294,24 @@ public sealed class FxSpawner : Component
         var target = hero.BehitPosition.Position;
         var start = message.StartPosition with { Z = target.Z };
         var bottle = SpawnAt(_swordFxData.BottleTrailFx!, start);
-        bottle.Transform.TweenJump(target, 2 * WorldUnit, 1, FlightSeconds).SetEase(Ease.InQuad).SetLink(GameObject).OnComplete(() => Pool.Return(bottle));
-        var damage = message.Damage;
-        GameEngine.Current.Delays.AfterSeconds(FlightSeconds, () => Strike(_swordFxData.BottleHitFx!, hero, target, damage, recycleAlways: true), GameObject);
+        bottle.Transform.TweenJump(target, 2 * WorldUnit, 1, FlightSeconds).SetEase(Ease.InQuad).SetLink(GameObject).SetRecyclable();
+        var delays = GameEngine.Current.Delays;
+        delays.AfterSeconds(FlightSeconds, _strikeCall, (this, _swordFxData.BottleHitFx!, hero, target, message.Damage, true), GameObject);
+        delays.AfterSeconds(FlightSeconds, _returnCall, bottle, GameObject);
     }
+
+    // The flight's end, as static calls with their state, so a throw makes no garbage: the strike, then the flying picture back to the pool.
+    // Made with the spawner, not at its first throw.
+    private readonly Action<(FxSpawner Spawner, FxData Hit, HeroController Hero, Vector3 At, int Damage, bool RecycleAlways)> _strikeCall =
+        static s => s.Spawner.Strike(s.Hit, s.Hero, s.At, s.Damage, s.RecycleAlways);
+
+    private readonly Action<SceneObject> _returnCall = static flying => Pool.Return(flying);
+
+    private readonly Action<(Action? Landed, SceneObject Blank)> _landCall = static flight =>
+    {
+        flight.Landed?.Invoke();
+        Pool.Return(flight.Blank);
+    };
 
     private void Strike(FxData hit, HeroController hero, Vector3 at, int damage, bool recycleAlways)
     {
@@ -275,7 +338,7 @@ public sealed class FxSpawner : Component
 
         if (!_swordObjectIdToFx.TryGetValue(message.SwordObjectId, out var slots))
         {
-            slots = new SceneObject?[2];
+            slots = _freeGlowSlots.Count > 0 ? _freeGlowSlots.Pop() : new SceneObject?[2];
             _swordObjectIdToFx[message.SwordObjectId] = slots;
         }
 

@@ -51,6 +51,15 @@ public sealed class LRGemUI : Component
         }
     }
 
+    // Static, with the view's motion as its state: a suggestion makes no garbage.
+    private static readonly Action<ViewMotion> SuggestPunch = static motion =>
+    {
+        if (motion.GameObject.ActiveInHierarchy)
+        {
+            motion.PunchPosition(new Vector3(0, 25, 0), 0.3f, 3, 1f, timeScaleIndependent: true);
+        }
+    };
+
     public void OnClick()
     {
         if (!isUnlock)
@@ -71,6 +80,8 @@ public sealed class LRGemUI : Component
 
     protected override void Start()
     {
+        // The tap's motion is made now, not at the first tap in the middle of a battle.
+        ViewMotion.Of(GameObject);
         RefreshUI();
         GameObject.TieToLifetime(MessageBus.Subscribe<OnDeploySwordSuccess>(OnDeploySwordSuccess));
     }
@@ -93,15 +104,6 @@ public sealed class LRGemUI : Component
         lastTimeSuggest = now;
         SuggestCount++;
         var motion = ViewMotion.Of(GameObject);
-        GameEngine.Current.Delays.AfterSeconds(
-            SuggestDelay,
-            () =>
-            {
-                if (GameObject.ActiveInHierarchy)
-                {
-                    motion.PunchPosition(new Vector3(0, 25, 0), 0.3f, 3, 1f, timeScaleIndependent: true);
-                }
-            },
-            GameObject);
+        GameEngine.Current.Delays.AfterSeconds(SuggestDelay, SuggestPunch, motion, GameObject);
     }
 }

@@ -219,8 +219,14 @@ public sealed class LRPhoiKiemUI : LRBaseItemUI
 
     public void SetVisualUnlocked() => _lockedImage?.SetActive(false);
 
-    protected override void Start() =>
+    protected override void Start()
+    {
         delayShowSuggestiveHand = CacheTool.levelNum < 4 ? 2f : 3.5f;
+
+        // The tap's punch and the refusal's shake are made now, not at the first tap in the middle of a battle.
+        ViewMotion.Of(GameObject);
+        ViewMotion.Of(MainVisualObject);
+    }
 
     protected override void Update()
     {

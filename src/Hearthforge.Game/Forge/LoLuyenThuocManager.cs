@@ -67,6 +67,9 @@ public sealed class LoLuyenThuocManager : Component
         {
             _slots[i].SetActive(i < unlockSlot);
             _slots[i].InitData(_timeToCreate);
+
+            // The refusal's shake is made now, not at the first refusal in the middle of a battle.
+            ViewMotion.Of(_slots[i].GameObject);
         }
 
         GameObject.TieToLifetime(MessageBus.Subscribe<OnDeployBottleSuccess>(OnDeployBottleSuccess));

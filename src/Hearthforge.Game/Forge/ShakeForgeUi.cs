@@ -10,7 +10,8 @@ namespace Hearthforge.Game.Forge;
 public sealed class ShakeForgeUi : Component
 {
     private IDisposable? _subscription;
-    private Tween? _shake;
+    // Recycled: an attack makes no garbage; the handle goes dead once the tween is reused.
+    private TweenHandle _shake;
 
     public int ShakeCount { get; private set; }
 
@@ -24,14 +25,14 @@ public sealed class ShakeForgeUi : Component
 
     private void OnEnemyAttack(EnemyAttackFxEvent message)
     {
-        if (_shake is { IsActive: true })
+        if (_shake.IsRunning)
         {
             _shake.Kill();
             RestAtOrigin();
         }
 
         ShakeCount++;
-        _shake = Transform.TweenShakePosition(0.3f, new Vector3(18, 0, 0), 20, 90f, snapping: false, fadeOut: true);
+        _shake = new TweenHandle(Transform.TweenShakePosition(0.3f, new Vector3(18, 0, 0), 20, 90f, snapping: false, fadeOut: true).SetRecyclable());
     }
 
     private void RestAtOrigin()

@@ -22,7 +22,18 @@ public sealed class SwordItem
 
     public SwordItem() => Reset();
 
-    public void Reset() => Gems = [GemType.None, GemType.None];
+    /// <summary>No gems again; in place, as adding one is, so a sword going round the shelf makes no garbage.</summary>
+    public void Reset()
+    {
+        if (Gems.Length != 2)
+        {
+            Gems = [GemType.None, GemType.None];
+            return;
+        }
+
+        Gems[0] = GemType.None;
+        Gems[1] = GemType.None;
+    }
 
     /// <summary>The gem id: equal exactly when two swords carry the same gems in the same positions.</summary>
     public override int GetHashCode() => Gems.GetGemId();

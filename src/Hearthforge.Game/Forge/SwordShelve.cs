@@ -19,7 +19,8 @@ public sealed class SwordShelve : Component
     internal List<SwordItem> _swordItemDatas = [];
     internal int _maxSlot = 4;
     internal int _unlockedSlot;
-    internal Tween? _shakeTweener;
+    internal TweenHandle _shakeTweener;
+    private Action?[] _landed = [];
     internal Vector3 _originPosition;
 
     public IReadOnlyList<SwordItem> Places => _swordItemDatas;
@@ -39,9 +40,18 @@ public sealed class SwordShelve : Component
         for (var i = 0; i < _maxSlot; i++)
         {
             _swordItemDatas.Add(new SwordItem { Id = i, IsActive = false, IsUnlocked = i < _unlockedSlot });
+            _ = Landed(i);
         }
 
         RefreshAllItemUi();
+
+        // The places' punches and shakes are made now, not at the first tap in the middle of a battle.
+        foreach (var view in _swordItemUis)
+        {
+            ViewMotion.Of(view.GameObject);
+            ViewMotion.Of(view.MainVisualObject);
+        }
+
         GameObject.TieToLifetime(MessageBus.Subscribe<CollectSwordEvent>(OnCollectSword));
         GameObject.TieToLifetime(MessageBus.Subscribe<AddGemToSwordEvent>(OnAddGem));
         GameObject.TieToLifetime(MessageBus.Subscribe<TuHuyKiem>(OnThrowAway));
@@ -99,27 +109,37 @@ public sealed class SwordShelve : Component
 
             place.IsActive = true;
             place.Reset();
-            var index = i;
             var at = i < _swordItemUis.Count ? _swordItemUis[i].Transform.Position : Vector3.Zero;
             CacheTool.DeploySwordCount += 1;
-            MessageBus.Publish(new CollectSwordStatus(true, message.Id, at, () =>
-            {
-                RefreshUi(index);
-                MessageBus.Publish(new GameTutEvent(GameEventId.SwordReadyToDeploy, null));
-            }));
+            MessageBus.Publish(new CollectSwordStatus(true, message.Id, at, Landed(i)));
             return;
         }
 
         MessageBus.Publish(new CollectSwordStatus(false, message.Id, Vector3.Zero, null));
-        if (_shakeTweener is { IsActive: true })
-        {
-            _shakeTweener.Kill();
-        }
+        _shakeTweener.Kill();
 
         Transform.LocalPosition = _originPosition;
         FullPunchCount++;
-        _shakeTweener = Transform.TweenPunchPosition(new Vector3(25, 0, 0), 1f, 10, 1f).SetLink(GameObject);
+        _shakeTweener = new TweenHandle(Transform.TweenPunchPosition(new Vector3(25, 0, 0), 1f, 10, 1f).SetLink(GameObject).SetRecyclable());
     }
+
+    // What a blank landing on place i does, made once per place: a collect makes no garbage.
+    private Action Landed(int index)
+    {
+        if (_landed.Length <= index)
+        {
+            Array.Resize(ref _landed, Math.Max(index + 1, _swordItemDatas.Count));
+        }
+
+        return _landed[index] ??= MakeLanded(index);
+    }
+
+    // Apart from Landed, so the closure over the index is made only the first time.
+    private Action MakeLanded(int index) => () =>
+    {
+        RefreshUi(index);
+        MessageBus.Publish(new GameTutEvent(GameEventId.SwordReadyToDeploy, null));
+    };
 
     private void OnAddGem(AddGemToSwordEvent message)
     {

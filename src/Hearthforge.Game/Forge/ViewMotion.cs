@@ -11,7 +11,8 @@ namespace Hearthforge.Game.Forge;
 /// </summary>
 public sealed class ViewMotion : Component
 {
-    private Tween? _motion;
+    // A recycled tween, so a tap makes no garbage; the handle goes dead once the tween serves another motion.
+    private TweenHandle _motion;
     private Vector3 _rest;
 
     /// <summary>How many punches and shakes were started (tests read it).</summary>
@@ -19,7 +20,7 @@ public sealed class ViewMotion : Component
 
     public int ShakeCount { get; private set; }
 
-    public bool IsMoving => _motion is { IsActive: true };
+    public bool IsMoving => _motion.IsRunning;
 
     /// <summary>Where the view rests between motions.</summary>
     public Vector3 RestPosition => IsMoving ? _rest : Transform.LocalPosition;
@@ -31,21 +32,19 @@ public sealed class ViewMotion : Component
         return target.GetComponent<ViewMotion>() ?? target.AddComponent<ViewMotion>();
     }
 
-    public Tween PunchPosition(Vector3 punch, float duration, int vibrato, float elasticity, bool timeScaleIndependent = false)
+    public void PunchPosition(Vector3 punch, float duration, int vibrato, float elasticity, bool timeScaleIndependent = false)
     {
         Settle();
         PunchCount++;
-        _motion = Transform.TweenPunchPosition(punch, duration, vibrato, elasticity).SetTimeScaleIndependent(timeScaleIndependent).SetLink(GameObject);
-        return _motion;
+        _motion = new TweenHandle(Transform.TweenPunchPosition(punch, duration, vibrato, elasticity).SetTimeScaleIndependent(timeScaleIndependent).SetLink(GameObject).SetRecyclable());
     }
 
     /// <summary>The refusal shake through the shared tween service.</summary>
-    public Tween Shake(float duration, Vector3 strength, int vibrato, float randomness)
+    public void Shake(float duration, Vector3 strength, int vibrato, float randomness)
     {
         Settle();
         ShakeCount++;
-        _motion = Tweens.ShakePosition(Transform, duration, strength, vibrato, randomness).SetLink(GameObject);
-        return _motion;
+        _motion = new TweenHandle(Tweens.ShakePosition(Transform, duration, strength, vibrato, randomness).SetLink(GameObject).SetRecyclable());
     }
 
     /// <summary>Stops a running motion and puts the view back at rest.</summary>
@@ -53,11 +52,11 @@ public sealed class ViewMotion : Component
     {
         if (IsMoving)
         {
-            _motion!.Kill();
+            _motion.Kill();
             Transform.LocalPosition = _rest;
         }
 
-        _motion = null;
+        _motion = default;
         _rest = Transform.LocalPosition;
     }
 

@@ -218,7 +218,15 @@ public sealed class ReplayRecorder : IInputRecorder
         }
 
         // Before a battle only this frame's events are kept: they are the battle's first if its scene is built now.
-        _fed.Add(_current is null ? e : e with { Frame = _frame + 1 });
+        // During one they go straight into its list, which has room for a long battle.
+        if (_current is null)
+        {
+            _fed.Add(e);
+        }
+        else
+        {
+            _current.Events.Add(e with { Frame = _frame + 1 });
+        }
     }
 
     /// <summary>The game's services are up: from the next frame on, battles are recorded (or played).</summary>

@@ -199,18 +199,18 @@ public sealed class OrderManager : IManager
         order.orderID = NewOrderId(order);
         _listOrderData.Add(order);
 
-        LogMessage.Log("Order: " + order.orderID);
+        LogMessage.Log($"Order: {order.orderID}");
         foreach (var food in foodIds)
         {
-            LogMessage.Log("foodIds: " + food);
+            LogMessage.Log($"foodIds: {food}");
         }
 
         foreach (var quantity in quantities)
         {
-            LogMessage.Log("arrayOrderResourcesQuanity: " + quantity);
+            LogMessage.Log($"arrayOrderResourcesQuanity: {quantity}");
         }
 
-        LogMessage.Log("orderGoldReward: " + gold);
+        LogMessage.Log($"orderGoldReward: {gold}");
         LogMessage.Log("======================");
         SaveData();
     }

@@ -280,7 +280,7 @@ public sealed class RestaurantManager : IManager
             LogMessage.LogError("Claim of dish entry " + e.Id + " asked for " + e.Quantity + " of food " + e.ItemId + "; paid " + DishesPerCook + " of food " + item.ItemId + ".");
         }
 
-        LogMessage.Log("Claim Cooked Item " + e.Id);
+        LogMessage.Log($"Claim Cooked Item {e.Id}");
         Warehouse.UpdateItem(item.ItemId + WarehouseManager.FoodIdOffset, DishesPerCook, false);
         MessageBus.Publish(new GameTutEvent(GameEventId.ClaimDishes, null));
         RemoveCookingItem(e.Id);

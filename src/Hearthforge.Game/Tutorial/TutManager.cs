@@ -89,7 +89,7 @@ public sealed class TutManager : IManager
             return;
         }
 
-        LogMessage.Log("Start TutGroup " + message.TutGroupId.ToString(CultureInfo.InvariantCulture));
+        LogMessage.Log($"Start TutGroup {message.TutGroupId}");
 
         // A forced start over a running step replaces it; the old one must not keep its cover and slow-down.
         DropActiveStep();

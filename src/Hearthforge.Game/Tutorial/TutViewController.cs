@@ -19,7 +19,8 @@ public sealed class TutViewController : Component
     internal Transform? _extrastepContainer;
     internal Template? _extraStepTemplate;
 
-    private readonly Dictionary<TutorialElementId, BaseTutorialElement> _idToElement = [];
+    // Room for every element a battle registers as its heroes come, so none grows the table mid-battle.
+    private readonly Dictionary<TutorialElementId, BaseTutorialElement> _idToElement = new(64);
     private List<ShowWeaknessOfHero>? _extraSteps;
     private SubscriptionGroup? _subscriptions;
 

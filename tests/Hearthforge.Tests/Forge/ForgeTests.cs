@@ -25,7 +25,7 @@ public sealed class ForgeTests
         world.Tap(Slot + 3);
 
         Assert.Equal(0, forging.Count);
-        Assert.Null(forge.SlotViews[3].GetComponent<ViewMotion>());
+        Assert.Equal(0, ViewMotion.Of(forge.SlotViews[3].GameObject).PunchCount);
         Assert.Equal(PhoiKiemState.Locked, forge.Slot(3).PhoiKiemState);
     }
 

@@ -2,8 +2,12 @@ using Hearthforge.Game.Forge;
 
 namespace Hearthforge.Game.Core.Messages;
 
-/// <summary>The player tapped a gem to fit it to a sword on the shelf; sent by reference.</summary>
-public sealed class AddGemToSwordEvent
+/// <summary>The player tapped a gem to fit it to a sword on the shelf; a value, so a tap makes no garbage.</summary>
+public readonly record struct AddGemToSwordEvent
 {
-    public GemType Type { get; set; } = GemType.None;
+    public AddGemToSwordEvent()
+    {
+    }
+
+    public GemType Type { get; init; } = GemType.None;
 }
