@@ -26,7 +26,6 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly SpriteAtlas _atlas = new();
-    private readonly SteadySizes<SpriteAtlas.SpriteKey> _steady = new();
     private readonly ShapeShader _shapes = new();
     private readonly Matrix3x2[] _matrices = new Matrix3x2[MaxDepth];
     private readonly Color[] _tints = new Color[MaxDepth];
@@ -54,7 +53,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public int Painted { get; private set; }
 
-    /// <summary>Pictures left to paint into the cache in a later frame (the frame's budget ran out, or their size is not yet steady): the next frame may look different.</summary>
+    /// <summary>Pictures left to paint into the cache in a later frame (the frame's budget ran out): the next frame looks different.</summary>
     public int Deferred { get; private set; }
 
     private Matrix3x2 Current => _matrices[_matrixDepth];
@@ -400,28 +399,9 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
                 return;
             }
 
-            // A size not yet held for a few frames is painted for this frame only: a picture growing frame by
-            // frame would otherwise leave a cache entry for every size it passed through.
-            var steady = _steady.Ready(key, _frame);
-            if (!steady && !_atlas.ReserveScratch(width, height, _frame, out entry))
-            {
-                Deferred++;
-                PaintDirect(sprite, rect, tint, fill);
-                return;
-            }
-
             // rlgl keeps the pushed transform on the CPU; leave it while render textures switch the matrices.
             Rlgl.PopMatrix();
-            if (steady)
-            {
-                entry = _atlas.Reserve(key, width, height, _frame);
-                _steady.Forget(key);
-            }
-            else
-            {
-                Deferred++;
-            }
-
+            entry = _atlas.Reserve(key, width, height, _frame);
             PaintInto(entry, sprite, rect, width, height, key.Tint);
             Rlgl.PushMatrix();
             LoadCurrent();
@@ -536,15 +516,6 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
 
         Raylib.BeginTextureMode(_atlas.Target(entry.Page));
-        if (entry.Page == SpriteAtlas.ScratchPage)
-        {
-            // A scratch place still holds an earlier frame's picture: clear it (the clear keeps to the scissor), and
-            // the texel round it that the blit's filter reads (the gap to a neighbour).
-            Raylib.BeginScissorMode(entry.X - 1, entry.Y - 1, entry.Width + 2, entry.Height + 2);
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            Raylib.EndScissorMode();
-        }
-
         Rlgl.PushMatrix();
         var savedTint = _tintDepth;
         _tintDepth = 0;

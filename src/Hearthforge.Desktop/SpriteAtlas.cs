@@ -28,10 +28,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private const int Gap = 2;
 
     private readonly Page?[] _pages = new Page?[MaxPages];
-    // Pictures whose size is not yet steady are painted here, one frame's worth at a time: they look as a cached
-    // one would, and leave no entry behind.
-    private Page? _scratch;
-    private long _scratchFrame = -1;
     // Room for the pictures of a few screens from the start: growing in play would leave its old table as garbage.
     private readonly Dictionary<SpriteKey, Entry> _entries = new(1024);
     private readonly List<SpriteKey> _evicted = new(1024);
@@ -84,39 +80,11 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         throw new InvalidOperationException($"A {width}x{height} picture does not fit an empty atlas page.");
     }
 
-    /// <summary>
-    /// Finds room for a picture that is drawn this frame only; it is not kept, and the room is reused from the next
-    /// frame on. False when this frame's room has run out.
-    /// </summary>
-    public bool ReserveScratch(int width, int height, long frame, out Entry entry)
-    {
-        var page = _scratch ??= NewPage();
-        if (_scratchFrame != frame)
-        {
-            page.Reset();
-            _scratchFrame = frame;
-        }
-
-        var w = (width + (2 * Margin)) * Supersample;
-        var h = (height + (2 * Margin)) * Supersample;
-        if (page.TryPlace(w, h, out var x, out var y))
-        {
-            entry = new Entry(ScratchPage, page.Target.Texture, x, y, w, h);
-            return true;
-        }
-
-        entry = default;
-        return false;
-    }
-
-    /// <summary>The page number of scratch entries.</summary>
-    public const int ScratchPage = MaxPages;
-
-    public RenderTexture2D Target(int page) => page == ScratchPage ? _scratch!.Target : _pages[page]!.Target;
+    public RenderTexture2D Target(int page) => _pages[page]!.Target;
 
     public void Dispose()
     {
-        foreach (var page in _pages.Append(_scratch))
+        foreach (var page in _pages)
         {
             if (page is not null)
             {
@@ -219,9 +187,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         public long LastUsed { get; set; }
 
         public bool TryPlace(int w, int h, out int x, out int y) => _packer.TryPlace(w + Gap, h + Gap, out x, out y);
-
-        /// <summary>Forgets where pictures are, leaving the texels: each new one clears its own place first.</summary>
-        public void Reset() => _packer.Clear();
 
         public void Clear()
         {
