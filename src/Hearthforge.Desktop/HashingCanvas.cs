@@ -141,20 +141,9 @@ internal sealed class HashingCanvas(ICanvas window) : ICanvas
         }
 
         // A picture painted afresh each time may paint something new each time: its shapes are counted.
-        if (fill <= 0f || tint.A == 0)
+        if (tint.A != 0)
         {
-            return;
-        }
-
-        if (fill < 1f)
-        {
-            PushClip(rect with { Width = rect.Width * fill });
-        }
-
-        sprite.Paint(this, rect, tint);
-        if (fill < 1f)
-        {
-            PopClip();
+            sprite.PaintFilled(this, rect, tint, fill);
         }
     }
 

@@ -384,7 +384,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var height = (int)MathF.Round(MathF.Abs(rect.Height) * sy);
         if (!sprite.IsCached || _painting || width < 1 || height < 1 || width > SpriteAtlas.MaxPixels || height > SpriteAtlas.MaxPixels)
         {
-            PaintDirect(sprite, rect, tint, fill);
+            sprite.PaintFilled(this, rect, tint, fill);
             return;
         }
 
@@ -395,7 +395,7 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             if (_paintedThisFrame >= PaintBudget || _frame == 1)
             {
                 Deferred++;
-                PaintDirect(sprite, rect, tint, fill);
+                sprite.PaintFilled(this, rect, tint, fill);
                 return;
             }
 
@@ -479,20 +479,6 @@ internal sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         Raylib.BeginScissorMode((int)want.X, (int)want.Y, (int)want.Width, (int)want.Height);
         _scissor = want;
         _scissorOn = true;
-    }
-
-    /// <summary>Paints a picture from its shapes, the part of a horizontal fill through a clip.</summary>
-    private void PaintDirect(Sprite sprite, RectF rect, Color tint, float fill)
-    {
-        if (fill >= 1f)
-        {
-            sprite.Paint(this, rect, tint);
-            return;
-        }
-
-        PushClip(rect with { Width = rect.Width * fill });
-        sprite.Paint(this, rect, tint);
-        PopClip();
     }
 
     /// <summary>

@@ -72,20 +72,7 @@ public interface ICanvas
     void DrawSprite(Sprite sprite, RectF rect, Color tint, float fill = 1f)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        if (fill >= 1f)
-        {
-            sprite.Paint(this, rect, tint);
-            return;
-        }
-
-        if (fill <= 0f)
-        {
-            return;
-        }
-
-        PushClip(rect with { Width = rect.Width * fill });
-        sprite.Paint(this, rect, tint);
-        PopClip();
+        sprite.PaintFilled(this, rect, tint, fill);
     }
 
     void PushTransform(Matrix3x2 transform);

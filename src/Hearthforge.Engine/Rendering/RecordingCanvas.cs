@@ -56,21 +56,7 @@ public sealed class RecordingCanvas : ICanvas
     {
         ArgumentNullException.ThrowIfNull(sprite);
         Add($"DrawSprite {sprite.Name} {F(rect)} {tint} fill={F(fill)}");
-        if (fill <= 0f)
-        {
-            return;
-        }
-
-        if (fill < 1f)
-        {
-            PushClip(rect with { Width = rect.Width * fill });
-        }
-
-        sprite.Paint(this, rect, tint);
-        if (fill < 1f)
-        {
-            PopClip();
-        }
+        sprite.PaintFilled(this, rect, tint, fill);
     }
 
     public void PushTransform(Matrix3x2 transform)

@@ -33,5 +33,25 @@ public sealed class Sprite(string name, Action<ICanvas, RectF, Color> draw, floa
     /// <summary>Paints the picture's shapes; canvases call this, the game calls <see cref="Draw"/>.</summary>
     public void Paint(ICanvas canvas, RectF rect, Color tint) => _paint(canvas, rect, tint);
 
+    /// <summary>Paints the picture's left <paramref name="fill"/> part (a horizontal fill) through a clip.</summary>
+    public void PaintFilled(ICanvas canvas, RectF rect, Color tint, float fill)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        if (fill >= 1f)
+        {
+            Paint(canvas, rect, tint);
+            return;
+        }
+
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        canvas.PushClip(rect with { Width = rect.Width * fill });
+        Paint(canvas, rect, tint);
+        canvas.PopClip();
+    }
+
     public override string ToString() => Name;
 }
